@@ -13,7 +13,7 @@ public abstract class InterfaceScene : IDisposable
     protected InterfaceScene()
     {
         World.Reset();
-        Input.Input.Source = Pointer;
+        Engine.Input.Input.Source = Pointer;
     }
 
     public void Dispose() => World.Reset();
