@@ -6,6 +6,9 @@ namespace Separ.Engine.Audio;
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    // Clock steps are sums of float frame times; a clip ending within this of now has ended.
+    private const double TimeTolerance = 1e-6;
+
     private sealed class Voice : IAudioVoice
     {
         private readonly float _length;
@@ -36,7 +39,7 @@ public sealed class NullAudioBackend : IAudioBackend
             }
         }
 
-        public bool IsPlaying => !_stopped && (_loop || Now < _start + _length);
+        public bool IsPlaying => !_stopped && (_loop || Now + TimeTolerance < _start + _length);
 
         public float Time
         {

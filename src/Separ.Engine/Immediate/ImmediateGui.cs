@@ -83,9 +83,9 @@ public static class ImmediateGui
         EnsureRegistered();
         if (_draggedWindow == id)
         {
-            if (_held)
+            if (_held || _released)
                 rect = rect with { X = rect.X + _mouseDelta.X, Y = rect.Y + _mouseDelta.Y };
-            else
+            if (!_held)
                 _draggedWindow = null;
         }
         style ??= Skin.Window;

@@ -15,7 +15,7 @@ public class SliderTests : InterfaceScene
         // 200 wide, from x 540 to 740.
         var track = ImageAt("Volume", canvas, Vector2.Zero, new Vector2(200, 20));
         _fill = new SceneObject("Fill", track.Transform).AddComponent<RectTransform>();
-        _slider = track.SceneObject.AddComponent<Slider>(s => { });
+        _slider = track.SceneObject.AddComponent<Slider>();
         _slider.MaxValue = 10;
         _slider.WholeNumbers = true;
         _slider.FillRect = _fill;
