@@ -82,6 +82,23 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void TemplateCopiesKeepTheirShapesAndTakePartAtOnce()
+    {
+        var template = Place("capsule", new Vector3(0f, 0f, 10f), scale: 1f);
+        template.GetComponent<CapsuleCollider>()!.IsTrigger = true;
+        template.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1f, 1f, 6f); c.Center = new Vector3(0f, 3f, 0f); });
+
+        var copy = Template.Copy(template, new Vector3(50f, 0f, 10f), System.Numerics.Quaternion.Identity);
+
+        var capsule = copy.GetComponent<CapsuleCollider>()!;
+        Assert.Equal((0.5f, 4f, CapsuleAxis.X, true), (capsule.Radius, capsule.Height, capsule.Axis, capsule.IsTrigger));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(51.4f, 0f, 0f), Vector3.UnitZ), out var hit));
+        Assert.Same(capsule, hit.Collider);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(50f, 10f, 10f), -Vector3.UnitY), out var top, triggers: QueryTriggers.Ignore));
+        Assert.Equal(6.5f, top.Distance, 3);
+    }
+
+    [Fact]
     public void MasksAndTriggerFilteringChooseWhatIsHit()
     {
         var near = Place("sphere", new Vector3(0f, 0f, 5f));
