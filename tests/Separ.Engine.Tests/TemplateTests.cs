@@ -162,6 +162,21 @@ public class TemplateTests
     }
 
     [Fact]
+    public void EngineComponentsKeepTheirSettings()
+    {
+        var template = new SceneObject("piece");
+        template.AddComponent<Physics.BoxCollider>(c => { c.Size = new Vector3(2, 3, 4); c.Center = Vector3.UnitY; c.IsTrigger = true; });
+        template.AddComponent<Interface.CanvasGroup>(g => g.Alpha = 0.25f);
+        template.AddComponent<Interface.Text>(t => t.Value = "سلام");
+
+        var copy = Template.Copy(template);
+        var collider = copy.GetComponent<Physics.BoxCollider>()!;
+        Assert.Equal((new Vector3(2, 3, 4), Vector3.UnitY, true), (collider.Size, collider.Center, collider.IsTrigger));
+        Assert.Equal(0.25f, copy.GetComponent<Interface.CanvasGroup>()!.Alpha);
+        Assert.Equal("سلام", copy.GetComponent<Interface.Text>()!.Value);
+    }
+
+    [Fact]
     public void DestroyedTemplateCannotBeCopied()
     {
         var (template, _, _) = BuildTemplate();
