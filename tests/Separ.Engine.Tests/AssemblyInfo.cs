@@ -1,2 +1,2 @@
-// Every test drives the one static world, so tests must not run side by side.
+// Tests share the static world, so they never run in parallel.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
