@@ -45,6 +45,7 @@ internal sealed class DrawState(LitShader shader)
         {
             Rlgl.SetBlendFactors(GlFactors[(int)blend.Source], GlFactors[(int)blend.Destination], GlFuncAdd);
             Rlgl.SetBlendMode(BlendMode.Custom);
+            shader.SetPremultiply(blend == BlendFactors.Additive);
             _blend = blend;
         }
         if (_zWrite != zWrite)

@@ -40,6 +40,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
+        uniform float premultiply;
         out vec4 finalColor;
         void main()
         {
@@ -51,11 +52,15 @@ internal sealed class LitShader : IDisposable
                 float facing = max(dot(fragNormal / normalLength, -lightDirection), 0.0);
                 rgb = albedo.rgb * (ambientColor + lightColor * facing);
             }
-            finalColor = vec4(rgb + emission, albedo.a);
+            rgb += emission;
+            // Additive blending ignores alpha, so soft edges must darken the colour itself.
+            if (premultiply > 0.5)
+                rgb *= albedo.a;
+            finalColor = vec4(rgb, albedo.a);
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambientColor, _emission;
+    private readonly int _lightDirection, _lightColor, _ambientColor, _emission, _premultiply;
 
     public LitShader()
     {
@@ -66,6 +71,7 @@ internal sealed class LitShader : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _premultiply = Raylib.GetShaderLocation(Shader, "premultiply");
     }
 
     public Shader Shader { get; }
@@ -80,6 +86,10 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Sets the emission added to the following draws (flush the batch first).</summary>
     public void SetEmission(Vector3 emission) => Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+
+    /// <summary>Multiplies the colour by its alpha in the following draws, for additive blending (flush the batch first).</summary>
+    public void SetPremultiply(bool premultiply) =>
+        Raylib.SetShaderValue(Shader, _premultiply, premultiply ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -193,14 +193,12 @@ internal sealed class SceneRenderer : IDisposable
         switch (item.Renderer)
         {
             case MeshRenderer meshRenderer:
-                SetTexture(item.Look.Texture);
-                DrawMesh(meshRenderer.Mesh!, meshRenderer.Transform.LocalToWorld, item.Look.BaseColor);
+                DrawMesh(meshRenderer.Mesh!, meshRenderer.Transform.LocalToWorld, item.Look.BaseColor, TextureId(item.Look.Texture));
                 break;
             case WorldPicture picture:
                 DrawPicture(picture, item.Look.BaseColor);
                 break;
             case LineRenderer line:
-                SetTexture(null);
                 var points = line.WorldPositions();
                 int last = Math.Max(points.Length - 1, 1);
                 Ribbon.Draw(points, line.Loop, _eye,
@@ -208,17 +206,15 @@ internal sealed class SceneRenderer : IDisposable
                     i => Color.Lerp(line.StartColor, line.EndColor, (float)i / last) * item.Look.BaseColor);
                 break;
             case TrailRenderer trail:
-                SetTexture(null);
                 DrawTrail(trail, item.Look.BaseColor);
                 break;
         }
     }
 
-    private void SetTexture(Texture? texture) =>
-        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id);
+    private uint TextureId(Texture? texture) => texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
 
     /// <summary>Pushes a mesh through the immediate batch, moved into the world on the CPU.</summary>
-    private void DrawMesh(EngineMesh mesh, Matrix4x4 localToWorld, Color tint)
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 localToWorld, Color tint, uint texture)
     {
         int count = mesh.VertexCount;
         if (_positions.Length < count)
@@ -237,8 +233,7 @@ internal sealed class SceneRenderer : IDisposable
         var indices = mesh.Indices;
         var colors = mesh.Colors;
         var uvs = mesh.Uvs;
-        Rlgl.CheckRenderBatchLimit(indices.Length);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Batch.BeginTriangles(texture, indices.Length);
         for (int t = 0; t < indices.Length; t += 3)
             for (int k = 0; k < 3; k++)
             {
@@ -256,13 +251,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawPicture(WorldPicture picture, Color tint)
     {
-        Rlgl.SetTexture(_textures.Get(picture.Texture!).Id);
         var corners = picture.WorldCorners();
         var (r, g, b, a) = (picture.Color * tint).ToBytes();
         // Texture rows run from the top, so the picture's top edge (local +Z) takes v = 0.
         ReadOnlySpan<(int Corner, float U, float V)> order = [(0, 0, 1), (1, 1, 1), (2, 1, 0), (0, 0, 1), (2, 1, 0), (3, 0, 0)];
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Batch.BeginTriangles(_textures.Get(picture.Texture!).Id, 6);
         foreach (var (corner, u, v) in order)
         {
             var p = corners[corner];
@@ -276,10 +269,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawParticles(ParticleSystem system, Color tint)
     {
-        Rlgl.SetTexture(_softDot.Id);
         var particles = system.Particles;
-        Rlgl.CheckRenderBatchLimit(particles.Count * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Batch.BeginTriangles(_softDot.Id, particles.Count * 6);
         for (int i = 0; i < particles.Count; i++)
         {
             var particle = particles[i];
