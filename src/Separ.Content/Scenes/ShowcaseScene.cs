@@ -124,6 +124,20 @@ public static class ShowcaseScene
             t.EndColor = new Color(1f, 1f, 1f, 0f);
         });
 
+        // A fence of identical posts: many copies of one mesh in one look, drawn instanced.
+        var post = Primitives.Box(new Vector3(0.5f, 1.2f, 0.5f));
+        for (int i = 0; i < 16; i++)
+        {
+            var fencePost = new SceneObject("FencePost");
+            fencePost.Transform.Position = new Vector3(-12f + i * 1.6f, 0.6f, 13f);
+            fencePost.Transform.EulerAngles = new Vector3(0f, i * 11f, 0f);
+            fencePost.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = post;
+                r.SharedMaterial = Palette.Sand;
+            });
+        }
+
         var map = new SceneObject("MapPicture");
         map.Transform.Position = new Vector3(0f, 0.02f, -5.5f);
         map.AddComponent<WorldPicture>(p =>
