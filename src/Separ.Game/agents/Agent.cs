@@ -119,7 +119,7 @@ public abstract class Agent : Targetable
     protected override void OnFrame()
     {
         PathUpdate();
-        if (m_NavigationAgent == null || !m_NavigationAgent.Enabled || !m_NavigationAgent.IsOnNavigationSurface
+        if (m_NavigationAgent == null || !m_NavigationAgent.Enabled || !m_NavigationAgent.IsOnSurface
             || m_NavigationAgent.HasPath || m_NavigationAgent.PathPending)
             return;
         float stop = m_NavigationAgent.StoppingDistance;
@@ -134,7 +134,7 @@ public abstract class Agent : Targetable
     public virtual void NavigateTo(Vector3 nextPoint)
     {
         LazyLoad();
-        if (m_NavigationAgent != null && m_NavigationAgent.IsOnNavigationSurface)
+        if (m_NavigationAgent != null && m_NavigationAgent.IsOnSurface)
             m_NavigationAgent.SetDestination(nextPoint);
     }
 

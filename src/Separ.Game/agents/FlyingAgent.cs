@@ -1,5 +1,6 @@
 using System.Numerics;
 using Separ.Engine;
+using Separ.Engine.Navigation;
 
 namespace TowerDefense.Agents;
 
@@ -50,7 +51,7 @@ public class FlyingAgent : Agent
         Transform.Position += Transform.Forward * (m_NavigationAgent.Speed * deltaTime);
         if (m_CurrentWaitTime > 0f)
             return;
-        if (m_NavigationAgent.IsOverNavigationSurface(Transform.Position + Vector3.UnitY, navMeshMask))
+        if (NavigationGrid.Current is { } grid && grid.IsWalkable(Transform.Position, navMeshMask))
         {
             m_NavigationAgent.Enabled = true;
             NavigateTo(m_Destination);

@@ -1,5 +1,6 @@
 using Core.Health;
 using Core.Utilities;
+using Timer = Core.Utilities.Timer;
 using Separ.Engine;
 using TowerDefense.Nodes;
 

@@ -1,4 +1,5 @@
 using Core.Utilities;
+using Timer = Core.Utilities.Timer;
 
 namespace TowerDefense.Level;
 
