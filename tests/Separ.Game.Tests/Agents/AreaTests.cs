@@ -17,7 +17,8 @@ public class AreaTests : IDisposable
 
         var point = MeshObject.PointInTriangle(triangle, 0.7f, 0.6f);
 
-        Assert.Equal(0.3f * triangle.v0 + 0.4f * triangle.v1 + 0.3f * triangle.v2, point);
+        var expected = 0.3f * triangle.v0 + 0.4f * triangle.v1 + 0.3f * triangle.v2;
+        Assert.True(Vector3.Distance(expected, point) < 1e-5f, $"{point} is not {expected}");
     }
 
     [Fact]

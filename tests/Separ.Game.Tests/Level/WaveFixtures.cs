@@ -19,7 +19,9 @@ static class WaveFixtures
 
     public static AgentConfiguration Unit(string name = "unit")
     {
-        var template = new SceneObject(name, active: false);
+        // Templates stay under a switched-off holder, so they take no part in the scene while their copies do.
+        var holder = new SceneObject("Templates", active: false);
+        var template = new SceneObject(name, holder.Transform);
         return new AgentConfiguration { agentName = name, agentTemplate = template.AddComponent<FlyingAgent>() };
     }
 
