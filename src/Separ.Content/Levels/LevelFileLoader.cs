@@ -9,9 +9,15 @@ public static class LevelFileLoader
 
     /// <summary>Reads and validates one level file; every problem found is in the thrown <see cref="ContentException"/>.</summary>
     /// <param name="displayName">How errors name the file (usually its path relative to the assets folder).</param>
-    public static LevelFile Load(string path, string displayName)
+    public static LevelFile Load(string path, string displayName) =>
+        Checked(ContentJson.ReadFile<LevelFile>(path, displayName), displayName);
+
+    /// <summary>Parses and validates level JSON text.</summary>
+    public static LevelFile Parse(string json, string displayName) =>
+        Checked(ContentJson.Parse<LevelFile>(json, displayName), displayName);
+
+    static LevelFile Checked(LevelFile level, string displayName)
     {
-        var level = ContentJson.ReadFile<LevelFile>(path, displayName);
         var errors = LevelValidator.Validate(level, displayName, UnitCatalog.GroundUnitIds, UnitCatalog.AirUnitIds);
         if (errors.Count > 0)
             throw new ContentException(errors);
