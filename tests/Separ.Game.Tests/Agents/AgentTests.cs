@@ -14,21 +14,17 @@ namespace Separ.Game.Tests.Agents;
 
 public class AgentTests : IDisposable
 {
-    readonly List<string> _errors = new();
-    readonly Action<LogLevel, string, string?> _listener;
+    readonly LogRecorder _log = new();
 
-    public AgentTests()
-    {
-        World.Reset();
-        _listener = (level, message, _) => { if (level == LogLevel.Error) _errors.Add(message); };
-        Log.AddListener(_listener);
-    }
+    public AgentTests() => World.Reset();
 
     public void Dispose()
     {
-        Log.RemoveListener(_listener);
+        _log.Dispose();
         World.Reset();
     }
+
+    List<string> Errors => _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
 
     static Node PathNode(string name, Vector3 position, params Node[] next)
     {
@@ -101,7 +97,7 @@ public class AgentTests : IDisposable
         var unit = Unit(new Vector3(0, 0, -50));
         Step(1);
         unit.GetNextNode(current);
-        Assert.Equal(new[] { "Cannot find current node" }, _errors);
+        Assert.Equal(new[] { "Cannot find current node" }, Errors);
 
         unit.SetNode(current);
         unit.GetNextNode(other);

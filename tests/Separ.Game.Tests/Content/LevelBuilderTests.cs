@@ -3,7 +3,7 @@ using Core.Game;
 using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Scenes;
-using Separ.Engine.Storage;
+using Separ.Game.Tests.Game;
 using TowerDefense.Agents;
 using TowerDefense.Level;
 
@@ -11,13 +11,11 @@ namespace Separ.Game.Tests.Content;
 
 public class LevelBuilderTests : IDisposable
 {
-    readonly string _dataFolder = Directory.CreateTempSubdirectory("separ-level").FullName;
-    readonly string _previousDataFolder = DataFolder.Path;
+    readonly SaveFolder _saveFolder = new();
 
     public LevelBuilderTests()
     {
         World.Reset();
-        DataFolder.Path = _dataFolder;
         var levels = new LevelList
         {
             levels = new LevelItem?[]
@@ -32,8 +30,7 @@ public class LevelBuilderTests : IDisposable
     public void Dispose()
     {
         World.Reset();
-        DataFolder.Path = _previousDataFolder;
-        Directory.Delete(_dataFolder, true);
+        _saveFolder.Dispose();
     }
 
     static void Step(int frames)
