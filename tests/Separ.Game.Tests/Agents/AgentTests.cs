@@ -4,6 +4,7 @@ using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Core.Game;
+using Core.Utilities;
 using Separ.Game.Tests.Level;
 using TowerDefense.Agents;
 using TowerDefense.Level;
@@ -109,19 +110,27 @@ public class AgentTests : IDisposable
     }
 
     [Fact]
-    public void AUnitReusedStartsAtFullHealthAndIsCountedAgain()
+    public void AUnitReusedFromItsPoolStartsAtFullHealthAndIsCountedAgain()
     {
         var scene = new LevelScene();
-        var unit = Unit(Vector3.Zero, health: 30f);
+        new SceneObject("Pools").AddComponent<PoolManager>();
+        var holder = new SceneObject("Templates", active: false);
+        var template = Unit(new Vector3(0, 0, -50), health: 30f);
+        template.SceneObject.AddComponent<Poolable>(p => p.initialPoolCapacity = 1);
+        template.Transform.SetParent(holder.Transform);
         Step(1);
 
+        var unit = Poolable.TryGetPoolable<Agent>(template.SceneObject)!;
         unit.Initialize();
         unit.TakeDamage(12f, Vector3.Zero, null);
         unit.Remove();
+        Assert.False(unit.SceneObject.ActiveSelf);
         Assert.Equal(0, scene.Manager.numberOfEnemies);
-        unit.Initialize();
+        var reused = Poolable.TryGetPoolable<Agent>(template.SceneObject)!;
+        reused.Initialize();
 
-        Assert.Equal(30f, unit.configuration.currentHealth);
+        Assert.Same(unit, reused);
+        Assert.Equal(30f, reused.configuration.currentHealth);
         Assert.Equal(1, scene.Manager.numberOfEnemies);
     }
 
