@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>A siren: a buzzy tone wailing up and down between two pitches, in a small hard room.</summary>
@@ -9,6 +11,7 @@ public sealed class AlarmRecipe() : SoundRecipe("alarm", EffectSampleRate, seaml
     ["cycles"] = 2,
 })
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override SampleBuffer Render(RecipeParameters p, NoiseGenerator noise)
     {
         double duration = p["duration"];

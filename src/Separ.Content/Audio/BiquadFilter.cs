@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -53,6 +55,8 @@ public sealed class BiquadFilter : ISampleProcessor
         _a1 = -2 * cos / a0;
         _a2 = (1 - alpha) / a0;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public float Process(float input)
     {

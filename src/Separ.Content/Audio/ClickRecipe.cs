@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>A button press: a short noise transient over a tone that drops in pitch, with a soft body below.</summary>
@@ -7,6 +9,7 @@ public sealed class ClickRecipe() : SoundRecipe("click", EffectSampleRate, seaml
     ["decay"] = 0.06,
 })
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override SampleBuffer Render(RecipeParameters p, NoiseGenerator noise)
     {
         double decay = p["decay"];

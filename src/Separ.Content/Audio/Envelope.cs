@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -10,6 +12,7 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
     public static Envelope Percussive(double attack, double decay) => new(attack, decay, 0, 0);
 
     /// <summary>Level at <paramref name="time"/> seconds after the note started, for a note held <paramref name="gate"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Level(double time, double gate)
     {
         if (time < 0)

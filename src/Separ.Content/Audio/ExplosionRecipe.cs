@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class ExplosionRecipe() : SoundRecipe("explosion", EffectSampleRat
     ["debris"] = 0.5,
 })
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override SampleBuffer Render(RecipeParameters p, NoiseGenerator noise)
     {
         double duration = p["duration"];

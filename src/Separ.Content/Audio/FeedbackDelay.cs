@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>An echo: the input plus repeats every <c>seconds</c>, each <c>feedback</c> times the last, darkened.</summary>
@@ -17,11 +19,13 @@ public sealed class FeedbackDelay : ISampleProcessor
         _damping = new OnePoleFilter(FilterKind.LowPass, 3000, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     public float Process(float input)
     {
         float delayed = _line[_position];
         _line[_position] = input + _damping.Process(delayed) * _feedback;
-        _position = (_position + 1) % _line.Length;
+        _position = _position + 1 == _line.Length ? 0 : _position + 1;
         return input + delayed * _mix;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>A fire: a flickering low roar with random crackles and the odd louder pop.</summary>
@@ -5,9 +7,10 @@ public sealed class FireRecipe() : SoundRecipe("fire", EffectSampleRate, seamles
 {
     ["duration"] = 4,
     ["cracklesPerSecond"] = 22,
-    ["roar"] = 0.6,
+    ["roar"] = 1,
 })
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override SampleBuffer Render(RecipeParameters p, NoiseGenerator noise)
     {
         double duration = p["duration"];
@@ -33,8 +36,8 @@ public sealed class FireRecipe() : SoundRecipe("fire", EffectSampleRate, seamles
             popLevel *= 0.985;
             double flame = 0.6 + 6 * flicker.Process(noise.White());
             double sample = roar.Process(noise.Brown()) * p["roar"] * Math.Max(0.2, flame)
-                + crackle.Process(noise.White()) * crackleLevel
-                + pop.Process(noise.White()) * popLevel * 1.5;
+                + crackle.Process(noise.White()) * crackleLevel * 0.5
+                + pop.Process(noise.White()) * popLevel * 0.8;
             buffer.Samples[n] = (float)(sample * envelope.Level(t, duration * 0.6));
         }
         buffer.FadeEdges(0.01, 0.05);

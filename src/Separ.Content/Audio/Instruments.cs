@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
-/// The music's voices, each rendering one note into a fresh buffer that the arranger mixes in place: a
-/// plucked-string santur, a breathy ney, a round bass, a soft pad and the frame-drum strokes.
+/// The music's voices, each rendering one note at full strength into a fresh buffer that the arranger
+/// mixes in place at the note's loudness: a plucked-string santur, a breathy ney, a round bass, a soft
+/// pad and the frame-drum strokes.
 /// </summary>
 public static class Instruments
 {
@@ -10,18 +13,21 @@ public static class Instruments
     /// Hammered string: two slightly detuned plucked strings (Karplus-Strong) struck by a noise burst, the
     /// way a santur's course of strings shimmers.
     /// </summary>
-    public static SampleBuffer Santur(double frequency, double ring, float velocity, int sampleRate, NoiseGenerator noise)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static SampleBuffer Santur(double frequency, double ring, int sampleRate, NoiseGenerator noise)
     {
         var buffer = SampleBuffer.OfDuration(ring, sampleRate);
         foreach (double detune in (ReadOnlySpan<double>)[0.9983, 1.0017])
-            PluckString(buffer, frequency * detune, ring, velocity * 0.5f, noise);
+            PluckString(buffer, frequency * detune, ring, 0.5f, noise);
         var strike = new BiquadFilter(FilterKind.BandPass, Math.Min(frequency * 6, 6000), 1.2, sampleRate);
         int strikeLength = Math.Min(buffer.Length, sampleRate / 200);
         for (int i = 0; i < strikeLength; i++)
-            buffer.Samples[i] += strike.Process(noise.White()) * velocity * 0.3f * (1 - (float)i / strikeLength);
+            buffer.Samples[i] += strike.Process(noise.White()) * 0.3f * (1 - (float)i / strikeLength);
         buffer.FadeEdges(0.001, 0.02);
         return buffer;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     private static void PluckString(SampleBuffer buffer, double frequency, double ring, float gain, NoiseGenerator noise)
     {
@@ -43,11 +49,12 @@ public static class Instruments
                 readPosition += size;
             int index = (int)readPosition;
             float fraction = (float)(readPosition - index);
-            float delayed = line[index] * (1 - fraction) + line[(index + 1) % size] * fraction;
+            int next = index + 1 == size ? 0 : index + 1;
+            float delayed = line[index] * (1 - fraction) + line[next] * fraction;
             float output = 0.5f * (delayed + previous) * loss;
             previous = delayed;
             line[write] = output;
-            write = (write + 1) % size;
+            write = write + 1 == size ? 0 : write + 1;
             buffer.Samples[n] += output * gain;
         }
     }
@@ -56,7 +63,8 @@ public static class Instruments
     /// End-blown reed flute: a few soft harmonics, breath noise around the note, a small scoop into the pitch
     /// and a vibrato that sets in after the attack.
     /// </summary>
-    public static SampleBuffer Ney(double frequency, double length, float velocity, int sampleRate, NoiseGenerator noise)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static SampleBuffer Ney(double frequency, double length, int sampleRate, NoiseGenerator noise)
     {
         var envelope = new Envelope(0.07, 0.25, 0.8, 0.18);
         var buffer = SampleBuffer.OfDuration(envelope.Length(length), sampleRate);
@@ -65,6 +73,7 @@ public static class Instruments
         var osc3 = new Oscillator(Waveform.Sine, sampleRate);
         var vibrato = new Oscillator(Waveform.Sine, sampleRate);
         var breath = new BiquadFilter(FilterKind.BandPass, frequency * 2, 3, sampleRate);
+        var breathTone = new OnePoleFilter(FilterKind.LowPass, 2500, sampleRate);
         for (int n = 0; n < buffer.Length; n++)
         {
             double t = (double)n / sampleRate;
@@ -72,14 +81,15 @@ public static class Instruments
             double depth = Math.Clamp((t - 0.25) / 0.3, 0, 1) * 0.005;
             double f = frequency * scoop * (1 + depth * vibrato.Next(5.2));
             double tone = osc1.Next(f) + 0.22 * osc2.Next(2 * f) + 0.07 * osc3.Next(3 * f);
-            double air = breath.Process(noise.White()) * 0.9;
-            buffer.Samples[n] = (float)((tone + air) * envelope.Level(t, length) * velocity);
+            double air = breathTone.Process(breath.Process(noise.White())) * 0.6;
+            buffer.Samples[n] = (float)((tone + air) * envelope.Level(t, length));
         }
         return buffer;
     }
 
     /// <summary>Round bass: sine and triangle, gently saturated, darkened.</summary>
-    public static SampleBuffer Bass(double frequency, double length, float velocity, int sampleRate)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static SampleBuffer Bass(double frequency, double length, int sampleRate)
     {
         var envelope = new Envelope(0.006, 0.35, 0.55, 0.12);
         var buffer = SampleBuffer.OfDuration(envelope.Length(length), sampleRate);
@@ -90,13 +100,14 @@ public static class Instruments
         {
             double t = (double)n / sampleRate;
             double raw = sine.Next(frequency) * 0.8 + triangle.Next(frequency) * 0.4;
-            buffer.Samples[n] = tone.Process((float)(Math.Tanh(raw * 1.5) * envelope.Level(t, length) * velocity));
+            buffer.Samples[n] = tone.Process((float)(Math.Tanh(raw * 1.5) * envelope.Level(t, length)));
         }
         return buffer;
     }
 
     /// <summary>Soft string pad: two detuned saws per chord note through a low-pass, slow to swell and fade.</summary>
-    public static SampleBuffer Pad(IReadOnlyList<double> frequencies, double length, float velocity, int sampleRate)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static SampleBuffer Pad(IReadOnlyList<double> frequencies, double length, int sampleRate)
     {
         var envelope = new Envelope(0.5, 0.5, 0.85, 0.9);
         var buffer = SampleBuffer.OfDuration(envelope.Length(length), sampleRate);
@@ -108,7 +119,7 @@ public static class Instruments
             oscillators.Add((new Oscillator(Waveform.Saw, sampleRate, i * 0.37 + 0.5), frequencies[i] * 1.002));
         }
         var tone = new BiquadFilter(FilterKind.LowPass, 1100, 0.6, sampleRate);
-        float gain = velocity / oscillators.Count;
+        float gain = 1f / oscillators.Count;
         for (int n = 0; n < buffer.Length; n++)
         {
             double sum = 0;
@@ -121,7 +132,8 @@ public static class Instruments
     }
 
     /// <summary>The deep centre stroke of a goblet drum: a falling sine thump with a little skin noise.</summary>
-    public static SampleBuffer Dum(float velocity, int sampleRate, NoiseGenerator noise)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static SampleBuffer Dum(int sampleRate, NoiseGenerator noise)
     {
         var buffer = SampleBuffer.OfDuration(0.5, sampleRate);
         var body = new Oscillator(Waveform.Sine, sampleRate);
@@ -134,13 +146,14 @@ public static class Instruments
             double t = (double)n / sampleRate;
             double sample = body.Next(sweep.FrequencyAt(t)) * bodyEnvelope.Level(t, 1)
                 + skin.Process(noise.White()) * 0.5 * skinEnvelope.Level(t, 1);
-            buffer.Samples[n] = (float)(sample * velocity);
+            buffer.Samples[n] = (float)sample;
         }
         return buffer;
     }
 
     /// <summary>The bright rim stroke: a short band of noise with a small ring.</summary>
-    public static SampleBuffer Tak(float velocity, int sampleRate, NoiseGenerator noise)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static SampleBuffer Tak(int sampleRate, NoiseGenerator noise)
     {
         var buffer = SampleBuffer.OfDuration(0.12, sampleRate);
         var band = new BiquadFilter(FilterKind.BandPass, 2800, 1.4, sampleRate);
@@ -152,22 +165,23 @@ public static class Instruments
             double t = (double)n / sampleRate;
             double sample = band.Process(noise.White()) * 1.6 * noiseEnvelope.Level(t, 1)
                 + ring.Next(410) * 0.35 * ringEnvelope.Level(t, 1);
-            buffer.Samples[n] = (float)(sample * velocity);
+            buffer.Samples[n] = (float)sample;
         }
         return buffer;
     }
 
     /// <summary>The rattle of a frame drum's rings: high noise in a few quick bursts.</summary>
-    public static SampleBuffer Jingle(float velocity, int sampleRate, NoiseGenerator noise)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static SampleBuffer Jingle(int sampleRate, NoiseGenerator noise)
     {
         var buffer = SampleBuffer.OfDuration(0.18, sampleRate);
-        var high = new BiquadFilter(FilterKind.HighPass, 6500, 0.7, sampleRate);
+        var high = new BiquadFilter(FilterKind.BandPass, 7000, 1.5, sampleRate);
         var envelope = Envelope.Percussive(0.002, 0.17);
         for (int n = 0; n < buffer.Length; n++)
         {
             double t = (double)n / sampleRate;
             double rattle = 0.6 + 0.4 * Math.Sin(2 * Math.PI * 38 * t);
-            buffer.Samples[n] = (float)(high.Process(noise.White()) * rattle * envelope.Level(t, 1) * velocity);
+            buffer.Samples[n] = (float)(high.Process(noise.White()) * rattle * envelope.Level(t, 1));
         }
         return buffer;
     }

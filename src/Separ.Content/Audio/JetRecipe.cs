@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -12,6 +14,8 @@ public sealed class JetRecipe() : SoundRecipe("jet", EffectSampleRate, seamless:
 })
 {
     private const double Overlap = 0.5;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public override SampleBuffer Render(RecipeParameters p, NoiseGenerator noise)
     {

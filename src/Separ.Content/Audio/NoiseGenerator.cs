@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class NoiseGenerator
     public NoiseGenerator(ulong seed) => _state = seed;
 
     /// <summary>Uniform in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double NextUnit()
     {
         // SplitMix64: tiny, fast and well distributed.
@@ -29,6 +32,7 @@ public sealed class NoiseGenerator
     public float White() => (float)(NextUnit() * 2 - 1);
 
     /// <summary>Noise falling 3 dB per octave (a three-pole approximation), roughly -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Pink()
     {
         float white = White();
@@ -39,6 +43,7 @@ public sealed class NoiseGenerator
     }
 
     /// <summary>Noise falling 6 dB per octave (a leaky integral of white noise), roughly -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Brown()
     {
         _brown = (_brown + 0.02f * White()) / 1.02f;

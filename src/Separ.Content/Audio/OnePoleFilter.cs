@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>First-order low- or high-pass (6 dB per octave): cheap tone shaping and DC removal.</summary>
@@ -19,6 +21,8 @@ public sealed class OnePoleFilter : ISampleProcessor
 
     public void SetCutoff(double cutoff) =>
         _coefficient = (float)(1 - Math.Exp(-2 * Math.PI * Math.Min(cutoff, _sampleRate * 0.49) / _sampleRate));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public float Process(float input)
     {

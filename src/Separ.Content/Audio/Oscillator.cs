@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -6,6 +8,12 @@ namespace Separ.Content.Audio;
 /// </summary>
 public sealed class Oscillator
 {
+    private const int TableSize = 4096;
+
+    // One cycle plus a guard entry, read with linear interpolation: far cheaper than a sine call per sample.
+    private static readonly float[] SineTable = Enumerable.Range(0, TableSize + 1)
+        .Select(i => (float)Math.Sin(2 * Math.PI * i / TableSize)).ToArray();
+
     private readonly Waveform _waveform;
     private readonly int _sampleRate;
     private double _phase;
@@ -18,13 +26,14 @@ public sealed class Oscillator
     }
 
     /// <summary>The next sample in -1..1 at <paramref name="frequency"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(double frequency)
     {
         double step = frequency / _sampleRate;
         double p = _phase;
         double value = _waveform switch
         {
-            Waveform.Sine => Math.Sin(2 * Math.PI * p),
+            Waveform.Sine => Sine(p),
             Waveform.Saw => 2 * p - 1 - PolyBlep(p, step),
             Waveform.Square => (p < 0.5 ? 1 : -1) + PolyBlep(p, step) - PolyBlep(Wrap(p + 0.5), step),
             Waveform.Triangle => 1 - 4 * Math.Abs(p - 0.5),
@@ -32,6 +41,14 @@ public sealed class Oscillator
         };
         _phase = Wrap(p + step);
         return (float)value;
+    }
+
+    private static double Sine(double phase)
+    {
+        double position = phase * TableSize;
+        int index = (int)position;
+        double fraction = position - index;
+        return SineTable[index] + (SineTable[index + 1] - SineTable[index]) * fraction;
     }
 
     private static double Wrap(double phase) => phase - Math.Floor(phase);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -32,6 +34,8 @@ public sealed class Reverb : ISampleProcessor
         _damping = (float)Math.Clamp(damping, 0, 1) * 0.6f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     public float Process(float input)
     {
         float wet = 0;
@@ -42,7 +46,7 @@ public sealed class Reverb : ISampleProcessor
             float output = line[position];
             _combLow[i] = output * (1 - _damping) + _combLow[i] * _damping;
             line[position] = input * 0.015f + _combLow[i] * _feedback;
-            _combPositions[i] = (position + 1) % line.Length;
+            _combPositions[i] = position + 1 == line.Length ? 0 : position + 1;
             wet += output;
         }
         for (int i = 0; i < _allPasses.Length; i++)
@@ -51,7 +55,7 @@ public sealed class Reverb : ISampleProcessor
             int position = _allPassPositions[i];
             float buffered = line[position];
             line[position] = wet + buffered * 0.5f;
-            _allPassPositions[i] = (position + 1) % line.Length;
+            _allPassPositions[i] = position + 1 == line.Length ? 0 : position + 1;
             wet = buffered - wet;
         }
         return wet;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -41,20 +43,27 @@ public sealed class SampleBuffer
     /// With <paramref name="wrap"/>, what runs past the end continues at the start (a note ringing over a
     /// loop's end is heard at its beginning); otherwise it is cut off.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Mix(SampleBuffer source, int offset, float gain = 1, bool wrap = false)
     {
         if (source.SampleRate != SampleRate)
             throw new ArgumentException("Sample rates differ.", nameof(source));
         if (Length == 0)
             return;
+        if (!wrap)
+        {
+            int from = Math.Max(0, -offset);
+            int to = Math.Min(source.Length, Length - offset);
+            for (int i = from; i < to; i++)
+                Samples[offset + i] += source.Samples[i] * gain;
+            return;
+        }
+        int target = ((offset % Length) + Length) % Length;
         for (int i = 0; i < source.Length; i++)
         {
-            int target = offset + i;
-            if (wrap)
-                target = ((target % Length) + Length) % Length;
-            else if (target < 0 || target >= Length)
-                continue;
             Samples[target] += source.Samples[i] * gain;
+            if (++target == Length)
+                target = 0;
         }
     }
 
@@ -65,6 +74,7 @@ public sealed class SampleBuffer
     }
 
     /// <summary>Runs <paramref name="processor"/> over the samples once, replacing them with its output.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(ISampleProcessor processor)
     {
         for (int i = 0; i < Samples.Length; i++)
@@ -76,6 +86,7 @@ public sealed class SampleBuffer
     /// state (echo lines, filter memory), the second pass is kept. The result joins its own start without
     /// a seam, as if the loop had always been playing.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ApplyLooped(ISampleProcessor processor)
     {
         foreach (float sample in Samples)
@@ -88,6 +99,7 @@ public sealed class SampleBuffer
     /// the overrun is cross-faded into the loop's start, so noise and filter states that never repeat
     /// still join without a click. Uses equal-power gains, right for uncorrelated textures.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SampleBuffer CrossfadeLoop(int loopLength)
     {
         int fade = Length - loopLength;

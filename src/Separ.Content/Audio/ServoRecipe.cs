@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class ServoRecipe() : SoundRecipe("servo", EffectSampleRate, seaml
     ["strokes"] = 2,
 })
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override SampleBuffer Render(RecipeParameters p, NoiseGenerator noise)
     {
         double duration = p["duration"];
@@ -26,6 +29,8 @@ public sealed class ServoRecipe() : SoundRecipe("servo", EffectSampleRate, seaml
         }
         return loop;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     private SampleBuffer Stroke(double length, double motorHz, NoiseGenerator noise)
     {
@@ -47,6 +52,8 @@ public sealed class ServoRecipe() : SoundRecipe("servo", EffectSampleRate, seaml
         }
         return buffer;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     private SampleBuffer Clunk(NoiseGenerator noise)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>A slider detent: a tiny high blip with a click on its front.</summary>
@@ -7,6 +9,7 @@ public sealed class TickRecipe() : SoundRecipe("tick", EffectSampleRate, seamles
     ["decay"] = 0.018,
 })
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override SampleBuffer Render(RecipeParameters p, NoiseGenerator noise)
     {
         double decay = p["decay"];

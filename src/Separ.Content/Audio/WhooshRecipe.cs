@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Separ.Content.Audio;
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed class WhooshRecipe() : SoundRecipe("whoosh", EffectSampleRate, sea
     ["buzzLevel"] = 0,
 })
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override SampleBuffer Render(RecipeParameters p, NoiseGenerator noise)
     {
         double duration = p["duration"];
