@@ -68,19 +68,18 @@ public static class Instruments
     {
         var envelope = new Envelope(0.07, 0.25, 0.8, 0.18);
         var buffer = SampleBuffer.OfDuration(envelope.Length(length), sampleRate);
-        var osc1 = new Oscillator(Waveform.Sine, sampleRate);
-        var osc2 = new Oscillator(Waveform.Sine, sampleRate);
-        var osc3 = new Oscillator(Waveform.Sine, sampleRate);
         var vibrato = new Oscillator(Waveform.Sine, sampleRate);
         var breath = new BiquadFilter(FilterKind.BandPass, frequency * 2, 3, sampleRate);
         var breathTone = new OnePoleFilter(FilterKind.LowPass, 2500, sampleRate);
+        double phase = 0;
         for (int n = 0; n < buffer.Length; n++)
         {
             double t = (double)n / sampleRate;
             double scoop = t < 0.06 ? Math.Pow(2, -40.0 / 1200 * (1 - t / 0.06)) : 1;
             double depth = Math.Clamp((t - 0.25) / 0.3, 0, 1) * 0.005;
-            double f = frequency * scoop * (1 + depth * vibrato.Next(5.2));
-            double tone = osc1.Next(f) + 0.22 * osc2.Next(2 * f) + 0.07 * osc3.Next(3 * f);
+            phase += frequency * scoop * (1 + depth * vibrato.Next(5.2)) / sampleRate;
+            phase -= Math.Floor(phase);
+            double tone = Oscillator.Sine(phase) + 0.22 * Oscillator.Sine(2 * phase) + 0.07 * Oscillator.Sine(3 * phase);
             double air = breathTone.Process(breath.Process(noise.White())) * 0.6;
             buffer.Samples[n] = (float)((tone + air) * envelope.Level(t, length));
         }

@@ -59,7 +59,7 @@ public static class MusicRenderer
                     Place(bus, santur, note.Start + strike * 0.25, velocity, Jitter(noise));
                 }
             }
-            bus.ApplyLooped(new FeedbackDelay(0.75 * _beat, 0.3, 0.3, sampleRate));
+            bus.ApplyLooped(new FeedbackDelay(0.75 * _beat, 0.3, 0.3, sampleRate), memorySeconds: 4);
             return bus;
         }
 
@@ -165,7 +165,7 @@ public static class MusicRenderer
                 master.Mix(bus, 0, level);
                 send.Mix(bus, 0, level * sendLevel);
             }
-            send.ApplyLooped(new Reverb(0.8, 0.45, sampleRate));
+            send.ApplyLooped(new Reverb(0.8, 0.45, sampleRate), memorySeconds: 5);
             master.Mix(send, 0, theme.ReverbMix * 3);
             return master;
         }

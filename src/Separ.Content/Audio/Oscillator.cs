@@ -43,8 +43,10 @@ public sealed class Oscillator
         return (float)value;
     }
 
-    private static double Sine(double phase)
+    /// <summary>Sine of a phase given in cycles (any value; only its fraction counts).</summary>
+    public static double Sine(double phase)
     {
+        phase -= Math.Floor(phase);
         double position = phase * TableSize;
         int index = (int)position;
         double fraction = position - index;

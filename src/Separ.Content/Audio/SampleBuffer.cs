@@ -82,15 +82,18 @@ public sealed class SampleBuffer
     }
 
     /// <summary>
-    /// Runs <paramref name="processor"/> over the samples as an endless loop: a first pass only fills its
-    /// state (echo lines, filter memory), the second pass is kept. The result joins its own start without
-    /// a seam, as if the loop had always been playing.
+    /// Runs <paramref name="processor"/> over the samples as an endless loop: the loop's last
+    /// <paramref name="memorySeconds"/> are run first only to fill its state (echo lines, filter memory),
+    /// then the whole loop is run and kept. The result joins its own start without a seam, as if the loop
+    /// had always been playing. <paramref name="memorySeconds"/> is how long the processor remembers
+    /// (a room's tail, an echo's repeats); the whole loop when not given.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void ApplyLooped(ISampleProcessor processor)
+    public void ApplyLooped(ISampleProcessor processor, double memorySeconds = double.PositiveInfinity)
     {
-        foreach (float sample in Samples)
-            processor.Process(sample);
+        int warmUp = (int)Math.Min(Length, memorySeconds * SampleRate);
+        for (int i = Length - warmUp; i < Length; i++)
+            processor.Process(Samples[i]);
         Apply(processor);
     }
 

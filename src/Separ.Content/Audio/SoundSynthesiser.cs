@@ -7,6 +7,14 @@ namespace Separ.Content.Audio;
 /// </summary>
 public static class SoundSynthesiser
 {
+    /// <summary>Renders every entry's clip, side by side; the clips come back in the entries' order.</summary>
+    public static SampleBuffer[] RenderAll(IReadOnlyList<SoundDefinition> definitions)
+    {
+        var clips = new SampleBuffer[definitions.Count];
+        Parallel.For(0, definitions.Count, i => clips[i] = definitions[i].Render());
+        return clips;
+    }
+
     /// <param name="peak">The loudest sample of the clip, 0..1. Clips are balanced against each other here,
     /// since a clip's playback volume follows its sound type's volume setting.</param>
     public static SampleBuffer Render(SoundRecipe recipe, RecipeParameters parameters, ulong seed, float peak)
@@ -17,7 +25,7 @@ public static class SoundSynthesiser
         var rumbleFilter = new OnePoleFilter(FilterKind.HighPass, 20, buffer.SampleRate);
         if (recipe.Seamless)
         {
-            buffer.ApplyLooped(rumbleFilter);
+            buffer.ApplyLooped(rumbleFilter, memorySeconds: 1);
             buffer.RemoveDcOffset();
         }
         else
