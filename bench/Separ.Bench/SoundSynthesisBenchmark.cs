@@ -21,7 +21,7 @@ public class SoundSynthesisBenchmark
     public int MenuMusic() => _sounds.First(s => s.Id == "MenuM").Render().Length;
 
     [Benchmark]
-    public int Effects() => _sounds.Where(s => s.Type == "SoundEffect").Sum(s => s.Render().Length);
+    public int Effects() => _sounds.Where(s => s.Type == Sfx.SfxManager.SoundType.SoundEffect).Sum(s => s.Render().Length);
 
     // Benchmarks run from a generated project deep in bin/; the assets folder is found by walking up.
     private static string AssetPath(params string[] parts)

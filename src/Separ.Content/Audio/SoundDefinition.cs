@@ -1,3 +1,5 @@
+using Sfx;
+
 namespace Separ.Content.Audio;
 
 /// <summary>One entry of the sound table as read from its data file, before its clip is rendered.</summary>
@@ -5,8 +7,7 @@ public sealed record SoundDefinition
 {
     public required string Id { get; init; }
 
-    /// <summary>"Music" or "SoundEffect".</summary>
-    public required string Type { get; init; }
+    public required SfxManager.SoundType Type { get; init; }
 
     /// <summary>"Center", "Opponent" or "Enemy": the view the sound belongs to.</summary>
     public string SideState { get; init; } = "Center";

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Sfx;
 
 namespace Separ.Content.Audio;
 
@@ -10,8 +11,6 @@ namespace Separ.Content.Audio;
 public static class SoundTableReader
 {
     public const string FileName = "sounds.json";
-
-    public static readonly IReadOnlyList<string> SoundTypes = ["SoundEffect", "Music"];
 
     public static readonly IReadOnlyList<string> SideStates = ["Center", "Opponent", "Enemy"];
 
@@ -88,7 +87,7 @@ public static class SoundTableReader
         return new SoundDefinition
         {
             Id = id,
-            Type = OneOf(RequiredString(entry, "type", path, errors), SoundTypes, $"{path}.type", errors),
+            Type = Enum.Parse<SfxManager.SoundType>(OneOf(RequiredString(entry, "type", path, errors), Enum.GetNames<SfxManager.SoundType>(), $"{path}.type", errors)),
             SideState = entry.TryGetProperty("sideState", out _)
                 ? OneOf(RequiredString(entry, "sideState", path, errors), SideStates, $"{path}.sideState", errors)
                 : "Center",

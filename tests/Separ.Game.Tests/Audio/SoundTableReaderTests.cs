@@ -1,3 +1,4 @@
+using Sfx;
 using Separ.Content.Audio;
 
 namespace Separ.Game.Tests.Audio;
@@ -18,7 +19,7 @@ public class SoundTableReaderTests
             """, Source);
 
         var boom = sounds[0];
-        Assert.Equal(("Boom", "SoundEffect", "Center", false, 1f, true, false, 0.85f), (boom.Id, boom.Type, boom.SideState, boom.PlayAndLoopOnStart, boom.ClipVolume, boom.CanDuplicate, boom.Loop, boom.Peak));
+        Assert.Equal(("Boom", SfxManager.SoundType.SoundEffect, "Center", false, 1f, true, false, 0.85f), (boom.Id, boom.Type, boom.SideState, boom.PlayAndLoopOnStart, boom.ClipVolume, boom.CanDuplicate, boom.Loop, boom.Peak));
         Assert.Equal(40, boom.Parameters["boomHz"]);
         Assert.Equal(2.5, boom.Parameters["duration"]);
         var theme = sounds[1];

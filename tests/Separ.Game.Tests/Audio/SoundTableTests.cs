@@ -54,7 +54,7 @@ public class SoundTableTests : IClassFixture<SoundTableTests.RenderedTable>
         foreach (string id in new[] { "MenuM", "GameM" })
         {
             var (definition, clip) = _table[id];
-            Assert.Equal("Music", definition.Type);
+            Assert.Equal(Sfx.SfxManager.SoundType.Music, definition.Type);
             Assert.True(definition.Loop);
             Assert.InRange(clip.Duration, 20, 40);
             Assert.Equal(SoundRecipe.MusicSampleRate, clip.SampleRate);
