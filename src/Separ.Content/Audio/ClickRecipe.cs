@@ -25,9 +25,9 @@ public sealed class ClickRecipe() : SoundRecipe("click", EffectSampleRate, seaml
         for (int n = 0; n < buffer.Length; n++)
         {
             double t = (double)n / SampleRate;
-            double sample = tone.Next(drop.FrequencyAt(t)) * 0.5 * toneEnvelope.Level(t, 1)
-                + body.Next(frequency / 2) * 0.4 * bodyEnvelope.Level(t, 1)
-                + transient.Process(noise.White()) * 0.8 * transientEnvelope.Level(t, 1);
+            double sample = tone.Next(drop.FrequencyAt(t)) * 0.5 * toneEnvelope.Level(t)
+                + body.Next(frequency / 2) * 0.4 * bodyEnvelope.Level(t)
+                + transient.Process(noise.White()) * 0.8 * transientEnvelope.Level(t);
             buffer.Samples[n] = (float)sample;
         }
         return buffer;

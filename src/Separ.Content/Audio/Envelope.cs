@@ -11,6 +11,9 @@ public readonly record struct Envelope(double Attack, double Decay, double Susta
     /// <summary>A percussive envelope: a short rise, then a fall to silence over <paramref name="decay"/>.</summary>
     public static Envelope Percussive(double attack, double decay) => new(attack, decay, 0, 0);
 
+    /// <summary>Level at <paramref name="time"/> seconds after a note that is never released started (percussion).</summary>
+    public double Level(double time) => Level(time, double.PositiveInfinity);
+
     /// <summary>Level at <paramref name="time"/> seconds after the note started, for a note held <paramref name="gate"/> seconds.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Level(double time, double gate)

@@ -39,9 +39,9 @@ public sealed class ExplosionRecipe() : SoundRecipe("explosion", EffectSampleRat
             if (t > 0.15 && noise.NextUnit() < debrisChance * (1 - t / duration))
                 debrisLevel = noise.Range(0.3, 1) * p["debris"];
             debrisLevel *= 0.995;
-            double sample = crackFilter.Process(noise.White()) * p["crack"] * crackEnvelope.Level(t, 1)
-                + Math.Tanh(boom.Next(boomSweep.FrequencyAt(t)) * 2) * 0.9 * boomEnvelope.Level(t, 1)
-                + rumble.Process(noise.Brown()) * 1.4 * rumbleEnvelope.Level(t, 1)
+            double sample = crackFilter.Process(noise.White()) * p["crack"] * crackEnvelope.Level(t)
+                + Math.Tanh(boom.Next(boomSweep.FrequencyAt(t)) * 2) * 0.9 * boomEnvelope.Level(t)
+                + rumble.Process(noise.Brown()) * 1.4 * rumbleEnvelope.Level(t)
                 + debris.Process(noise.White()) * debrisLevel;
             buffer.Samples[n] = (float)sample;
         }

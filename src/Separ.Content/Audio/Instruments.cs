@@ -143,8 +143,8 @@ public static class Instruments
         for (int n = 0; n < buffer.Length; n++)
         {
             double t = (double)n / sampleRate;
-            double sample = body.Next(sweep.FrequencyAt(t)) * bodyEnvelope.Level(t, 1)
-                + skin.Process(noise.White()) * 0.5 * skinEnvelope.Level(t, 1);
+            double sample = body.Next(sweep.FrequencyAt(t)) * bodyEnvelope.Level(t)
+                + skin.Process(noise.White()) * 0.5 * skinEnvelope.Level(t);
             buffer.Samples[n] = (float)sample;
         }
         return buffer;
@@ -162,8 +162,8 @@ public static class Instruments
         for (int n = 0; n < buffer.Length; n++)
         {
             double t = (double)n / sampleRate;
-            double sample = band.Process(noise.White()) * 1.6 * noiseEnvelope.Level(t, 1)
-                + ring.Next(410) * 0.35 * ringEnvelope.Level(t, 1);
+            double sample = band.Process(noise.White()) * 1.6 * noiseEnvelope.Level(t)
+                + ring.Next(410) * 0.35 * ringEnvelope.Level(t);
             buffer.Samples[n] = (float)sample;
         }
         return buffer;
@@ -180,7 +180,7 @@ public static class Instruments
         {
             double t = (double)n / sampleRate;
             double rattle = 0.6 + 0.4 * Math.Sin(2 * Math.PI * 38 * t);
-            buffer.Samples[n] = (float)(high.Process(noise.White()) * rattle * envelope.Level(t, 1));
+            buffer.Samples[n] = (float)(high.Process(noise.White()) * rattle * envelope.Level(t));
         }
         return buffer;
     }

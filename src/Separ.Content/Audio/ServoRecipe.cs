@@ -69,9 +69,9 @@ public sealed class ServoRecipe() : SoundRecipe("servo", EffectSampleRate, seaml
         for (int n = 0; n < buffer.Length; n++)
         {
             double t = (double)n / SampleRate;
-            double sample = thump.Next(sweep.FrequencyAt(t)) * 0.7 * thumpEnvelope.Level(t, 1)
-                + (ping.Next(1870) + 0.6 * ping2.Next(2740)) * 0.12 * pingEnvelope.Level(t, 1)
-                + knock.Process(noise.White()) * 0.6 * knockEnvelope.Level(t, 1);
+            double sample = thump.Next(sweep.FrequencyAt(t)) * 0.7 * thumpEnvelope.Level(t)
+                + (ping.Next(1870) + 0.6 * ping2.Next(2740)) * 0.12 * pingEnvelope.Level(t)
+                + knock.Process(noise.White()) * 0.6 * knockEnvelope.Level(t);
             buffer.Samples[n] = (float)sample;
         }
         return buffer;

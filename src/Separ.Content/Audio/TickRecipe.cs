@@ -21,8 +21,8 @@ public sealed class TickRecipe() : SoundRecipe("tick", EffectSampleRate, seamles
         for (int n = 0; n < buffer.Length; n++)
         {
             double t = (double)n / SampleRate;
-            double sample = blip.Next(p["frequency"]) * envelope.Level(t, 1)
-                + click.Process(noise.White()) * 0.5 * clickEnvelope.Level(t, 1);
+            double sample = blip.Next(p["frequency"]) * envelope.Level(t)
+                + click.Process(noise.White()) * 0.5 * clickEnvelope.Level(t);
             buffer.Samples[n] = (float)sample;
         }
         return buffer;

@@ -43,7 +43,7 @@ public sealed class WhooshRecipe() : SoundRecipe("whoosh", EffectSampleRate, sea
             double level = body.Level(t, gate);
             double sample = band.Process(noise.Pink()) * 2.2 * level
                 + rumble.Process(noise.Brown()) * p["rumble"] * level
-                + burst.Process(noise.White()) * p["ignition"] * ignition.Level(t, 1);
+                + burst.Process(noise.White()) * p["ignition"] * ignition.Level(t);
             if (buzzHz > 0)
             {
                 double wobble = 1 + 0.02 * Math.Sin(2 * Math.PI * 3.1 * t) + 0.01 * noise.White();

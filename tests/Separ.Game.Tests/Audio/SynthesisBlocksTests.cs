@@ -71,6 +71,15 @@ public class SynthesisBlocksTests
         Assert.Equal(1.2, envelope.Length(1), 1e-9);
     }
 
+    [Fact]
+    public void APercussiveEnvelopeDecaysOverItsWholeLengthHowEverLongItIs()
+    {
+        var envelope = Envelope.Percussive(0.01, 2.5);
+
+        Assert.InRange(envelope.Level(1.5), 0.05, 0.5);
+        Assert.Equal(0, envelope.Level(2.6));
+    }
+
     [Theory]
     [InlineData("4:1 3:x")]
     [InlineData("4:0")]
