@@ -1,4 +1,5 @@
 using Core.Utilities;
+using Timer = Core.Utilities.Timer;
 using Separ.Engine;
 
 namespace TowerDefense.Towers;
