@@ -221,7 +221,7 @@ public class Tower : Targetable
             material.SetFloat(k_ZWrite, 1f);
             material.SetFloat(k_SrcBlend, 1f);
             material.SetFloat(k_DstBlend, 0f);
-            material.RenderQueue = 2000;
+            material.RenderQueue = Material.OpaqueQueue;
             material.DisableKeyword(k_TransparentKeyword);
         }
     }
@@ -237,7 +237,7 @@ public class Tower : Targetable
             material.SetFloat(k_ZWrite, 0f);
             material.SetFloat(k_SrcBlend, 1f);
             material.SetFloat(k_DstBlend, 1f);
-            material.RenderQueue = 3000;
+            material.RenderQueue = Material.TransparentQueue;
             material.EnableKeyword(k_TransparentKeyword);
         }
     }
