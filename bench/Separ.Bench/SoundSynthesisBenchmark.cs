@@ -24,7 +24,7 @@ public class SoundSynthesisBenchmark
     public int Effects() => _sounds.Where(s => s.Type == Sfx.SfxManager.SoundType.SoundEffect).Sum(s => s.Render().Length);
 
     // Benchmarks run from a generated project deep in bin/; the assets folder is found by walking up.
-    private static string AssetPath(params string[] parts)
+    public static string AssetPath(params string[] parts)
     {
         for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
         {

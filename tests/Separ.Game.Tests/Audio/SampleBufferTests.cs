@@ -80,4 +80,31 @@ public class SampleBufferTests
 
         Assert.Equal(expected, buffer.ToPcm16()[0]);
     }
+
+    [Fact]
+    public void WavFileHoldsTheHeaderAndTheSamples()
+    {
+        var buffer = new SampleBuffer(3, 22050);
+        buffer.Samples[0] = 0.5f;
+        buffer.Samples[2] = -1;
+        string path = Path.Combine(Path.GetTempPath(), $"separ-{Guid.NewGuid()}.wav");
+        try
+        {
+            WavFile.Write(path, buffer);
+            using var reader = new BinaryReader(File.OpenRead(path));
+
+            Assert.Equal("RIFF", new string(reader.ReadChars(4)));
+            Assert.Equal(36 + 6, reader.ReadInt32());
+            Assert.Equal("WAVEfmt ", new string(reader.ReadChars(8)));
+            Assert.Equal((16, (short)1, (short)1, 22050, 44100, (short)2, (short)16),
+                (reader.ReadInt32(), reader.ReadInt16(), reader.ReadInt16(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt16(), reader.ReadInt16()));
+            Assert.Equal("data", new string(reader.ReadChars(4)));
+            Assert.Equal(6, reader.ReadInt32());
+            Assert.Equal([(short)16384, (short)0, (short)-32767], new[] { reader.ReadInt16(), reader.ReadInt16(), reader.ReadInt16() });
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
