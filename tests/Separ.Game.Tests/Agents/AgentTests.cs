@@ -84,9 +84,10 @@ public class AgentTests : IDisposable
         Assert.Equal(new[] { home }, arrivals);
         Assert.Equal(Agent.State.PathComplete, unit.state);
         Assert.True(Vector3.Distance(unit.Transform.Position, home.Transform.Position) < 2f);
-        Step(24);
+        // The charge ticks from the frame of arrival on: 25 frames of 0.02 s in all.
+        Step(23);
         Assert.Equal(1, scene.Manager.numberOfEnemies);
-        Step(2);
+        Step(1);
         Assert.Equal(0, scene.Manager.numberOfEnemies);
         Assert.Single(arrivals);
     }
