@@ -11,8 +11,10 @@ public sealed class NavigationObstacle : Component
 {
     private int _carvedVersion = -1;
 
-    [Copied] private Vector3 _center;
-    [Copied] private Vector3 _size = Vector3.One;
+    [Copied]
+    private Vector3 _center;
+    [Copied]
+    private Vector3 _size = Vector3.One;
 
     /// <summary>The centre of the box in local space; a change carves again on the next frame.</summary>
     public Vector3 Center
