@@ -105,7 +105,7 @@ public class LauncherTests
         using var scenario = new Scenario();
         var fixtures = new ShotFixtures();
         var plain = new SceneObject("Plain", fixtures.Templates.Transform);
-        plain.AddComponent<Core.Utilities.Poolable>();
+        plain.AddComponent<global::Core.Utilities.Poolable>();
         var enemy = ShotFixtures.Enemy(new Vector3(0, 0, 8));
         var points = new[] { ShotFixtures.Point("Muzzle", Vector3.Zero, Vector3.UnitZ) };
         scenario.Step();

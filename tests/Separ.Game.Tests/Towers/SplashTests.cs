@@ -29,7 +29,7 @@ public class SplashTests
 
     static void Drop(Scenario scenario, SceneObject shell, Vector3 from)
     {
-        var copy = Core.Utilities.Poolable.TryGetPoolable(shell);
+        var copy = global::Core.Utilities.Poolable.TryGetPoolable(shell);
         copy.Transform.Position = from;
         scenario.StepUntil(() => !copy.ActiveInHierarchy, 100, "the shell lands");
     }
