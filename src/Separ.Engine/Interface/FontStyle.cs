@@ -1,0 +1,10 @@
+namespace Separ.Engine.Interface;
+
+/// <summary>The weight of a text's font.</summary>
+public enum FontStyle
+{
+    /// <summary>Regular weight.</summary>
+    Normal,
+    /// <summary>Bold weight.</summary>
+    Bold,
+}
