@@ -9,7 +9,8 @@ namespace Separ.Engine;
 /// <see cref="OnBeforeFirstFrame"/> (once, before its first physics step or frame), then every frame
 /// <see cref="OnPhysicsStep"/> (zero or more times), <see cref="OnFrame"/>, <see cref="OnAfterFrame"/>,
 /// <see cref="OnInterfacePass"/>; <see cref="OnDisabled"/> when it or its object is switched off or destroyed;
-/// <see cref="OnDestroyed"/> last. Contact callbacks run during physics steps.
+/// <see cref="OnDestroyed"/> last. Contact callbacks run during physics steps (the exits caused by switching a
+/// collider off run at once) and reach every live component of an active object, also a switched-off one.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -73,6 +74,15 @@ public abstract class Component : EngineObject
 
     /// <summary>Runs once when the component or its object is destroyed, if it had been created.</summary>
     protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Runs when another collider starts to overlap a trigger of this object, or this object's collider enters a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+
+    /// <summary>Runs when such an overlap ends: the colliders part, or one is switched off, destroyed or moved away.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
+    /// <summary>Runs when a moving rigid body first touches a solid collider; both sides are told.</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
 
     /// <summary>The first component of type <typeparamref name="T"/> on the same object.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

@@ -48,6 +48,9 @@ public sealed class Transform
     /// <summary>Incremented on every change of this transform or a parent; lets caches notice movement.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Incremented on every change of any transform, so a cache can skip its scan when nothing moved.</summary>
+    internal static int ChangeStamp { get; private set; }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
 
@@ -217,6 +220,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        ChangeStamp++;
         if (_dirty)
         {
             // Children of a dirty parent are dirty already, but their versions must still move.

@@ -1,0 +1,547 @@
+using System.Numerics;
+
+namespace Separ.Engine.Physics;
+
+/// <summary>
+/// The collider registry, broad phase and physics step. Each step moves the dynamic rigid bodies, finds the
+/// collisions of moving bodies with solids and the trigger overlaps, and then sends exits before enters.
+/// Exits owed by a collider that is switched off or destroyed are sent at once, while both sides still exist.
+/// </summary>
+internal sealed class PhysicsSystem : IWorldSystem
+{
+    /// <summary>Surfaces this close count as touching, so a resting body keeps its contact.</summary>
+    internal const float Skin = 0.01f;
+
+    private static PhysicsSystem? _instance;
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<FlatBoxCollider> _flatColliders = new();
+    private readonly SpatialGrid _grid = new(4f);
+    private readonly HashSet<long> _ignored = new();
+    private readonly List<Collider> _candidates = new();
+    private readonly List<ContactPair> _exits = new();
+    private readonly List<ContactPair> _enters = new();
+    private Dictionary<long, ContactPair> _triggerPairs = new();
+    private Dictionary<long, ContactPair> _nextTriggerPairs = new();
+    private Dictionary<long, ContactPair> _collisionPairs = new();
+    private Dictionary<long, ContactPair> _nextCollisionPairs = new();
+    private int _syncedStamp = -1;
+    private bool _layoutChanged;
+    private bool _bodiesChanged;
+    private int _queryStamp;
+
+    /// <summary>The system, registered with the world on first use.</summary>
+    public static PhysicsSystem Instance
+    {
+        get
+        {
+            if (_instance is null)
+            {
+                _instance = new PhysicsSystem();
+                World.AddSystem(_instance);
+            }
+            return _instance;
+        }
+    }
+
+    public FramePhase Phases => FramePhase.PhysicsStep;
+
+    public IReadOnlyList<FlatBoxCollider> FlatColliders => _flatColliders;
+
+    public void Reset()
+    {
+        foreach (var collider in _colliders)
+        {
+            collider.RegistryIndex = -1;
+            collider.InGrid = false;
+            collider.PlacedBuilds = -1;
+            collider.AttachTo(null);
+        }
+        _colliders.Clear();
+        _bodies.Clear();
+        _flatColliders.Clear();
+        _grid.Clear();
+        _ignored.Clear();
+        _triggerPairs.Clear();
+        _nextTriggerPairs.Clear();
+        _collisionPairs.Clear();
+        _nextCollisionPairs.Clear();
+        _syncedStamp = -1;
+        Physics.Gravity = Physics.DefaultGravity;
+    }
+
+    public void MarkLayoutChanged() => _layoutChanged = true;
+
+    public void Add(Collider collider)
+    {
+        if (collider.IsRegistered)
+            return;
+        collider.RegistryIndex = _colliders.Count;
+        _colliders.Add(collider);
+        collider.RefreshBody();
+        _layoutChanged = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (!collider.IsRegistered)
+            return;
+        int index = collider.RegistryIndex;
+        var last = _colliders[^1];
+        _colliders[index] = last;
+        last.RegistryIndex = index;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.RegistryIndex = -1;
+        collider.AttachTo(null);
+        _grid.Remove(collider);
+        collider.PlacedBuilds = -1;
+        RemovePairs(_collisionPairs, collider, null);
+        var owed = new List<ContactPair>();
+        RemovePairs(_triggerPairs, collider, owed);
+        foreach (var pair in owed)
+            SendTrigger(pair, enter: false);
+    }
+
+    private static void RemovePairs(Dictionary<long, ContactPair> pairs, Collider collider, List<ContactPair>? owed)
+    {
+        List<long>? keys = null;
+        foreach (var (key, pair) in pairs)
+            if (pair.Involves(collider))
+            {
+                (keys ??= new List<long>()).Add(key);
+                if (pair.Entered)
+                    owed?.Add(pair);
+            }
+        if (keys is null)
+            return;
+        foreach (var key in keys)
+            pairs.Remove(key);
+    }
+
+    public void AddBody(RigidBody body)
+    {
+        if (!_bodies.Contains(body))
+            _bodies.Add(body);
+        _bodiesChanged = _layoutChanged = true;
+    }
+
+    public void RemoveBody(RigidBody body)
+    {
+        _bodies.Remove(body);
+        _bodiesChanged = _layoutChanged = true;
+    }
+
+    public void AddFlat(FlatBoxCollider collider)
+    {
+        if (!_flatColliders.Contains(collider))
+            _flatColliders.Add(collider);
+    }
+
+    public void RemoveFlat(FlatBoxCollider collider) => _flatColliders.Remove(collider);
+
+    public void SetIgnored(Collider a, Collider b, bool ignore)
+    {
+        if (ignore)
+            _ignored.Add(ContactPair.Key(a, b));
+        else
+            _ignored.Remove(ContactPair.Key(a, b));
+    }
+
+    public bool IsIgnored(Collider a, Collider b) => _ignored.Count > 0 && _ignored.Contains(ContactPair.Key(a, b));
+
+    /// <summary>Brings world solids and the broad phase up to date; free when nothing moved since the last call.</summary>
+    public void Sync()
+    {
+        if (!_layoutChanged && Transform.ChangeStamp == _syncedStamp)
+            return;
+        bool bodiesChanged = _bodiesChanged;
+        _bodiesChanged = false;
+        foreach (var collider in _colliders)
+        {
+            if (bodiesChanged)
+                collider.RefreshBody();
+            _ = collider.Shape;
+            if (collider.PlacedBuilds != collider.ShapeBuilds)
+            {
+                _grid.Place(collider);
+                collider.PlacedBuilds = collider.ShapeBuilds;
+            }
+        }
+        _layoutChanged = false;
+        _syncedStamp = Transform.ChangeStamp;
+    }
+
+    public void Run(FramePhase phase)
+    {
+        float step = Time.FixedDeltaTime;
+        Sync();
+        _nextCollisionPairs.Clear();
+        foreach (var body in _bodies)
+            if (!body.IsKinematic)
+                Integrate(body, step);
+        Sync();
+        FindCollisions();
+        FindTriggers();
+        SendEvents();
+    }
+
+    private void Integrate(RigidBody body, float step)
+    {
+        var velocity = body.Velocity;
+        if (body.UseGravity)
+            velocity += Physics.Gravity * step;
+        var displacement = velocity * step;
+        float length = displacement.Length();
+        if (length > 1e-7f && body.ContinuousDetection)
+        {
+            var direction = displacement / length;
+            float best = length;
+            ContactPair? first = null;
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.IsTrigger)
+                    continue;
+                ref readonly var shape = ref collider.Shape;
+                var filter = new CastFilter(LayerMask.All, QueryTriggers.Ignore, body, collider);
+                if (Cast(shape.Center, direction, shape.InscribedRadius, best, filter, out var hit) && hit.Distance < best)
+                {
+                    best = hit.Distance;
+                    first = new ContactPair(collider, hit.Collider) { Point = hit.Point, Normal = hit.Normal, Separation = 0f };
+                }
+            }
+            if (first is not null)
+            {
+                displacement = direction * MathF.Max(0f, best - Skin);
+                velocity = RemoveInward(velocity, first.Normal);
+                _nextCollisionPairs[ContactPair.Key(first.A, first.B)] = first;
+            }
+        }
+        body.Velocity = velocity;
+        if (displacement != Vector3.Zero)
+            body.Transform.Position += displacement;
+    }
+
+    private static Vector3 RemoveInward(Vector3 velocity, Vector3 normal)
+    {
+        float into = Vector3.Dot(velocity, normal);
+        return into < 0f ? velocity - normal * into : velocity;
+    }
+
+    private void FindCollisions()
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.IsKinematic)
+                continue;
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.IsTrigger)
+                    continue;
+                ref readonly var shape = ref collider.Shape;
+                Gather(shape.Bounds.Expand(Skin));
+                foreach (var other in _candidates)
+                {
+                    if (other.IsTrigger || ReferenceEquals(other.AttachedRigidBody, body) || IsIgnored(collider, other))
+                        continue;
+                    long key = ContactPair.Key(collider, other);
+                    if (_nextCollisionPairs.ContainsKey(key))
+                        continue;
+                    if (!Geometry.Contact(shape, other.Shape, Skin, out var point, out var normal, out float depth))
+                        continue;
+                    _nextCollisionPairs[key] = new ContactPair(collider, other) { Point = point, Normal = normal, Separation = -depth };
+                    if (depth > 0f)
+                        PushOut(body, other.AttachedRigidBody, normal, depth);
+                }
+            }
+        }
+        _enters.Clear();
+        foreach (var (key, pair) in _nextCollisionPairs)
+            if (!_collisionPairs.ContainsKey(key))
+                _enters.Add(pair);
+        (_collisionPairs, _nextCollisionPairs) = (_nextCollisionPairs, _collisionPairs);
+        foreach (var pair in _enters)
+            SendCollision(pair);
+        _enters.Clear();
+    }
+
+    private static void PushOut(RigidBody body, RigidBody? otherBody, Vector3 normal, float depth)
+    {
+        bool shared = otherBody is not null && !otherBody.IsKinematic && otherBody.IsActiveAndEnabled;
+        float share = shared ? depth * 0.5f : depth;
+        body.Transform.Position += normal * share;
+        body.Velocity = RemoveInward(body.Velocity, normal);
+        if (shared)
+        {
+            otherBody!.Transform.Position -= normal * share;
+            otherBody.Velocity = RemoveInward(otherBody.Velocity, -normal);
+        }
+    }
+
+    private void FindTriggers()
+    {
+        Sync();
+        _nextTriggerPairs.Clear();
+        foreach (var trigger in _colliders)
+        {
+            if (!trigger.IsTrigger)
+                continue;
+            ref readonly var shape = ref trigger.Shape;
+            Gather(shape.Bounds);
+            foreach (var other in _candidates)
+            {
+                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
+                    continue;
+                if (trigger.AttachedRigidBody is { } body && ReferenceEquals(body, other.AttachedRigidBody))
+                    continue;
+                long key = ContactPair.Key(trigger, other);
+                if (_nextTriggerPairs.ContainsKey(key) || IsIgnored(trigger, other))
+                    continue;
+                if (!Geometry.Contact(shape, other.Shape, 0f, out _, out _, out _))
+                    continue;
+                _nextTriggerPairs[key] = _triggerPairs.TryGetValue(key, out var existing) ? existing : new ContactPair(trigger, other);
+            }
+        }
+        _exits.Clear();
+        _enters.Clear();
+        foreach (var (key, pair) in _triggerPairs)
+            if (!_nextTriggerPairs.ContainsKey(key))
+                _exits.Add(pair);
+        foreach (var (key, pair) in _nextTriggerPairs)
+            if (!pair.Entered)
+                _enters.Add(pair);
+        (_triggerPairs, _nextTriggerPairs) = (_nextTriggerPairs, _triggerPairs);
+    }
+
+    private void SendEvents()
+    {
+        var exits = _exits.ToArray();
+        var enters = _enters.ToArray();
+        _exits.Clear();
+        _enters.Clear();
+        foreach (var pair in exits)
+            if (pair.Entered && pair.A.IsRegistered && pair.B.IsRegistered)
+                SendTrigger(pair, enter: false);
+        foreach (var pair in enters)
+        {
+            // A callback may have switched either side off already, or the pair may have been dropped.
+            if (pair.Entered || !pair.A.IsRegistered || !pair.B.IsRegistered || !_triggerPairs.ContainsKey(ContactPair.Key(pair.A, pair.B)))
+                continue;
+            SendTrigger(pair, enter: true);
+        }
+    }
+
+    private static void SendTrigger(ContactPair pair, bool enter)
+    {
+        pair.Entered = enter;
+        Deliver(pair.A, pair.B, enter ? ContactKind.TriggerEnter : ContactKind.TriggerExit, null);
+        Deliver(pair.B, pair.A, enter ? ContactKind.TriggerEnter : ContactKind.TriggerExit, null);
+    }
+
+    private static void SendCollision(ContactPair pair)
+    {
+        var velocityA = pair.A.AttachedRigidBody?.Velocity ?? Vector3.Zero;
+        var velocityB = pair.B.AttachedRigidBody?.Velocity ?? Vector3.Zero;
+        var forA = new Collision(pair.B, velocityB - velocityA, new[] { new ContactPoint(pair.Point, pair.Normal, pair.Separation, pair.A, pair.B) });
+        var forB = new Collision(pair.A, velocityA - velocityB, new[] { new ContactPoint(pair.Point, -pair.Normal, pair.Separation, pair.B, pair.A) });
+        Deliver(pair.A, pair.B, ContactKind.CollisionEnter, forA);
+        Deliver(pair.B, pair.A, ContactKind.CollisionEnter, forB);
+    }
+
+    private enum ContactKind
+    {
+        TriggerEnter,
+        TriggerExit,
+        CollisionEnter,
+    }
+
+    /// <summary>Calls every live component of the collider's object and, when it differs, of its rigid body's object.</summary>
+    private static void Deliver(Collider receiver, Collider other, ContactKind kind, Collision? collision)
+    {
+        var owner = receiver.SceneObject;
+        DeliverTo(owner, other, kind, collision);
+        // Looked up afresh: a collider that was just switched off no longer lists its body.
+        var bodyObject = owner.GetComponentInParent<RigidBody>()?.SceneObject;
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, owner))
+            DeliverTo(bodyObject, other, kind, collision);
+    }
+
+    private static void DeliverTo(SceneObject target, Collider other, ContactKind kind, Collision? collision)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
+            return;
+        foreach (var component in target.Components.ToArray())
+        {
+            if (component.IsDestroyed)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactKind.TriggerEnter: component.OnTriggerEnter(other); break;
+                    case ContactKind.TriggerExit: component.OnTriggerExit(other); break;
+                    case ContactKind.CollisionEnter: component.OnCollisionEnter(collision!); break;
+                }
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+    }
+
+    private void Gather(Bounds bounds)
+    {
+        _candidates.Clear();
+        _grid.Collect(bounds.Min, bounds.Max, ++_queryStamp, _candidates);
+    }
+
+    /// <summary>Which colliders a query may report.</summary>
+    internal readonly struct CastFilter
+    {
+        public CastFilter(int mask, QueryTriggers triggers, RigidBody? skipBody = null, Collider? ignoredWith = null)
+        {
+            Mask = mask;
+            Triggers = triggers;
+            SkipBody = skipBody;
+            IgnoredWith = ignoredWith;
+        }
+
+        public int Mask { get; }
+        public QueryTriggers Triggers { get; }
+        public RigidBody? SkipBody { get; }
+        public Collider? IgnoredWith { get; }
+    }
+
+    private bool Accepts(Collider collider, in CastFilter filter)
+    {
+        if (!LayerMask.Includes(filter.Mask, collider.SceneObject.Layer))
+            return false;
+        if (collider.IsTrigger && filter.Triggers == QueryTriggers.Ignore)
+            return false;
+        if (filter.SkipBody is not null && ReferenceEquals(collider.AttachedRigidBody, filter.SkipBody))
+            return false;
+        return filter.IgnoredWith is null || !IsIgnored(filter.IgnoredWith, collider);
+    }
+
+    /// <summary>The nearest hit of a ray (radius 0) or a sphere along a unit direction.</summary>
+    public bool Cast(Vector3 origin, Vector3 direction, float radius, float maxDistance, in CastFilter filter, out RaycastHit hit)
+    {
+        hit = default;
+        if (direction == Vector3.Zero || maxDistance < 0f)
+            return false;
+        Sync();
+        int stamp = ++_queryStamp;
+        float best = maxDistance;
+        Collider? found = null;
+        var foundNormal = Vector3.Zero;
+        foreach (var collider in _grid.Large)
+        {
+            collider.QueryStamp = stamp;
+            TestCast(collider, origin, direction, radius, filter, ref best, ref found, ref foundNormal);
+        }
+        int margin = (int)MathF.Ceiling(radius * _grid.InverseSize);
+        var walk = new ColumnWalk(_grid, origin, direction, maxDistance, margin);
+        while (walk.Next(out int x, out int z, out float exit))
+        {
+            for (int dx = -margin; dx <= margin; dx++)
+                for (int dz = -margin; dz <= margin; dz++)
+                {
+                    var column = _grid.Column(x + dx, z + dz);
+                    if (column is null)
+                        continue;
+                    foreach (var collider in column)
+                    {
+                        if (collider.QueryStamp == stamp)
+                            continue;
+                        collider.QueryStamp = stamp;
+                        TestCast(collider, origin, direction, radius, filter, ref best, ref found, ref foundNormal);
+                    }
+                }
+            if (found is not null && best <= exit)
+                break;
+        }
+        if (found is null)
+            return false;
+        hit = new RaycastHit(found, origin + direction * best - foundNormal * radius, foundNormal, best);
+        return true;
+    }
+
+    private void TestCast(Collider collider, Vector3 origin, Vector3 direction, float radius, in CastFilter filter, ref float best, ref Collider? found, ref Vector3 foundNormal)
+    {
+        if (!Accepts(collider, filter))
+            return;
+        if (collider.Shape.Cast(origin, direction, best, radius, out float distance, out var normal) && (found is null || distance < best))
+        {
+            best = distance;
+            found = collider;
+            foundNormal = normal;
+        }
+    }
+
+    /// <summary>Every hit of a ray or sphere within <paramref name="maxDistance"/>, nearest first.</summary>
+    public RaycastHit[] CastAll(Vector3 origin, Vector3 direction, float radius, float maxDistance, in CastFilter filter)
+    {
+        if (direction == Vector3.Zero || maxDistance < 0f)
+            return Array.Empty<RaycastHit>();
+        Sync();
+        var hits = new List<RaycastHit>();
+        int stamp = ++_queryStamp;
+        int margin = (int)MathF.Ceiling(radius * _grid.InverseSize);
+        _candidates.Clear();
+        foreach (var collider in _grid.Large)
+        {
+            collider.QueryStamp = stamp;
+            _candidates.Add(collider);
+        }
+        var walk = new ColumnWalk(_grid, origin, direction, maxDistance, margin);
+        while (walk.Next(out int x, out int z, out _))
+            for (int dx = -margin; dx <= margin; dx++)
+                for (int dz = -margin; dz <= margin; dz++)
+                    _grid.CollectColumn(x + dx, z + dz, stamp, _candidates);
+        foreach (var collider in _candidates)
+            if (Accepts(collider, filter) && collider.Shape.Cast(origin, direction, maxDistance, radius, out float distance, out var normal))
+                hits.Add(new RaycastHit(collider, origin + direction * distance - normal * radius, normal, distance));
+        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return hits.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the colliders touching a sphere into <paramref name="results"/> from index 0, up to its length, and
+    /// returns how many were written.
+    /// </summary>
+    public int Overlap(Vector3 center, float radius, Span<Collider> results, in CastFilter filter)
+    {
+        GatherSphere(center, radius);
+        int count = 0;
+        foreach (var collider in _candidates)
+        {
+            if (count == results.Length)
+                break;
+            if (Touches(collider, center, radius, filter))
+                results[count++] = collider;
+        }
+        return count;
+    }
+
+    /// <summary>Every collider touching a sphere.</summary>
+    public Collider[] OverlapAll(Vector3 center, float radius, in CastFilter filter)
+    {
+        GatherSphere(center, radius);
+        var found = new List<Collider>();
+        foreach (var collider in _candidates)
+            if (Touches(collider, center, radius, filter))
+                found.Add(collider);
+        return found.ToArray();
+    }
+
+    private void GatherSphere(Vector3 center, float radius)
+    {
+        Sync();
+        var extent = new Vector3(radius);
+        Gather(Bounds.FromMinMax(center - extent, center + extent));
+    }
+
+    private bool Touches(Collider collider, Vector3 center, float radius, in CastFilter filter) =>
+        Accepts(collider, filter) && (collider.Shape.ClosestPoint(center) - center).LengthSquared() <= radius * radius;
+}
