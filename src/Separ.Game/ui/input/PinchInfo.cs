@@ -1,0 +1,7 @@
+namespace Core.Input;
+
+public struct PinchInfo
+{
+    public TouchInfo touch1;
+    public TouchInfo touch2;
+}

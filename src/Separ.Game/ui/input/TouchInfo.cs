@@ -1,0 +1,6 @@
+namespace Core.Input;
+
+public class TouchInfo : PointerActionInfo
+{
+    public int touchId;
+}

@@ -1,0 +1,6 @@
+namespace Core.Input;
+
+public struct WheelInfo
+{
+    public float zoomAmount;
+}
