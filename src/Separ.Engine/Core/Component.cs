@@ -34,7 +34,9 @@ public abstract class Component : EngineObject
             if (_enabled == value)
                 return;
             _enabled = value;
-            World.OnComponentEnabledChanged(this);
+            // Set in AddComponent's setup, before the component is attached: the attach reconciles it.
+            if (SceneObject is not null)
+                World.OnComponentEnabledChanged(this);
         }
     }
 

@@ -71,6 +71,8 @@ public sealed class Routine : IWaitCondition
                 continue;
             }
             // Whatever is yielded costs at least one frame, even a condition that already holds.
+            if (yielded is ITimedWait timed)
+                timed.Begin();
             _waitingOn = yielded;
             return true;
         }

@@ -1,13 +1,15 @@
 namespace Separ.Engine;
 
 /// <summary>Waits a number of real-time seconds; goes on while the game is paused.</summary>
-public sealed class WaitRealSeconds : IWaitCondition
+public sealed class WaitRealSeconds : IWaitCondition, ITimedWait
 {
     private readonly double _seconds;
     private double _end = double.NaN;
 
     /// <summary>Waits <paramref name="seconds"/> of real time.</summary>
     public WaitRealSeconds(float seconds) => _seconds = seconds;
+
+    void ITimedWait.Begin() => _end = Time.RealTime + _seconds;
 
     /// <inheritdoc />
     public bool KeepWaiting

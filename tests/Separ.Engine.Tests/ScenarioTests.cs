@@ -1,0 +1,29 @@
+using Separ.Engine.Hosting;
+
+namespace Separ.Engine.Tests;
+
+public class ScenarioTests
+{
+    [Fact]
+    public void StepUntilStopsOnTheFrameTheConditionHoldsAndFailsWithTheFrameWhenItNeverDoes()
+    {
+        using var scenario = new Scenario();
+        scenario.StepUntil(() => Time.TimeAsDouble >= 0.5 - 1e-6, maxFrames: 100)
+            .Assert(() => Time.FrameCount == 25, "25 frames for half a second");
+
+        var failure = Assert.Throws<ScenarioFailedException>(() => scenario.StepUntil(() => false, 10, "the impossible"));
+        Assert.Contains("the impossible did not hold within 10 frames (from frame 25)", failure.Message);
+        Assert.Equal(35, Time.FrameCount);
+    }
+
+    [Fact]
+    public void ErrorsLoggedDuringTheScenarioAreCollected()
+    {
+        using var scenario = new Scenario();
+        scenario.AssertNoErrors();
+        Log.Info("fine");
+        Log.Error("[GAME] something broke");
+        Assert.Equal(new[] { "[GAME] something broke" }, scenario.Errors);
+        Assert.Throws<ScenarioFailedException>(() => scenario.AssertNoErrors());
+    }
+}
