@@ -28,13 +28,13 @@ public sealed class InputRecorder : IDisposable
         if (snapshot.MousePosition != _previous.MousePosition)
             Write(InputEvent.MouseMove(snapshot.MousePosition.X, snapshot.MousePosition.Y));
         for (int button = 0; button < InputSnapshot.MouseButtonCount; button++)
-            WriteEdges(snapshot.GetMouseButton(button), snapshot.GetMouseButtonDown(button), snapshot.GetMouseButtonUp(button),
+            WriteEdges(_previous.GetMouseButton(button), snapshot.GetMouseButton(button), snapshot.GetMouseButtonDown(button), snapshot.GetMouseButtonUp(button),
                 InputEvent.MouseDown(button), InputEvent.MouseUp(button));
         if (snapshot.Wheel != 0f)
             Write(InputEvent.Wheel(snapshot.Wheel));
         var keys = snapshot.KeysPressed.Union(snapshot.KeysReleased, StringComparer.OrdinalIgnoreCase).Order(StringComparer.Ordinal);
         foreach (var key in keys)
-            WriteEdges(snapshot.GetKey(key), snapshot.GetKeyDown(key), snapshot.GetKeyUp(key), InputEvent.KeyDown(key), InputEvent.KeyUp(key));
+            WriteEdges(_previous.GetKey(key), snapshot.GetKey(key), snapshot.GetKeyDown(key), snapshot.GetKeyUp(key), InputEvent.KeyDown(key), InputEvent.KeyUp(key));
         foreach (var touch in snapshot.Touches)
             RecordTouch(touch);
         _previous = snapshot;
@@ -63,19 +63,19 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
-    // A press and a release in one frame: the order follows from what is held at the frame's end.
-    private void WriteEdges(bool held, bool pressed, bool released, InputEvent down, InputEvent up)
+    // Presses and releases within one frame alternate, starting from what was held before it.
+    private void WriteEdges(bool wasHeld, bool held, bool pressed, bool released, InputEvent down, InputEvent up)
     {
-        if (held)
+        bool state = wasHeld;
+        foreach (var goingDown in wasHeld ? new[] { false, true } : new[] { true, false })
         {
-            if (released) Write(up);
-            if (pressed) Write(down);
+            if (goingDown ? !pressed : !released)
+                continue;
+            Write(goingDown ? down : up);
+            state = goingDown;
         }
-        else
-        {
-            if (pressed) Write(down);
-            if (released) Write(up);
-        }
+        if (state != held)
+            Write(held ? down : up);
     }
 
     private void Write(InputEvent input) => _writer.WriteLine(InputScript.Format(_frame, input));
