@@ -1,17 +1,18 @@
 using System.Numerics;
+using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Input;
 using Separ.Engine.Interface;
 using EngineInput = Separ.Engine.Input.Input;
 
-namespace Core.Input;
+namespace Core.PointerInput;
 
 /// <summary>
 /// Follows every finger and mouse button from frame to frame and turns them into gestures: press, release,
 /// tap, drag start, drag, hold start, pinch, wheel and cursor movement. Times come from the real-time clock,
 /// so pausing the game does not stretch a tap into a hold.
 /// </summary>
-public class InputController : Component
+public class InputController : Singleton<InputController>
 {
     public const float k_FlickAccumulationFactor = 0.8f;
 
@@ -45,13 +46,9 @@ public class InputController : Component
 
     static float now => (float)Time.RealTime;
 
-    // Until the level singletons' base class is merged in, the controller registers itself.
-    public static InputController? instance { get; private set; }
-
     protected override void OnCreated()
     {
         base.OnCreated();
-        instance ??= this;
         m_Touches = new List<TouchInfo>();
         // A desktop always has a cursor; the engine does not turn touches into mouse events, so nothing to switch off.
         var mousePosition = EngineInput.MousePosition;
@@ -59,13 +56,6 @@ public class InputController : Component
         basicMouseInfo = new MouseCursorInfo { currentPosition = mousePosition, previousPosition = mousePosition };
         for (int i = 0; i < trackMouseButtons; i++)
             m_MouseInfo.Add(new MouseButtonInfo { mouseButtonId = i, currentPosition = mousePosition, previousPosition = mousePosition });
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-        base.OnDestroyed();
     }
 
     protected override void OnFrame()

@@ -1,6 +1,6 @@
 using Separ.Engine;
 
-namespace Core.Input;
+namespace Core.PointerInput;
 
 /// <summary>
 /// A way of reading the pointer gestures. While enabled it listens to the <see cref="InputController"/>;

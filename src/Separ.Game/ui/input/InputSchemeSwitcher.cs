@@ -1,6 +1,6 @@
 using Separ.Engine;
 
-namespace Core.Input;
+namespace Core.PointerInput;
 
 /// <summary>Keeps one of the schemes on its object enabled and hands over to another when that one asks.</summary>
 public class InputSchemeSwitcher : Component

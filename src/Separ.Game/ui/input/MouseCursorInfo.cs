@@ -1,4 +1,4 @@
-namespace Core.Input;
+namespace Core.PointerInput;
 
 /// <summary>The bare mouse cursor.</summary>
 public class MouseCursorInfo : PointerInfo

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Core.Input;
+namespace Core.PointerInput;
 
 /// <summary>A pointer that was pressed: a finger or a mouse button.</summary>
 public abstract class PointerActionInfo : PointerInfo

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Core.Input;
+namespace Core.PointerInput;
 
 /// <summary>A pointer on the screen, in pixels with the origin at the bottom-left.</summary>
 public abstract class PointerInfo

@@ -1,4 +1,4 @@
-namespace Core.Input;
+namespace Core.PointerInput;
 
 public class TouchInfo : PointerActionInfo
 {

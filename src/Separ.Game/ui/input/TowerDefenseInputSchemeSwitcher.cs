@@ -1,4 +1,4 @@
-namespace Core.Input;
+namespace Core.PointerInput;
 
 /// <summary>
 /// The level's scheme switcher: while the interface is paused no scheme is enabled and none is switched in.

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Core.Input;
+using Core.PointerInput;
 using Separ.Engine.Input;
 using static Separ.Game.Tests.ui.input.PointerScript;
 

@@ -1,4 +1,4 @@
-using Core.Input;
+using Core.PointerInput;
 using Separ.Engine;
 using static Separ.Game.Tests.ui.input.PointerScript;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Core.Input;
+using Core.PointerInput;
 using Separ.Engine;
 using Separ.Engine.Input;
 
