@@ -1,2 +1,2 @@
-// The world is static: tests run one at a time and each starts with a fresh HeadlessHost.
+// Tests share the static world, so they never run in parallel.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

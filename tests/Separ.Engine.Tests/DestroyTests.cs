@@ -26,10 +26,24 @@ public class DestroyTests
         Assert.True(asBase == null);
         Assert.False(field);
         Assert.False(field != null);
-        Assert.True(field!.Equals(null));
         Assert.Null(child!.GetComponent<Probe>());
         Assert.Empty(World.FindAll<Probe>());
         Assert.Equal(0, World.ObjectCount);
+    }
+
+    [Fact]
+    public void CollectionsTellDestroyedObjectsApart()
+    {
+        var first = new SceneObject("first").AddComponent<Probe>();
+        var second = new SceneObject("second").AddComponent<Probe>();
+        var list = new List<Probe> { first, second };
+        EngineObject.Destroy(first.SceneObject);
+        EngineObject.Destroy(second.SceneObject);
+        _host.Step();
+
+        list.Remove(second);
+        Assert.Same(first, Assert.Single(list));
+        Assert.DoesNotContain(second, list);
     }
 
     [Fact]

@@ -17,6 +17,18 @@ public class ScenarioTests
     }
 
     [Fact]
+    public void HostStartsFromACleanSeededState()
+    {
+        _ = new HeadlessHost(seed: 7);
+        Storage.KeyValueStore.Current.SetInt("left over", 1);
+        var draws = Enumerable.Range(0, 5).Select(_ => World.Random.Range(0, 1000)).ToArray();
+        new HeadlessHost(seed: 7).Step(3);
+        Assert.Equal(draws, Enumerable.Range(0, 5).Select(_ => World.Random.Range(0, 1000)));
+        Assert.False(Storage.KeyValueStore.Current.HasKey("left over"));
+        Assert.Equal(0.06, Time.RealTime, 6);
+    }
+
+    [Fact]
     public void ErrorsLoggedDuringTheScenarioAreCollected()
     {
         using var scenario = new Scenario();

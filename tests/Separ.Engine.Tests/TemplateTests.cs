@@ -1,5 +1,8 @@
 using System.Numerics;
 using Separ.Engine.Hosting;
+using BoxCollider = Separ.Engine.Physics.BoxCollider;
+using CanvasGroup = Separ.Engine.Interface.CanvasGroup;
+using Text = Separ.Engine.Interface.Text;
 
 namespace Separ.Engine.Tests;
 
@@ -159,6 +162,21 @@ public class TemplateTests
         var copy = Template.Copy(template, barrel);
         Assert.Equal(3, CountObjects(copy));
         Assert.Equal(2, barrel.ChildCount);
+    }
+
+    [Fact]
+    public void EngineComponentsKeepTheirSettings()
+    {
+        var template = new SceneObject("piece");
+        template.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2, 3, 4); c.Center = Vector3.UnitY; c.IsTrigger = true; });
+        template.AddComponent<CanvasGroup>(g => g.Alpha = 0.25f);
+        template.AddComponent<Text>(t => t.Value = "سلام");
+
+        var copy = Template.Copy(template);
+        var collider = copy.GetComponent<BoxCollider>()!;
+        Assert.Equal((new Vector3(2, 3, 4), Vector3.UnitY, true), (collider.Size, collider.Center, collider.IsTrigger));
+        Assert.Equal(0.25f, copy.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal("سلام", copy.GetComponent<Text>()!.Value);
     }
 
     [Fact]

@@ -7,7 +7,9 @@ namespace Separ.Engine.Audio;
 public sealed class AudioSource : Component
 {
     private IAudioVoice? _voice;
+    [Copied]
     private bool _loop;
+    [Copied]
     private float _volume = 1f;
 
     /// <summary>The clip the next <see cref="Play"/> starts.</summary>

@@ -34,8 +34,11 @@ public abstract class EngineObject
     /// <summary>A reference converts to true when it is set and not destroyed.</summary>
     public static implicit operator bool(EngineObject? value) => IsAlive(value);
 
-    /// <inheritdoc />
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && !IsAlive(this);
+    /// <summary>
+    /// Identity, as <see cref="GetHashCode"/> is. Only <c>==</c> and <c>!=</c> treat destroyed objects as null: were
+    /// two destroyed objects equal here, a list or set of them would remove or find the wrong one.
+    /// </summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     /// <inheritdoc />
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);

@@ -5,16 +5,20 @@ namespace Separ.Engine.Hosting;
 
 /// <summary>
 /// Runs the world without a window: every frame has a given length and the real-time clock is a
-/// <see cref="ManualClock"/> moved by exactly that length, so a run is the same every time. Creating a host
-/// resets the world and puts an empty in-memory <see cref="KeyValueStore"/> in place; tests make one per case.
+/// <see cref="ManualClock"/> moved by exactly that length, and both random sources start from a seed, so a run
+/// is the same every time. Creating a host resets the world and puts an empty in-memory
+/// <see cref="KeyValueStore"/> in place; tests make one per case.
 /// </summary>
 public sealed class HeadlessHost
 {
-    /// <summary>Resets the world and takes over its clock.</summary>
-    public HeadlessHost()
+    /// <summary>Resets the world, takes over its clock and seeds <see cref="World.Random"/> and
+    /// <see cref="World.CosmeticRandom"/> with <paramref name="seed"/>.</summary>
+    public HeadlessHost(int seed = 0)
     {
         World.Reset();
         World.Clock = Clock;
+        World.Random.Reseed(seed);
+        World.CosmeticRandom.Reseed(seed);
         KeyValueStore.Current = new KeyValueStore();
     }
 

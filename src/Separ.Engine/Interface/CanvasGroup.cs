@@ -7,6 +7,7 @@ namespace Separ.Engine.Interface;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
+    [Copied]
     private float _alpha = 1f;
 
     /// <summary>Opacity of the subtree, 0 to 1.</summary>

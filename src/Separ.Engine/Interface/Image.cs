@@ -6,6 +6,7 @@ namespace Separ.Engine.Interface;
 /// </summary>
 public sealed class Image : Graphic
 {
+    [Copied]
     private float _fillAmount = 1f;
 
     /// <summary>The picture, or null for a plain colour.</summary>

@@ -10,6 +10,7 @@ namespace Separ.Engine.Interface;
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    [Copied]
     private RectTransform? _viewport;
 
     /// <summary>The moving child.</summary>

@@ -9,9 +9,13 @@ namespace Separ.Engine.Interface;
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
+    [Copied]
     private float _min, _max = 1f, _value;
+    [Copied]
     private bool _wholeNumbers;
+    [Copied]
     private SliderDirection _direction;
+    [Copied]
     private RectTransform? _fillRect, _handleRect;
 
     /// <summary>Raised with the new value on every change.</summary>

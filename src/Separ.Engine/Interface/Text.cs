@@ -8,6 +8,7 @@ namespace Separ.Engine.Interface;
 /// </summary>
 public sealed class Text : Graphic
 {
+    [Copied]
     private string _value = "";
 
     /// <summary>Measures text for <see cref="PreferredSize"/> and layout; the desktop replaces the estimate.</summary>

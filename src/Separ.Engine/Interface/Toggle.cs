@@ -7,7 +7,9 @@ namespace Separ.Engine.Interface;
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    [Copied]
     private bool _isOn;
+    [Copied]
     private Graphic? _checkmark;
     private ToggleGroup? _group;
 

@@ -5,6 +5,7 @@ namespace Separ.Engine.Physics;
 /// <summary>A box volume, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
+    [Copied]
     private Vector3 _size = Vector3.One;
 
     /// <summary>The full size of the box in local space (default 1 × 1 × 1).</summary>

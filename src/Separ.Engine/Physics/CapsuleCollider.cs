@@ -5,8 +5,11 @@ namespace Separ.Engine.Physics;
 /// <summary>A capsule volume: a cylinder with half-sphere ends, its height (end to end) along <see cref="Axis"/>.</summary>
 public sealed class CapsuleCollider : Collider
 {
+    [Copied]
     private float _radius = 0.5f;
+    [Copied]
     private float _height = 2f;
+    [Copied]
     private CapsuleAxis _axis = CapsuleAxis.Y;
 
     /// <summary>The radius in local units (default 0.5).</summary>

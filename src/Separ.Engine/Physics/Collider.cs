@@ -12,6 +12,7 @@ namespace Separ.Engine.Physics;
 public abstract class Collider : Component
 {
     private static int _nextId;
+    [Copied]
     private Vector3 _center;
     private WorldShape _shape;
     private int _shapeVersion = -1;

@@ -99,6 +99,10 @@ public abstract class Tween : IWaitCondition
     public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         Make(getter, setter, end, duration, Quaternion.Slerp);
 
+    /// <summary>Blends a colour (alpha included) from its current value to <paramref name="end"/>.</summary>
+    public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Make(getter, setter, end, duration, Color.Lerp);
+
     /// <summary>Animates any value from its current value to <paramref name="end"/>, blended by <paramref name="blend"/>
     /// (start, end, eased share of the way).</summary>
     public static Tween To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> blend)
