@@ -1,5 +1,7 @@
 using System.Globalization;
 using Separ.Engine;
+using Separ.Engine.Audio;
+using Separ.Engine.Video;
 
 namespace Core.Game;
 
@@ -16,6 +18,8 @@ public class LevelItem
     public int startingCurrency;
     public float levelTime;
     public float aiAttackTime;
+    public VideoClip? introVideo;
+    public AudioClip? introAudio;
     public int winResource;
     public Resource.ResourceType resourceType;
 
