@@ -92,9 +92,11 @@ public class KeyboardMouseInput : CameraInputScheme
         float forward = Axis("W", "Up") - Axis("S", "Down");
         if (right == 0 && forward == 0)
             return;
-        // Along the view as seen from above, whatever way the level's camera faces.
-        var flatRight = MathX.NormalizeSafe(rig.Transform.Right with { Y = 0 });
-        var flatForward = Vector3.Cross(flatRight, Vector3.UnitY);
+        // Along the view as seen from above, taken from the target view so the easing camera does not bend it.
+        var flatForward = MathX.NormalizeSafe(-rig.GetToCamVector() with { Y = 0 });
+        if (flatForward == Vector3.Zero)
+            flatForward = Vector3.UnitZ;
+        var flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
         var direction = MathX.NormalizeSafe(flatRight * right + flatForward * forward);
         rig.StopTracking();
         rig.PanCamera(direction * keyPanSpeed * rig.zoomDist * Time.DeltaTime);

@@ -25,9 +25,9 @@ sealed class CameraLevel
     public TouchInput touch = null!;
     public KeyboardMouseInput keyboardMouse = null!;
 
-    public CameraLevel(Action<CameraRig>? setupRig = null)
+    public CameraLevel(Action<CameraRig>? setupRig = null, Action<InputController>? setupController = null)
     {
-        input = new PointerScript();
+        input = new PointerScript(setupController);
         KeyValueStore.Current = new KeyValueStore();
         SceneManager.Register(SceneName, () =>
         {

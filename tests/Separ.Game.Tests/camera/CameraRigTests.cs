@@ -250,4 +250,37 @@ public class CameraRigTests
         Assert.True(glide[0] < -0.1f);
         Assert.Equal(glide[0] / 4, glide.Skip(1).Sum(), 4);
     }
+
+    [Fact]
+    public void Forced_zoom_out_passes_every_limit_uncompressed()
+    {
+        var level = new CameraLevel();
+        level.rig.ForceZoomOutUnclamped(30, 0.5f);
+        level.Frames(10);
+        // 0.2 s of 0.5 eased out: 40 + 30 × (1 − 0.6²).
+        Assert.Equal(59.2f, level.rig.rawZoomDist, 3);
+        Assert.Equal(level.rig.rawZoomDist, level.rig.zoomDist);
+        level.Frames(20);
+        Assert.Equal(70f, level.rig.zoomDist, 3);
+    }
+
+    [Fact]
+    public void Tracking_follows_an_object_until_it_is_switched_off()
+    {
+        var level = new CameraLevel();
+        var unit = new SceneObject("Unit");
+        unit.Transform.Position = new Vector3(3, 0, 4);
+        level.rig.TrackObject(unit);
+        level.Frames(1);
+        unit.Transform.Position = new Vector3(6, 0, 8);
+        level.Frames(1);
+        Assert.Equal(new Vector3(6, 0, 8), level.rig.lookPosition);
+
+        unit.SetActive(false);
+        level.Frames(1);
+        Assert.Null(level.rig.trackingObject);
+        unit.Transform.Position = new Vector3(-6, 0, -8);
+        level.Frames(1);
+        Assert.Equal(new Vector3(6, 0, 8), level.rig.lookPosition);
+    }
 }
