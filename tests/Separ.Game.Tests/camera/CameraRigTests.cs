@@ -260,8 +260,11 @@ public class CameraRigTests
         // 0.2 s of 0.5 eased out: 40 + 30 × (1 − 0.6²).
         Assert.Equal(59.2f, level.rig.rawZoomDist, 3);
         Assert.Equal(level.rig.rawZoomDist, level.rig.zoomDist);
-        level.Frames(20);
+        level.Frames(15);
         Assert.Equal(70f, level.rig.zoomDist, 3);
+        // Once it ends the springy zoom takes over again.
+        level.Frames(1);
+        Assert.True(level.rig.rawZoomDist < 70);
     }
 
     [Fact]
