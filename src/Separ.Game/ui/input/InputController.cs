@@ -49,10 +49,8 @@ public class InputController : Singleton<InputController>
     protected override void OnCreated()
     {
         base.OnCreated();
-        m_Touches = new List<TouchInfo>();
         // A desktop always has a cursor; the engine does not turn touches into mouse events, so nothing to switch off.
         var mousePosition = EngineInput.MousePosition;
-        m_MouseInfo = new List<MouseButtonInfo>();
         basicMouseInfo = new MouseCursorInfo { currentPosition = mousePosition, previousPosition = mousePosition };
         for (int i = 0; i < trackMouseButtons; i++)
             m_MouseInfo.Add(new MouseButtonInfo { mouseButtonId = i, currentPosition = mousePosition, previousPosition = mousePosition });
