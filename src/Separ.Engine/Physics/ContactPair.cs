@@ -23,6 +23,9 @@ internal sealed class ContactPair
     /// <summary>Normal pointing from B towards A.</summary>
     public Vector3 Normal { get; set; }
 
+    /// <summary>B's velocity minus A's when the contact was found, before the bodies were stopped.</summary>
+    public Vector3 RelativeVelocity { get; set; }
+
     /// <summary>Surface distance, negative while overlapping.</summary>
     public float Separation { get; set; }
 

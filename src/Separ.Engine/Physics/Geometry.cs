@@ -123,7 +123,7 @@ internal static class Geometry
                 normal = Vector3.Normalize(origin + direction * t - end);
             }
         distance = best;
-        return best <= maxDistance;
+        return !float.IsPositiveInfinity(best) && best <= maxDistance;
     }
 
     /// <summary>Slab test of a ray against a box centred at the origin. False when the ray starts inside or misses.</summary>
@@ -216,7 +216,7 @@ internal static class Geometry
                 }
             }
         distance = best;
-        return best <= maxDistance;
+        return !float.IsPositiveInfinity(best) && best <= maxDistance;
     }
 
     /// <summary>The closest points between a segment and a box (the distance to a convex set is convex along the segment).</summary>

@@ -207,7 +207,7 @@ internal sealed class PhysicsSystem : IWorldSystem
                 if (Cast(shape.Center, direction, shape.InscribedRadius, best, filter, out var hit) && hit.Distance < best)
                 {
                     best = hit.Distance;
-                    first = new ContactPair(collider, hit.Collider) { Point = hit.Point, Normal = hit.Normal, Separation = 0f };
+                    first = new ContactPair(collider, hit.Collider) { Point = hit.Point, Normal = hit.Normal, Separation = 0f, RelativeVelocity = VelocityOf(hit.Collider) - velocity };
                 }
             }
             if (first is not null)
@@ -221,6 +221,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         if (displacement != Vector3.Zero)
             body.Transform.Position += displacement;
     }
+
+    private static Vector3 VelocityOf(Collider collider) => collider.AttachedRigidBody?.Velocity ?? Vector3.Zero;
 
     private static Vector3 RemoveInward(Vector3 velocity, Vector3 normal)
     {
@@ -249,7 +251,7 @@ internal sealed class PhysicsSystem : IWorldSystem
                         continue;
                     if (!Geometry.Contact(shape, other.Shape, Skin, out var point, out var normal, out float depth))
                         continue;
-                    _nextCollisionPairs[key] = new ContactPair(collider, other) { Point = point, Normal = normal, Separation = -depth };
+                    _nextCollisionPairs[key] = new ContactPair(collider, other) { Point = point, Normal = normal, Separation = -depth, RelativeVelocity = VelocityOf(other) - body.Velocity };
                     if (depth > 0f)
                         PushOut(body, other.AttachedRigidBody, normal, depth);
                 }
@@ -340,10 +342,8 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     private static void SendCollision(ContactPair pair)
     {
-        var velocityA = pair.A.AttachedRigidBody?.Velocity ?? Vector3.Zero;
-        var velocityB = pair.B.AttachedRigidBody?.Velocity ?? Vector3.Zero;
-        var forA = new Collision(pair.B, velocityB - velocityA, new[] { new ContactPoint(pair.Point, pair.Normal, pair.Separation, pair.A, pair.B) });
-        var forB = new Collision(pair.A, velocityA - velocityB, new[] { new ContactPoint(pair.Point, -pair.Normal, pair.Separation, pair.B, pair.A) });
+        var forA = new Collision(pair.B, pair.RelativeVelocity, new[] { new ContactPoint(pair.Point, pair.Normal, pair.Separation, pair.A, pair.B) });
+        var forB = new Collision(pair.A, -pair.RelativeVelocity, new[] { new ContactPoint(pair.Point, -pair.Normal, pair.Separation, pair.B, pair.A) });
         Deliver(pair.A, pair.B, ContactKind.CollisionEnter, forA);
         Deliver(pair.B, pair.A, ContactKind.CollisionEnter, forB);
     }

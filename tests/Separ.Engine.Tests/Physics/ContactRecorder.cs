@@ -1,0 +1,21 @@
+using Separ.Engine;
+using Separ.Engine.Physics;
+
+namespace Separ.Engine.Tests;
+
+/// <summary>Writes every contact callback of its object into a shared log as "object:event:other".</summary>
+internal sealed class ContactRecorder : Component
+{
+    public List<string> Log { get; set; } = new();
+    public List<Collision> Collisions { get; } = new();
+
+    protected internal override void OnTriggerEnter(Collider other) => Log.Add($"{SceneObject.Name}:enter:{other.SceneObject.Name}");
+
+    protected internal override void OnTriggerExit(Collider other) => Log.Add($"{SceneObject.Name}:exit:{other.SceneObject.Name}");
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        Log.Add($"{SceneObject.Name}:collision:{collision.SceneObject.Name}");
+        Collisions.Add(collision);
+    }
+}

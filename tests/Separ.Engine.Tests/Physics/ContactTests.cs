@@ -1,0 +1,252 @@
+using System.Numerics;
+using Separ.Engine;
+using Separ.Engine.Physics;
+
+namespace Separ.Engine.Tests;
+
+// Inside Separ.Engine the bare name is the namespace; point it at the query class.
+using Physics = Separ.Engine.Physics.Physics;
+
+public sealed class ContactTests : IDisposable
+{
+    private readonly List<string> _log = new();
+
+    public ContactTests() => World.Reset();
+
+    public void Dispose() => World.Reset();
+
+    private SceneObject Sphere(string name, Vector3 position, float radius, bool trigger)
+    {
+        var sceneObject = new SceneObject(name);
+        sceneObject.Transform.Position = position;
+        sceneObject.AddComponent<SphereCollider>(c => { c.Radius = radius; c.IsTrigger = trigger; });
+        sceneObject.AddComponent<ContactRecorder>(r => r.Log = _log);
+        return sceneObject;
+    }
+
+    private SceneObject Box(string name, Vector3 position, Vector3 size)
+    {
+        var sceneObject = new SceneObject(name);
+        sceneObject.Transform.Position = position;
+        sceneObject.AddComponent<BoxCollider>(c => c.Size = size);
+        sceneObject.AddComponent<ContactRecorder>(r => r.Log = _log);
+        return sceneObject;
+    }
+
+    private static void Step(int steps = 1)
+    {
+        for (int i = 0; i < steps; i++)
+            World.Step(Time.FixedDeltaTime);
+    }
+
+    [Fact]
+    public void TriggersReportEnterAndExitToBothSidesWithoutRigidBodies()
+    {
+        Sphere("range", Vector3.Zero, 5f, trigger: true);
+        var unit = Box("unit", new Vector3(20f, 0f, 0f), Vector3.One);
+        Step();
+        Assert.Empty(_log);
+
+        unit.Transform.Position = new Vector3(4f, 0f, 0f);
+        Step();
+        Assert.Equal(new[] { "range:enter:unit", "unit:enter:range" }, _log);
+        Step(3);
+        Assert.Equal(2, _log.Count);
+
+        _log.Clear();
+        unit.Transform.Position = new Vector3(20f, 0f, 0f);
+        Step();
+        Assert.Equal(new[] { "range:exit:unit", "unit:exit:range" }, _log);
+    }
+
+    [Fact]
+    public void LeavingOneTriggerForAnotherSendsTheExitFirst()
+    {
+        Sphere("nodeA", Vector3.Zero, 1f, trigger: true);
+        Sphere("nodeB", new Vector3(10f, 0f, 0f), 1f, trigger: true);
+        var unit = Box("unit", Vector3.Zero, Vector3.One);
+        Step();
+        _log.Clear();
+
+        unit.Transform.Position = new Vector3(10f, 0f, 0f);
+        Step();
+
+        Assert.Equal(new[] { "nodeA:exit:unit", "unit:exit:nodeA", "nodeB:enter:unit", "unit:enter:nodeB" }, _log);
+    }
+
+    public static TheoryData<string, string[]> SwitchOffCases => new()
+    {
+        { "disable collider", new[] { "range:exit:unit", "unit:exit:range" } },
+        { "deactivate object", new[] { "range:exit:unit" } },
+        { "destroy object", new[] { "range:exit:unit", "unit:exit:range" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchOffCases))]
+    public void SwitchingAColliderOffInsideSendsExitOnce(string how, string[] expected)
+    {
+        Sphere("range", Vector3.Zero, 5f, trigger: true);
+        var unit = Box("unit", Vector3.One, Vector3.One);
+        Step();
+        _log.Clear();
+
+        switch (how)
+        {
+            case "disable collider": unit.GetComponent<Collider>()!.Enabled = false; break;
+            case "deactivate object": unit.SetActive(false); break;
+            case "destroy object": EngineObject.Destroy(unit); break;
+        }
+        Step(3);
+
+        Assert.Equal(expected, _log);
+    }
+
+    [Fact]
+    public void SwitchedOffColliderExitsAtOnceAndEntersAgainWhenSwitchedOn()
+    {
+        Sphere("range", Vector3.Zero, 5f, trigger: true);
+        var unit = Box("unit", Vector3.One, Vector3.One);
+        Step();
+        _log.Clear();
+
+        unit.GetComponent<Collider>()!.Enabled = false;
+        Assert.Equal(new[] { "range:exit:unit", "unit:exit:range" }, _log);
+        unit.GetComponent<Collider>()!.Enabled = true;
+        Step();
+
+        Assert.Equal(new[] { "range:exit:unit", "unit:exit:range", "range:enter:unit", "unit:enter:range" }, _log);
+    }
+
+    [Fact]
+    public void ATeleportThroughATriggerAndBackOutsideSendsNothingButATeleportOutSendsExit()
+    {
+        Sphere("range", Vector3.Zero, 2f, trigger: true);
+        var unit = Box("unit", new Vector3(-10f, 0f, 0f), Vector3.One);
+        Step();
+        unit.Transform.Position = new Vector3(10f, 0f, 0f);
+        Step();
+        Assert.Empty(_log);
+
+        unit.Transform.Position = Vector3.Zero;
+        Step();
+        unit.Transform.Position = new Vector3(500f, 0f, 0f);
+        Step();
+        Assert.Equal(new[] { "range:enter:unit", "unit:enter:range", "range:exit:unit", "unit:exit:range" }, _log);
+    }
+
+    [Fact]
+    public void ContactsReachTheRigidBodyObjectAndSkipTheirOwnObject()
+    {
+        var tower = new SceneObject("tower");
+        tower.AddComponent<RigidBody>(b => b.IsKinematic = true);
+        tower.AddComponent<ContactRecorder>(r => r.Log = _log);
+        tower.AddComponent<BoxCollider>();
+        var range = new SceneObject("towerRange", tower.Transform);
+        range.AddComponent<SphereCollider>(c => { c.Radius = 6f; c.IsTrigger = true; });
+        Box("unit", new Vector3(3f, 0f, 0f), Vector3.One);
+        Step();
+
+        Assert.Equal(new[] { "tower:enter:unit", "unit:enter:towerRange" }, _log);
+    }
+
+    [Fact]
+    public void IgnoredPairsGetNoTriggerContacts()
+    {
+        var range = Sphere("range", Vector3.Zero, 5f, trigger: true);
+        var unit = Box("unit", new Vector3(20f, 0f, 0f), Vector3.One);
+        Physics.IgnoreCollision(range.GetComponent<Collider>()!, unit.GetComponent<Collider>()!);
+        unit.Transform.Position = Vector3.Zero;
+        Step();
+        Assert.Empty(_log);
+
+        Physics.IgnoreCollision(range.GetComponent<Collider>()!, unit.GetComponent<Collider>()!, ignore: false);
+        Step();
+        Assert.Equal(new[] { "range:enter:unit", "unit:enter:range" }, _log);
+    }
+
+    private SceneObject Bullet(Vector3 velocity, bool continuous)
+    {
+        var bullet = Sphere("bullet", Vector3.Zero, 0.1f, trigger: false);
+        bullet.AddComponent<RigidBody>(b => { b.Velocity = velocity; b.UseGravity = false; b.ContinuousDetection = continuous; });
+        return bullet;
+    }
+
+    [Fact]
+    public void FastBodyStopsAtAThinBoxAndBothSidesGetTheContact()
+    {
+        var wall = Box("wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.2f));
+        var bullet = Bullet(new Vector3(0f, 0f, 500f), continuous: true);
+
+        Step(3);
+
+        Assert.Equal(new[] { "bullet:collision:wall", "wall:collision:bullet" }, _log);
+        var seen = bullet.GetComponent<ContactRecorder>()!.Collisions.Single();
+        var contact = seen.GetContact(0);
+        RaycastTests.AssertNear(new Vector3(0f, 0f, 4.9f), contact.Point);
+        RaycastTests.AssertNear(-Vector3.UnitZ, contact.Normal);
+        Assert.Same(bullet.GetComponent<Collider>(), contact.ThisCollider);
+        Assert.True(bullet.Transform.Position.Z < 4.9f && bullet.Transform.Position.Z > 4.7f, $"stopped at {bullet.Transform.Position}");
+        Assert.Equal(0f, bullet.GetComponent<RigidBody>()!.Velocity.Z, 3);
+        var wallSide = wall.GetComponent<ContactRecorder>()!.Collisions.Single();
+        Assert.Same(bullet, wallSide.SceneObject);
+        RaycastTests.AssertNear(Vector3.UnitZ, wallSide.GetContact(0).Normal);
+        Assert.Equal(500f, wallSide.RelativeVelocity.Z, 1);
+        Assert.Equal(-500f, seen.RelativeVelocity.Z, 1);
+    }
+
+    [Fact]
+    public void IgnoredCollisionLetsAFastBodyPass()
+    {
+        var wall = Box("wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.2f));
+        var bullet = Bullet(new Vector3(0f, 0f, 500f), continuous: true);
+        Physics.IgnoreCollision(bullet.GetComponent<Collider>()!, wall.GetComponent<Collider>()!);
+
+        Step(3);
+
+        Assert.Empty(_log);
+        Assert.Equal(30f, bullet.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void AFallingBodyCollidesOnceAndComesToRestOnTheGround()
+    {
+        Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var ball = Sphere("ball", new Vector3(0f, 2f, 0f), 0.5f, trigger: false);
+        ball.AddComponent<RigidBody>();
+
+        Step(100);
+
+        Assert.Equal(new[] { "ball:collision:ground", "ground:collision:ball" }, _log);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+        var contact = ball.GetComponent<ContactRecorder>()!.Collisions.Single().GetContact(0);
+        RaycastTests.AssertNear(Vector3.UnitY, contact.Normal);
+        Assert.Equal(0f, contact.Point.Y, 1);
+    }
+
+    [Fact]
+    public void AnExceptionInAContactCallbackIsLoggedAndOthersStillRun()
+    {
+        var errors = new List<string>();
+        Action<LogLevel, string, string?> listener = (level, message, _) => { if (level >= LogLevel.Error) errors.Add(message); };
+        Log.AddListener(listener);
+        try
+        {
+            var range = Sphere("range", Vector3.Zero, 5f, trigger: true);
+            range.AddComponent<Thrower>();
+            Box("unit", Vector3.One, Vector3.One);
+            Step();
+
+            Assert.Single(errors);
+            Assert.Equal(new[] { "range:enter:unit", "unit:enter:range" }, _log);
+        }
+        finally
+        {
+            Log.RemoveListener(listener);
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+}
