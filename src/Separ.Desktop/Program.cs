@@ -1,7 +1,27 @@
 namespace Separ.Desktop;
 
-// Entry point; the window and the scene loop are wired in here by the renderer.
+/// <summary>Entry point: reads the options and runs the game.</summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private const int UsageExitCode = 2;
+
+    private static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (OptionsException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return UsageExitCode;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        return new DesktopApp(options).Run();
+    }
 }

@@ -1,0 +1,126 @@
+using System.Globalization;
+
+namespace Separ.Desktop;
+
+/// <summary>What the command line asks for.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>The usage text printed by --help.</summary>
+    public const string Usage = """
+        Usage: Separ.Desktop [options]
+          --scene NAME             start in this scene instead of the first one
+          --data-dir DIR           keep saves, preferences, the log and screenshots in DIR
+          --width W --height H     window size in pixels (default 1280×720)
+          --fullscreen             start full screen
+          --mute                   play no sound
+          --frames N               quit after N frames and log the frame statistics
+          --fixed-delta S          advance the game S seconds every frame (repeatable runs)
+          --screenshot FRAME:FILE  save a PNG after frame FRAME (repeatable)
+          --input-script FILE      replay the input in FILE instead of reading devices
+          --record-input FILE      write the input seen to FILE
+          --headless               run the same loop without a window
+          --help                   show this text
+        """;
+
+    /// <summary>The scene to start with, or null for the game's first scene.</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>The data folder, or null for the default one.</summary>
+    public string? DataDirectory { get; private set; }
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; private set; } = 1280;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; private set; } = 720;
+
+    /// <summary>Start full screen.</summary>
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Play no sound.</summary>
+    public bool Mute { get; private set; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Seconds each frame advances the game by; null uses the real frame time.</summary>
+    public float? FixedDelta { get; private set; }
+
+    /// <summary>Pictures to take, in the order given.</summary>
+    public IReadOnlyList<ScreenshotRequest> Screenshots => _screenshots;
+
+    /// <summary>Input to replay instead of the devices.</summary>
+    public string? InputScript { get; private set; }
+
+    /// <summary>Where to record the input seen.</summary>
+    public string? RecordInput { get; private set; }
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; private set; }
+
+    /// <summary>Only print the usage.</summary>
+    public bool ShowHelp { get; private set; }
+
+    private readonly List<ScreenshotRequest> _screenshots = new();
+
+    /// <summary>Reads the command line; throws <see cref="OptionsException"/> saying what is wrong.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionsException($"{name} needs a value.");
+                return args[++i];
+            }
+
+            switch (name)
+            {
+                case "--scene": options.Scene = Value(); break;
+                case "--data-dir": options.DataDirectory = Value(); break;
+                case "--width": options.Width = PositiveInt(name, Value()); break;
+                case "--height": options.Height = PositiveInt(name, Value()); break;
+                case "--fullscreen": options.Fullscreen = true; break;
+                case "--mute": options.Mute = true; break;
+                case "--frames": options.Frames = PositiveInt(name, Value()); break;
+                case "--fixed-delta": options.FixedDelta = PositiveSeconds(name, Value()); break;
+                case "--screenshot": options._screenshots.Add(Screenshot(Value())); break;
+                case "--input-script": options.InputScript = Value(); break;
+                case "--record-input": options.RecordInput = Value(); break;
+                case "--headless": options.Headless = true; break;
+                case "--help" or "-h": options.ShowHelp = true; break;
+                default: throw new OptionsException($"Unknown option {name}; see --help.");
+            }
+        }
+        if (options.InputScript is not null && options.RecordInput is not null
+            && Path.GetFullPath(options.InputScript) == Path.GetFullPath(options.RecordInput))
+            throw new OptionsException("--record-input must not overwrite the --input-script file.");
+        return options;
+    }
+
+    private static int PositiveInt(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value <= 0)
+            throw new OptionsException($"{name} needs a positive whole number, not \"{text}\".");
+        return value;
+    }
+
+    private static float PositiveSeconds(string name, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value > 0f) || float.IsInfinity(value))
+            throw new OptionsException($"{name} needs a positive number of seconds, not \"{text}\".");
+        return value;
+    }
+
+    private static ScreenshotRequest Screenshot(string text)
+    {
+        int colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1)
+            throw new OptionsException($"--screenshot needs FRAME:FILE, not \"{text}\".");
+        int frame = PositiveInt("--screenshot", text[..colon]);
+        return new ScreenshotRequest(frame, text[(colon + 1)..]);
+    }
+}

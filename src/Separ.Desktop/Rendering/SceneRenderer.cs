@@ -1,0 +1,326 @@
+using System.Numerics;
+using Raylib_cs;
+using Separ.Engine;
+using Separ.Engine.Rendering;
+using Color = Separ.Engine.Color;
+using EngineMaterial = Separ.Engine.Rendering.Material;
+using EngineMesh = Separ.Engine.Rendering.Mesh;
+using GpuMaterial = Raylib_cs.Material;
+
+namespace Separ.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world: every enabled camera in depth order into its viewport, opaque things first (by queue, grouped
+/// by GL state), then transparent ones back to front. The world is left-handed (+Z forward, +X right); GL is
+/// right-handed, so the view matrix mirrors z and <see cref="DrawState"/> culls the opposite faces. Moving meshes,
+/// particles, trails, lines and pictures go through raylib's immediate batch (transformed here, on the CPU);
+/// static scenery is merged and uploaded once (<see cref="StaticGeometry"/>).
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly SurfaceLook DefaultOpaque = new EngineMaterial("Default").Resolve(null);
+    private static readonly SurfaceLook DefaultTransparent = new(Color.White, Color.Black, true, BlendFactors.Alpha, false, CullMode.Off,
+        EngineMaterial.TransparentQueue, null);
+
+    private readonly LitShader _shader = new();
+    private readonly DrawState _state;
+    private readonly StaticGeometry _static = new();
+    private readonly TextureCache _textures;
+    private readonly GpuMaterial _meshMaterial;
+    private readonly Texture2D _softDot;
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private Vector3[] _positions = new Vector3[256];
+    private Vector3[] _normals = new Vector3[256];
+    private Vector3 _eye, _cameraRight, _cameraUp;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _state = new DrawState(_shader);
+        _meshMaterial = Raylib.LoadMaterialDefault();
+        _meshMaterial.Shader = _shader.Shader;
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _softDot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws every camera's view; call between BeginDrawing and the interface pass.</summary>
+    public void Draw()
+    {
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _static.Refresh();
+        foreach (var camera in Camera.AllByDepth())
+            DrawCamera(camera);
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        var pixels = camera.PixelRect;
+        int x = (int)MathF.Round(pixels.X), y = (int)MathF.Round(pixels.Y);
+        int width = (int)MathF.Round(pixels.Width), height = (int)MathF.Round(pixels.Height);
+        if (width <= 0 || height <= 0)
+            return;
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, width, height);
+        ClearViewport(camera, x, y, width, height);
+        Rlgl.SetMatrixProjection(Projection(camera));
+        // Mirroring z takes the left-handed world into GL's right-handed eye space (raylib wants the transpose).
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f)));
+        _eye = camera.Transform.Position;
+        _cameraRight = camera.Transform.Right;
+        _cameraUp = camera.Transform.Up;
+
+        Raylib.BeginShaderMode(_shader.Shader);
+        SetLight();
+        _state.Invalidate();
+        Collect(camera);
+        _opaque.Sort(static (a, b) => a.Look.RenderQueue != b.Look.RenderQueue
+            ? a.Look.RenderQueue.CompareTo(b.Look.RenderQueue) : a.StateKey.CompareTo(b.StateKey));
+        _transparent.Sort(static (a, b) => a.Look.RenderQueue != b.Look.RenderQueue
+            ? a.Look.RenderQueue.CompareTo(b.Look.RenderQueue) : b.Distance.CompareTo(a.Distance));
+        foreach (var item in _opaque)
+            DrawOne(item);
+        foreach (var item in _transparent)
+            DrawOne(item);
+        _state.Restore();
+        Raylib.EndShaderMode();
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static void ClearViewport(Camera camera, int x, int y, int width, int height)
+    {
+        if (camera.Clear == CameraClear.Nothing)
+            return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        var (r, g, b, a) = camera.ClearColor.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
+        // glClear honours the colour mask, so masking colour clears depth alone.
+        bool colour = camera.Clear == CameraClear.SolidColor;
+        Rlgl.ColorMask(colour, colour, colour, colour);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private static Matrix4x4 Projection(Camera camera)
+    {
+        double near = camera.Near, far = camera.Far, aspect = camera.Aspect;
+        if (!camera.Orthographic)
+            return Raymath.MatrixPerspective(camera.FieldOfView * MathX.Deg2Rad, aspect, near, far);
+        double top = camera.OrthographicSize, right = top * aspect;
+        return Raymath.MatrixOrtho(-right, right, -top, top, near, far);
+    }
+
+    private void SetLight()
+    {
+        var light = Light.Main;
+        if (light is null)
+        {
+            // Without a light everything shows its own colour.
+            _shader.SetLight(Vector3.UnitY, Vector3.Zero, Vector3.One);
+            return;
+        }
+        var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var ambient = new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+        _shader.SetLight(MathX.NormalizeSafe(light.Direction), color, ambient);
+    }
+
+    private void Collect(Camera camera)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        int mask = camera.CullingMask;
+        foreach (var group in _static.Groups)
+            if ((mask & (1 << group.Layer)) != 0)
+                Add(new DrawItem(group.Look, Vector3.Distance(group.Centre, _eye), null, group, null));
+        foreach (var renderer in Renderer.Active)
+        {
+            if ((mask & (1 << renderer.SceneObject.Layer)) == 0)
+                continue;
+            switch (renderer)
+            {
+                case MeshRenderer { IsStatic: true }:
+                case MeshRenderer { Mesh: null }:
+                    break;
+                case MeshRenderer meshRenderer:
+                    float distance = Vector3.Distance(meshRenderer.WorldBounds.Center, _eye);
+                    if (meshRenderer.SharedMaterials.Length == 0)
+                        Add(new DrawItem(DefaultOpaque, distance, meshRenderer, null, null));
+                    foreach (var material in meshRenderer.SharedMaterials)
+                        Add(new DrawItem(material.Resolve(meshRenderer.PropertyBlock), distance, meshRenderer, null, null));
+                    break;
+                case WorldPicture { Texture: not null } picture:
+                    var pictureLook = picture.SharedMaterial?.Resolve(picture.PropertyBlock)
+                        ?? (picture.Color.A < 1f ? DefaultTransparent : DefaultOpaque with { Cull = CullMode.Off });
+                    Add(new DrawItem(pictureLook, Vector3.Distance(picture.Transform.Position, _eye), picture, null, null));
+                    break;
+                case LineRenderer or TrailRenderer:
+                    var look = renderer.SharedMaterial?.Resolve(renderer.PropertyBlock) ?? DefaultTransparent;
+                    Add(new DrawItem(look with { Cull = CullMode.Off }, Vector3.Distance(renderer.Transform.Position, _eye), renderer, null, null));
+                    break;
+            }
+        }
+        foreach (var particles in World.FindAll<ParticleSystem>())
+            if (particles.ParticleCount > 0 && (mask & (1 << particles.SceneObject.Layer)) != 0)
+            {
+                var look = particles.Material?.Resolve(null) ?? DefaultTransparent;
+                Add(new DrawItem(look with { Cull = CullMode.Off, ZWrite = false }, Vector3.Distance(particles.Transform.Position, _eye), null, null, particles));
+            }
+    }
+
+    private void Add(DrawItem item) => (item.Look.Transparent ? _transparent : _opaque).Add(item);
+
+    private void DrawOne(DrawItem item)
+    {
+        _state.Apply(item.Look.Blend, item.Look.ZWrite, item.Look.Cull, item.Look.Emission);
+        if (item.Group is { } group)
+        {
+            Rlgl.DrawRenderBatchActive();
+            StaticGeometry.Draw(group, _meshMaterial);
+            return;
+        }
+        if (item.Particles is { } particles)
+        {
+            DrawParticles(particles, item.Look.BaseColor);
+            return;
+        }
+        switch (item.Renderer)
+        {
+            case MeshRenderer meshRenderer:
+                SetTexture(item.Look.Texture);
+                DrawMesh(meshRenderer.Mesh!, meshRenderer.Transform.LocalToWorld, item.Look.BaseColor);
+                break;
+            case WorldPicture picture:
+                DrawPicture(picture, item.Look.BaseColor);
+                break;
+            case LineRenderer line:
+                SetTexture(null);
+                var points = line.WorldPositions();
+                int last = Math.Max(points.Length - 1, 1);
+                Ribbon.Draw(points, line.Loop, _eye,
+                    i => MathX.Lerp(line.StartWidth, line.EndWidth, (float)i / last),
+                    i => Color.Lerp(line.StartColor, line.EndColor, (float)i / last) * item.Look.BaseColor);
+                break;
+            case TrailRenderer trail:
+                SetTexture(null);
+                DrawTrail(trail, item.Look.BaseColor);
+                break;
+        }
+    }
+
+    private void SetTexture(Texture? texture) =>
+        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id);
+
+    /// <summary>Pushes a mesh through the immediate batch, moved into the world on the CPU.</summary>
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 localToWorld, Color tint)
+    {
+        int count = mesh.VertexCount;
+        if (_positions.Length < count)
+        {
+            _positions = new Vector3[count * 2];
+            _normals = new Vector3[count * 2];
+        }
+        Matrix4x4.Invert(localToWorld, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        for (int i = 0; i < count; i++)
+        {
+            _positions[i] = Vector3.Transform(mesh.Positions[i], localToWorld);
+            _normals[i] = MathX.NormalizeSafe(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
+        }
+        bool mirrored = localToWorld.GetDeterminant() < 0f;
+        var indices = mesh.Indices;
+        var colors = mesh.Colors;
+        var uvs = mesh.Uvs;
+        Rlgl.CheckRenderBatchLimit(indices.Length);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int t = 0; t < indices.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                int index = indices[t + (mirrored && k > 0 ? 3 - k : k)];
+                var (r, g, b, a) = (colors[index] * tint).ToBytes();
+                var p = _positions[index];
+                var n = _normals[index];
+                Rlgl.Color4ub(r, g, b, a);
+                Rlgl.Normal3f(n.X, n.Y, n.Z);
+                Rlgl.TexCoord2f(uvs[index].X, 1f - uvs[index].Y);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+        Rlgl.End();
+    }
+
+    private void DrawPicture(WorldPicture picture, Color tint)
+    {
+        Rlgl.SetTexture(_textures.Get(picture.Texture!).Id);
+        var corners = picture.WorldCorners();
+        var (r, g, b, a) = (picture.Color * tint).ToBytes();
+        // Texture rows run from the top, so the picture's top edge (local +Z) takes v = 0.
+        ReadOnlySpan<(int Corner, float U, float V)> order = [(0, 0, 1), (1, 1, 1), (2, 1, 0), (0, 0, 1), (2, 1, 0), (3, 0, 0)];
+        Rlgl.CheckRenderBatchLimit(6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        foreach (var (corner, u, v) in order)
+        {
+            var p = corners[corner];
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.Normal3f(0, 0, 0);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        Rlgl.End();
+    }
+
+    private void DrawParticles(ParticleSystem system, Color tint)
+    {
+        Rlgl.SetTexture(_softDot.Id);
+        var particles = system.Particles;
+        Rlgl.CheckRenderBatchLimit(particles.Count * 6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int i = 0; i < particles.Count; i++)
+        {
+            var particle = particles[i];
+            float half = system.SizeOf(particle) / 2f;
+            var (r, g, b, a) = (system.ColorOf(particle) * tint).ToBytes();
+            var right = _cameraRight * half;
+            var up = _cameraUp * half;
+            var c = particle.Position;
+            Span<(Vector3 P, float U, float V)> quad = [(c - right - up, 0, 1), (c + right - up, 1, 1), (c + right + up, 1, 0), (c - right + up, 0, 0)];
+            foreach (int k in (ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3])
+            {
+                Rlgl.Color4ub(r, g, b, a);
+                Rlgl.Normal3f(0, 0, 0);
+                Rlgl.TexCoord2f(quad[k].U, quad[k].V);
+                Rlgl.Vertex3f(quad[k].P.X, quad[k].P.Y, quad[k].P.Z);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private void DrawTrail(TrailRenderer trail, Color tint)
+    {
+        var points = trail.Points;
+        if (points.Count == 0)
+            return;
+        // Newest at the object, so the ribbon runs from the object back along its path.
+        var positions = new Vector3[points.Count + 1];
+        positions[0] = trail.Transform.Position;
+        for (int i = 0; i < points.Count; i++)
+            positions[i + 1] = points[points.Count - 1 - i].Position;
+        double now = Time.TimeAsDouble;
+        float Age(int i) => i == 0 || trail.Time <= 0f ? 0f : MathX.Clamp01((float)(now - points[points.Count - i].Time) / trail.Time);
+        Ribbon.Draw(positions, false, _eye,
+            i => MathX.Lerp(trail.StartWidth, trail.EndWidth, Age(i)),
+            i => Color.Lerp(trail.StartColor, trail.EndColor, Age(i)) * tint);
+    }
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        Raylib.UnloadTexture(_softDot);
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+using Separ.Engine;
+using Separ.Engine.Rendering;
+using Color = Separ.Engine.Color;
+using GpuMaterial = Raylib_cs.Material;
+
+namespace Separ.Desktop.Rendering;
+
+/// <summary>
+/// The scenery marked static, merged into a few uploaded meshes: every static renderer that looks the same
+/// (blending, depth, culling, emission, queue, picture, layer) goes into one group, its base colour baked into the
+/// vertex colours and its transform into the positions. Drawing a level's scenery then costs one call per group.
+/// Rebuilt when static renderers come or go or their materials change.
+/// </summary>
+internal sealed class StaticGeometry : IDisposable
+{
+    private readonly List<Group> _groups = new();
+    private int _setVersion = -1;
+    private int _lookVersion;
+
+    /// <summary>A merged group: its look (base colour white, since it is baked in), layer, centre and uploaded parts.</summary>
+    public sealed record Group(SurfaceLook Look, int Layer, Vector3 Centre, List<GpuMesh> Parts);
+
+    public IReadOnlyList<Group> Groups => _groups;
+
+    /// <summary>Rebuilds the groups when the static set or any of its materials changed since the last call.</summary>
+    public void Refresh()
+    {
+        var renderers = new List<MeshRenderer>();
+        int lookVersion = 17;
+        foreach (var renderer in Renderer.Active)
+            if (renderer is MeshRenderer { IsStatic: true, Mesh: not null } meshRenderer)
+            {
+                renderers.Add(meshRenderer);
+                lookVersion = lookVersion * 31 + meshRenderer.LookVersion;
+            }
+        if (_setVersion == MeshRenderer.StaticSetVersion && _lookVersion == lookVersion)
+            return;
+        _setVersion = MeshRenderer.StaticSetVersion;
+        _lookVersion = lookVersion;
+        Clear();
+        foreach (var group in renderers.GroupBy(r => (Look: r.Look with { BaseColor = Color.White }, r.SceneObject.Layer)))
+            _groups.Add(Build(group.Key.Look, group.Key.Layer, group.ToList()));
+    }
+
+    private static Group Build(SurfaceLook look, int layer, List<MeshRenderer> members)
+    {
+        var parts = new List<GpuMesh>();
+        var builder = new MeshBuilder();
+        var centre = Vector3.Zero;
+        foreach (var renderer in members)
+        {
+            var mesh = renderer.Mesh!;
+            if (builder.VertexCount + mesh.VertexCount > GpuMesh.MaxVertices && builder.VertexCount > 0)
+            {
+                parts.Add(new GpuMesh(builder.ToMesh("Static")));
+                builder = new MeshBuilder();
+            }
+            builder.Add(mesh, renderer.Transform.LocalToWorld, renderer.Look.BaseColor);
+            centre += renderer.WorldBounds.Center;
+        }
+        if (builder.VertexCount > 0)
+            parts.Add(new GpuMesh(builder.ToMesh("Static")));
+        return new Group(look, layer, centre / members.Count, parts);
+    }
+
+    public void Clear()
+    {
+        foreach (var group in _groups)
+            foreach (var part in group.Parts)
+                part.Dispose();
+        _groups.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    /// <summary>Draws a group's parts with the lighting shader (the batch must be flushed and the state applied).</summary>
+    public static void Draw(Group group, GpuMaterial material)
+    {
+        foreach (var part in group.Parts)
+            Raylib.DrawMesh(part.Mesh, material, Matrix4x4.Identity);
+    }
+}
