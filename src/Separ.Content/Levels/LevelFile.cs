@@ -1,9 +1,11 @@
 namespace Separ.Content.Levels;
 
-/// <summary>Everything a level scene is built from; the format is described in docs/levels.md.</summary>
+/// <summary>
+/// Everything a level scene is built from; the format is described in docs/levels.md. The level's menu values
+/// and type are its entry in the level list, found by scene name.
+/// </summary>
 public sealed class LevelFile
 {
-    public required LevelItemSpec Level { get; init; }
     public required SidesSpec Sides { get; init; }
     public required List<GroundAreaSpec> GroundAreas { get; init; }
     public List<ObstacleSpec> Obstacles { get; init; } = new();

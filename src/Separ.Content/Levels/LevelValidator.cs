@@ -12,6 +12,7 @@ namespace Separ.Content.Levels;
 public sealed class LevelValidator
 {
     readonly LevelFile _level;
+    readonly LevelType _type;
     readonly string _file;
     readonly ISet<string> _groundUnits;
     readonly ISet<string> _airUnits;
@@ -19,20 +20,22 @@ public sealed class LevelValidator
     readonly Dictionary<string, NodeSpec> _nodes = new();
     readonly HashSet<string> _airNodes = new();
 
-    LevelValidator(LevelFile level, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    LevelValidator(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits)
     {
         _level = level;
+        _type = type;
         _file = file;
         _groundUnits = groundUnits;
         _airUnits = airUnits;
     }
 
     /// <summary>All problems of a parsed level file; empty when it is sound.</summary>
+    /// <param name="type">The level's type from its level list entry.</param>
     /// <param name="groundUnits">Ids of the ground unit types that spawns may name.</param>
     /// <param name="airUnits">Ids of the air unit types that air waves may name.</param>
-    public static IReadOnlyList<ContentError> Validate(LevelFile level, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    public static IReadOnlyList<ContentError> Validate(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits)
     {
-        var validator = new LevelValidator(level, file, groundUnits, airUnits);
+        var validator = new LevelValidator(level, type, file, groundUnits, airUnits);
         validator.Run();
         return validator._errors;
     }
@@ -41,7 +44,6 @@ public sealed class LevelValidator
 
     void Run()
     {
-        CheckItem();
         CheckSides();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
@@ -67,23 +69,6 @@ public sealed class LevelValidator
             else
                 Error(path, "must not be null");
         }
-    }
-
-    void CheckItem()
-    {
-        var item = _level.Level;
-        if (item.NumberLevel <= 0)
-            Error("$.level.numberLevel", "must be a positive number");
-        if (string.IsNullOrWhiteSpace(item.Name))
-            Error("$.level.name", "must not be empty");
-        if (item.StartingCurrency < 0)
-            Error("$.level.startingCurrency", "must not be negative");
-        if (item.WinResource < 0)
-            Error("$.level.winResource", "must not be negative");
-        if (item.LevelTime <= 0f)
-            Error("$.level.levelTime", "must be positive");
-        if (item.AiAttackTime < 0f || item.AiAttackTime > item.LevelTime)
-            Error("$.level.aiAttackTime", "must lie between 0 and levelTime");
     }
 
     void CheckSides()
@@ -349,9 +334,9 @@ public sealed class LevelValidator
 
     void CheckLevelType()
     {
-        if (_level.Level.LevelType == LevelType.Attack && _level.EnemyBases.Count == 0)
+        if (_type == LevelType.Attack && _level.EnemyBases.Count == 0)
             Error("$.enemyBases", "an attack level needs at least one enemy base");
-        if (_level.Level.LevelType == LevelType.Defend)
+        if (_type == LevelType.Defend)
         {
             if (_level.PlayerBases.Count == 0)
                 Error("$.playerBases", "a defend level needs at least one player base");

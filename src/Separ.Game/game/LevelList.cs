@@ -1,9 +1,7 @@
-using System.Collections;
-
 namespace Core.Game;
 
 /// <summary>Every level in play order; entries may be empty.</summary>
-public class LevelList : IReadOnlyList<LevelItem?>
+public class LevelList
 {
     public LevelItem?[] levels = Array.Empty<LevelItem?>();
 
@@ -42,8 +40,4 @@ public class LevelList : IReadOnlyList<LevelItem?>
                 return true;
         return false;
     }
-
-    public IEnumerator<LevelItem?> GetEnumerator() => ((IEnumerable<LevelItem?>)levels).GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Core.Game;
+using Separ.Content.Data;
 using Separ.Content.Json;
 using Separ.Content.Levels;
 
@@ -17,8 +19,9 @@ public class LevelFileTests
         Assert.Contains(files, f => LevelFileLoader.LevelId(f) == "Level1");
         Assert.Contains(files, f => LevelFileLoader.LevelId(f) == "Level3");
 
+        var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/" + LevelListFile.FileName));
         foreach (var file in files)
-            LevelFileLoader.Load(file, Path.GetFileName(file));
+            LevelFileLoader.Load(file, Path.GetFileName(file), levels);
     }
 
     static JsonNode Level3() => JsonNode.Parse(File.ReadAllText(Path.Combine(LevelsFolder, "Level3.json")))!;
@@ -26,9 +29,9 @@ public class LevelFileTests
     public static TheoryData<Action<JsonNode>, string, string> Faults => new()
     {
         { l => l["nodes"]![0]!.AsObject().Remove("position"), "$.nodes[0]", "missing field 'position'" },
-        { l => l["level"]!["colour"] = "red", "$.level.colour", "unknown field 'colour'" },
-        { l => l["level"]!["numberLevel"] = "three", "$.level.numberLevel", "value is not a valid integer" },
-        { l => l["level"]!["levelType"] = "siege", "$.level.levelType", "value is not a valid LevelType" },
+        { l => l["sides"]!["enemy"]!["colour"] = "red", "$.sides.enemy.colour", "unknown field 'colour'" },
+        { l => l["placementGrids"]![0]!["rows"] = "three", "$.placementGrids[0].rows", "value is not a valid integer" },
+        { l => l["nodes"]![0]!["side"] = "Centre", "$.nodes[0].side", "value is not a valid MapSide" },
         { l => l["nodes"]![1]!["selector"]!["linkedNodes"]![0] = "nowhere", "$.nodes[1].selector.linkedNodes[0]", "no node with id \"nowhere\"" },
         { l => l["placementGrids"]![0]!["columns"] = 40, "$.placementGrids[0]", "lies off the opponent floor" },
         { l => l["nodes"]![0]!["area"] = JsonNode.Parse("[[-2, -12], [2, -12], [0, -11]]"), "$.nodes[0].area[0]", "is not on walkable ground" },
@@ -48,7 +51,7 @@ public class LevelFileTests
         var level = Level3();
         breakIt(level);
 
-        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name));
+        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name, LevelType.Defend));
 
         Assert.Contains(failure.Errors, e => e.File == k_Name && e.Path == path && e.Message.Contains(message, StringComparison.Ordinal));
         Assert.StartsWith($"{k_Name}: {path}: ", failure.Errors.First(e => e.Path == path).ToString(), StringComparison.Ordinal);
