@@ -1,4 +1,5 @@
 using Core.Game;
+using Separ.Content.Audio;
 using Separ.Content.Data;
 using Separ.Content.Json;
 using Separ.Content.Levels;
@@ -15,6 +16,7 @@ public static class ContentCheck
     static readonly Dictionary<string, Action<string>> s_DataReaders = new(StringComparer.Ordinal)
     {
         [LevelListFile.FileName] = path => LevelListFile.Read(path),
+        [SoundTableReader.FileName] = path => SoundTableReader.ReadFile(path),
     };
 
     public static int Run(string assetsFolder, TextWriter output)
@@ -38,6 +40,11 @@ public static class ContentCheck
             catch (DataFileException failure)
             {
                 errors.Add(new ContentError("data/" + failure.FileName, failure.JsonPath, failure.Problem));
+            }
+            catch (InvalidDataException failure)
+            {
+                // The sound table's reader names the file and the place in its message.
+                errors.Add(new ContentError(name, "$", failure.Message));
             }
         }
 
