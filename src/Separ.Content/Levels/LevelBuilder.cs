@@ -47,10 +47,10 @@ public sealed class LevelBuilder
         BuildObstacles();
         BuildNavigation();
         BuildNodes();
-        foreach (var spec in _level.EnemyBases)
-            BuildEnemyBase(spec);
-        foreach (var spec in _level.PlayerBases)
-            BuildPlayerBase(spec);
+        foreach (var layout in _level.EnemyBases)
+            BuildEnemyBase(layout);
+        foreach (var layout in _level.PlayerBases)
+            BuildPlayerBase(layout);
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
         return BuildLevelManager();
@@ -68,15 +68,15 @@ public sealed class LevelBuilder
 
     void BuildSide(MapSide side, Material ground)
     {
-        var spec = _level.Sides[side];
+        var layout = _level.Sides[side];
         var floor = new SceneObject(side + "Floor");
-        floor.Transform.Position = new Vector3(spec.Floor.Center.X, 0f, spec.Floor.Center.Y);
+        floor.Transform.Position = new Vector3(layout.Floor.Center.X, 0f, layout.Floor.Center.Y);
         floor.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Plane(spec.Floor.Width, spec.Floor.Depth);
+            r.Mesh = Primitives.Plane(layout.Floor.Width, layout.Floor.Depth);
             r.SharedMaterial = ground;
         });
-        new SceneObject(side + "MapPoint").Transform.Position = spec.MapPoint;
+        new SceneObject(side + "MapPoint").Transform.Position = layout.MapPoint;
     }
 
     void BuildObstacles()
@@ -109,25 +109,25 @@ public sealed class LevelBuilder
 
     void BuildNodes()
     {
-        foreach (var spec in _level.Nodes)
+        foreach (var layout in _level.Nodes)
         {
-            var nodeObject = new SceneObject("Node " + spec.Id);
-            nodeObject.Transform.Position = spec.Position;
+            var nodeObject = new SceneObject("Node " + layout.Id);
+            nodeObject.Transform.Position = layout.Position;
             nodeObject.AddComponent<SphereCollider>(c =>
             {
-                c.Radius = spec.Radius;
+                c.Radius = layout.Radius;
                 c.IsTrigger = true;
             });
-            var area = spec.Area is { } outline ? BuildArea(nodeObject, spec.Position, outline) : null;
-            _nodes[spec.Id] = nodeObject.AddComponent<Node>(n =>
+            var area = layout.Area is { } outline ? BuildArea(nodeObject, layout.Position, outline) : null;
+            _nodes[layout.Id] = nodeObject.AddComponent<Node>(n =>
             {
-                n.weight = spec.Weight;
+                n.weight = layout.Weight;
                 n.areaMesh = area;
             });
         }
-        foreach (var spec in _level.Nodes)
-            if (spec.Selector is { } selector)
-                AddSelector(_nodes[spec.Id].SceneObject, selector);
+        foreach (var layout in _level.Nodes)
+            if (layout.Selector is { } selector)
+                AddSelector(_nodes[layout.Id].SceneObject, selector);
     }
 
     static AreaMeshCreator BuildArea(SceneObject nodeObject, Vector3 nodePosition, List<Vector2> outline)
@@ -137,10 +137,10 @@ public sealed class LevelBuilder
         return area.AddComponent<AreaMeshCreator>(a => a.meshObject = MeshObject.FromConvexOutline(local));
     }
 
-    void AddSelector(SceneObject nodeObject, NodeSelectorSpec spec)
+    void AddSelector(SceneObject nodeObject, NodeSelectorLayout layout)
     {
-        var linked = spec.LinkedNodes.Select(id => _nodes[id]);
-        NodeSelector selector = spec.Kind switch
+        var linked = layout.LinkedNodes.Select(id => _nodes[id]);
+        NodeSelector selector = layout.Kind switch
         {
             NodeSelectorKind.Fixed => nodeObject.AddComponent<FixedNodeSelector>(),
             NodeSelectorKind.PingPong => nodeObject.AddComponent<PingPongNodeSelector>(),
@@ -149,43 +149,43 @@ public sealed class LevelBuilder
         selector.linkedNodes.AddRange(linked);
     }
 
-    void BuildEnemyBase(EnemyBaseSpec spec)
+    void BuildEnemyBase(EnemyBaseLayout layout)
     {
-        var building = Place(spec);
-        bool airDefence = spec.Kind == EnemyBaseKind.AirDefence;
+        var building = Place(layout);
+        bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
-        SetHealth(enemyBase, spec.Health);
+        SetHealth(enemyBase, layout.Health);
         enemyBase.parentTransform = building.Transform;
-        enemyBase.boxCollider = AddBox(building, spec.Size);
-        LevelLook.Building(building, spec.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
-        AddHealthBar(enemyBase, spec.Size.Y);
+        enemyBase.boxCollider = AddBox(building, layout.Size);
+        LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        AddHealthBar(enemyBase, layout.Size.Y);
     }
 
-    void BuildPlayerBase(PlayerBaseSpec spec)
+    void BuildPlayerBase(PlayerBaseLayout layout)
     {
-        var building = Place(spec);
+        var building = Place(layout);
         var playerBase = building.AddComponent<PlayerBase>();
-        SetHealth(playerBase, spec.Health);
+        SetHealth(playerBase, layout.Health);
         playerBase.parentTransform = building.Transform;
-        playerBase.boxCollider = AddBox(building, spec.Size);
-        LevelLook.Building(building, spec.Size, LevelLook.Sand, LevelLook.Olive);
-        AddHealthBar(playerBase, spec.Size.Y);
+        playerBase.boxCollider = AddBox(building, layout.Size);
+        LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
+        AddHealthBar(playerBase, layout.Size.Y);
     }
 
-    void BuildHomeBase(HomeBaseSpec spec)
+    void BuildHomeBase(HomeBaseLayout layout)
     {
-        var nodeObject = _nodes[spec.Node].SceneObject;
+        var nodeObject = _nodes[layout.Node].SceneObject;
         var home = nodeObject.AddComponent<PlayerHomeBase>();
-        SetHealth(home, spec.Health);
-        LevelLook.Building(nodeObject, spec.Size, LevelLook.Olive, LevelLook.Sand);
-        AddHealthBar(home, spec.Size.Y);
+        SetHealth(home, layout.Health);
+        LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
+        AddHealthBar(home, layout.Size.Y);
     }
 
-    static SceneObject Place(BuildingSpec spec)
+    static SceneObject Place(BuildingLayout layout)
     {
-        var building = new SceneObject(spec.Id);
-        building.Transform.Position = spec.Position;
-        building.Transform.EulerAngles = new Vector3(0f, spec.Rotation, 0f);
+        var building = new SceneObject(layout.Id);
+        building.Transform.Position = layout.Position;
+        building.Transform.EulerAngles = new Vector3(0f, layout.Rotation, 0f);
         return building;
     }
 
@@ -231,13 +231,13 @@ public sealed class LevelBuilder
         return root.AddComponent<LevelManager>();
     }
 
-    Wave BuildWave(SceneObject root, int index, GroundWaveSpec spec)
+    Wave BuildWave(SceneObject root, int index, GroundWaveLayout layout)
     {
         var waveObject = new SceneObject($"Wave {index + 1}", root.Transform);
-        Wave wave = spec.TimeToNextWave is float time
+        Wave wave = layout.TimeToNextWave is float time
             ? waveObject.AddComponent<TimedWave>(w => w.timeToNextWave = time)
             : waveObject.AddComponent<Wave>();
-        foreach (var spawn in spec.Spawns)
+        foreach (var spawn in layout.Spawns)
             wave.spawnInstructions.Add(new SpawnInstruction
             {
                 agentConfiguration = _units[spawn.Agent],
