@@ -17,6 +17,7 @@ public static class ContentCheck
     {
         [LevelListFile.FileName] = (path, _) => LevelListFile.Read(path),
         [SoundTableReader.FileName] = (path, name) => SoundTableReader.Read(File.ReadAllText(path), name),
+        [TowersFile.FileName] = (path, _) => TowersFile.Read(path),
     };
 
     public static int Run(string assetsFolder, TextWriter output)
