@@ -282,9 +282,9 @@ public class Tower : Targetable
         haveAmo = true;
         if (launcherTemplate == null)
             return;
-        // The templates keep the launcher model second to last among the tower's children.
-        if (Transform.ChildCount >= 2)
-            Destroy(Transform.GetChild(Transform.ChildCount - 2).SceneObject);
+        // The spent model is the one this tower copied, wherever later children have put it among its siblings.
+        if (currentTowerObject != null && !ReferenceEquals(currentTowerObject, SceneObject))
+            Destroy(currentTowerObject);
         currentTowerObject = CopyLauncherModel();
     }
 
