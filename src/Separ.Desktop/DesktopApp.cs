@@ -4,10 +4,14 @@ using Separ.Content;
 using Separ.Desktop.Platform;
 using Separ.Desktop.Rendering;
 using Separ.Engine;
+using Separ.Desktop.Text;
+using Separ.Engine.Audio;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
+using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
+using Label = Separ.Engine.Interface.Text;
 
 namespace Separ.Desktop;
 
@@ -94,20 +98,29 @@ internal sealed class DesktopApp(DesktopOptions options)
             var manualClock = options.FixedDelta is null ? null : new ManualClock();
             if (manualClock is not null)
                 World.Clock = manualClock;
+            using var audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
+            AudioSystem.Backend = audio is null ? new NullAudioBackend() : audio;
             using var textures = new TextureCache();
             using var renderer = new SceneRenderer(textures);
+            using var fonts = new TextRenderer();
+            using var text = new TextTextures(fonts);
+            Label.Measurer = text;
+            var interfaceRenderer = new InterfaceRenderer(textures, text);
             SceneManager.Load(scene);
-            Loop(renderer, manualClock, statistics);
+            Loop(renderer, interfaceRenderer, manualClock, statistics);
             return 0;
         }
         finally
         {
+            // Objects go first, so their sounds and textures are released while the device still exists.
             World.Reset();
+            Label.Measurer = EstimatedTextMeasurer.Instance;
+            AudioSystem.Backend = new NullAudioBackend();
             Raylib.CloseWindow();
         }
     }
 
-    private void Loop(SceneRenderer renderer, ManualClock? manualClock, FrameStatistics statistics)
+    private void Loop(SceneRenderer renderer, InterfaceRenderer interfaceRenderer, ManualClock? manualClock, FrameStatistics statistics)
     {
         var pending = options.Screenshots.OrderBy(s => s.Frame).ToList();
         int frame = 0;
@@ -124,6 +137,7 @@ internal sealed class DesktopApp(DesktopOptions options)
 
             Raylib.BeginDrawing();
             renderer.Draw();
+            interfaceRenderer.Draw();
             frame++;
             while (pending.Count > 0 && pending[0].Frame == frame)
             {

@@ -59,15 +59,4 @@ public static class Palette
         material.RenderQueue = Material.TransparentQueue;
         return material;
     }
-
-    /// <summary>An additive glow of one colour (fire, sparks).</summary>
-    public static Material Additive(string name, Color color)
-    {
-        var material = new Material(name) { Color = color };
-        material.SetFloat("_Surface", 1f);
-        material.SetFloat("_SrcBlend", (float)BlendFactor.One);
-        material.SetFloat("_DstBlend", (float)BlendFactor.One);
-        material.SetFloat("_ZWrite", 0f);
-        return material;
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Separ.Content.Models;
 using Separ.Engine;
+using Separ.Engine.Interface;
 using Separ.Engine.Rendering;
 
 namespace Separ.Content.Scenes;
@@ -60,7 +61,7 @@ public static class ShowcaseScene
         var ground = new SceneObject("Ground");
         ground.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = Primitives.Plane(60f, 60f);
+            r.Mesh = Primitives.Plane(200f, 200f);
             r.SharedMaterial = Palette.Ground;
             r.IsStatic = true;
         });
@@ -78,7 +79,7 @@ public static class ShowcaseScene
             r.SharedMaterial = Palette.SeeThrough(Palette.Solid("Range", Color.White), 0.8f);
         });
 
-        Place(ModelLibrary.Base(Names.Base), new Vector3(4.5f, 0f, 0f), 0f);
+        var intactBase = Place(ModelLibrary.Base(Names.Base), new Vector3(4.5f, 0f, 0f), 0f);
         var ghost = Place(ModelLibrary.Tower(Names.InvalidGhost), new Vector3(9f, 0f, 0f), 20f);
         ModelParts.UseMaterial(ghost, Palette.InvalidGhost);
 
@@ -102,7 +103,6 @@ public static class ShowcaseScene
             p.GravityModifier = 0.3f;
             p.StartColor = new Color(1f, 0.75f, 0.2f);
             p.EndColor = new Color(0.9f, 0.2f, 0.05f, 0f);
-            p.Material = Palette.Additive("Spark", Color.White);
         });
 
         var aircraft = ModelLibrary.Aircraft("Aircraft");
@@ -123,6 +123,104 @@ public static class ShowcaseScene
             t.StartColor = new Color(1f, 1f, 1f, 0.9f);
             t.EndColor = new Color(1f, 1f, 1f, 0f);
         });
+
+        // A fence of identical posts: many copies of one mesh in one look, drawn instanced.
+        var post = Primitives.Box(new Vector3(0.5f, 1.2f, 0.5f));
+        for (int i = 0; i < 16; i++)
+        {
+            var fencePost = new SceneObject("FencePost");
+            fencePost.Transform.Position = new Vector3(-12f + i * 1.6f, 0.6f, 13f);
+            fencePost.Transform.EulerAngles = new Vector3(0f, i * 11f, 0f);
+            fencePost.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = post;
+                r.SharedMaterial = Palette.Sand;
+            });
+        }
+
+        var map = new SceneObject("MapPicture");
+        map.Transform.Position = new Vector3(0f, 0.02f, -5.5f);
+        map.AddComponent<WorldPicture>(p =>
+        {
+            p.Texture = MapTexture();
+            p.Size = new Vector2(4f, 2.4f);
+        });
+
+        BuildInterface(intactBase.Transform);
+    }
+
+    // A small overview picture: the player's half in olive, the enemy's in grey, a road between them.
+    private static Texture MapTexture()
+    {
+        var texture = new Texture(64, 40, "ShowcaseMap");
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < texture.Width; x++)
+            {
+                var color = x < texture.Width / 2 ? new Color(0.42f, 0.47f, 0.25f) : new Color(0.55f, 0.55f, 0.58f);
+                if (Math.Abs(y - texture.Height / 2) <= 1)
+                    color = new Color(0.9f, 0.85f, 0.7f);
+                if (x is 0 or 63 || y is 0 or 39)
+                    color = Color.Black;
+                texture.SetPixel(x, y, color);
+            }
+        return texture;
+    }
+
+    /// <summary>The first line of the panel.</summary>
+    public const string AirRaidText = "شروع حمله هوایی";
+
+    /// <summary>The second line of the panel.</summary>
+    public const string WaveText = "شروع موج 3";
+
+    /// <summary>The third line of the panel; 110 must read left of the colon.</summary>
+    public const string HealthText = "سلامتی : 110";
+
+    private static void BuildInterface(Transform baseTransform)
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+
+        var panel = Element(Names.Panel, canvas, anchor: new Vector2(1f, 1f), pivot: new Vector2(1f, 1f), position: new Vector2(-24f, -24f), size: new Vector2(360f, 176f));
+        panel.SceneObject.AddComponent<Image>(i => i.Color = new Color(0.08f, 0.09f, 0.1f, 0.78f));
+        string[] lines = [AirRaidText, WaveText, HealthText];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = Element("Line" + (i + 1), panel, anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f), position: new Vector2(0f, -16f - i * 50f), size: new Vector2(320f, 46f));
+            string value = lines[i];
+            line.SceneObject.AddComponent<Text>(t =>
+            {
+                t.Value = value;
+                t.FontSize = 30f;
+                t.Alignment = Alignment.MiddleRight;
+                t.Color = i == 0 ? new Color(1f, 0.85f, 0.4f) : Color.White;
+            });
+        }
+
+        var bar = Element("HealthBar", canvas, anchor: Vector2.Zero, pivot: new Vector2(0.5f, 0f), position: Vector2.Zero, size: new Vector2(110f, 14f));
+        bar.SceneObject.AddComponent<Image>(i => i.Color = new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        var fill = Element("Fill", bar, anchor: Vector2.Zero, pivot: Vector2.Zero, position: Vector2.Zero, size: Vector2.Zero);
+        fill.Stretch(new Vector2(2f, 2f), new Vector2(2f, 2f));
+        fill.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.35f, 0.85f, 0.3f);
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 0.7f;
+        });
+        bar.SceneObject.AddComponent<FollowWorldPoint>(f =>
+        {
+            f.Target = baseTransform;
+            f.Offset = new Vector3(0f, 3.6f, 0f);
+        });
+    }
+
+    private static RectTransform Element(string name, Component parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rect = new SceneObject(name, parent.Transform).AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
     }
 
     private static SceneObject Place(SceneObject model, Vector3 position, float yaw)

@@ -10,7 +10,7 @@ namespace Separ.Desktop.Rendering;
 /// The GL state of the 3-D pass (blending, depth writes, face culling, emission). The immediate batch draws
 /// with whatever state holds when it is flushed, so every change flushes it first, and only real changes do.
 /// </summary>
-internal sealed class DrawState(LitShader shader)
+internal sealed class DrawState(params LitShader[] shaders)
 {
     // GL names for the blend factors, in the order of BlendFactor's numbers.
     private static readonly int[] GlFactors =
@@ -45,6 +45,8 @@ internal sealed class DrawState(LitShader shader)
         {
             Rlgl.SetBlendFactors(GlFactors[(int)blend.Source], GlFactors[(int)blend.Destination], GlFuncAdd);
             Rlgl.SetBlendMode(BlendMode.Custom);
+            foreach (var shader in shaders)
+                shader.SetPremultiply(blend == BlendFactors.Additive);
             _blend = blend;
         }
         if (_zWrite != zWrite)
@@ -70,7 +72,8 @@ internal sealed class DrawState(LitShader shader)
         }
         if (_emission != emissionRgb)
         {
-            shader.SetEmission(emissionRgb);
+            foreach (var shader in shaders)
+                shader.SetEmission(emissionRgb);
             _emission = emissionRgb;
         }
     }

@@ -10,12 +10,15 @@ namespace Separ.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
+    // Instanced drawing (many copies of one uploaded mesh) brings each copy's model matrix as an attribute.
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -24,8 +27,13 @@ internal sealed class LitShader : IDisposable
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef INSTANCED
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
             fragNormal = vertexNormal;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -40,6 +48,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
+        uniform float premultiply;
         out vec4 finalColor;
         void main()
         {
@@ -51,21 +60,29 @@ internal sealed class LitShader : IDisposable
                 float facing = max(dot(fragNormal / normalLength, -lightDirection), 0.0);
                 rgb = albedo.rgb * (ambientColor + lightColor * facing);
             }
-            finalColor = vec4(rgb + emission, albedo.a);
+            rgb += emission;
+            // Additive blending ignores alpha, so soft edges must darken the colour itself.
+            if (premultiply > 0.5)
+                rgb *= albedo.a;
+            finalColor = vec4(rgb, albedo.a);
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambientColor, _emission;
+    private readonly int _lightDirection, _lightColor, _ambientColor, _emission, _premultiply;
 
-    public LitShader()
+    /// <summary>Compiles the shader, the variant for instanced drawing when <paramref name="instanced"/> is set.</summary>
+    public unsafe LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory("#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody, FragmentSource);
         if (Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _premultiply = Raylib.GetShaderLocation(Shader, "premultiply");
     }
 
     public Shader Shader { get; }
@@ -80,6 +97,10 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Sets the emission added to the following draws (flush the batch first).</summary>
     public void SetEmission(Vector3 emission) => Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+
+    /// <summary>Multiplies the colour by its alpha in the following draws, for additive blending (flush the batch first).</summary>
+    public void SetPremultiply(bool premultiply) =>
+        Raylib.SetShaderValue(Shader, _premultiply, premultiply ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

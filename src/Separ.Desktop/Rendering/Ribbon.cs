@@ -14,8 +14,7 @@ internal static class Ribbon
         if (count < 2)
             return;
         int segments = loop ? count : count - 1;
-        Rlgl.CheckRenderBatchLimit(segments * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Batch.BeginTriangles(Rlgl.GetTextureIdDefault(), segments * 6);
         for (int s = 0; s < segments; s++)
         {
             int i = s, j = (s + 1) % count;

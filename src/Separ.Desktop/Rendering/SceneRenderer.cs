@@ -14,7 +14,8 @@ namespace Separ.Desktop.Rendering;
 /// by GL state), then transparent ones back to front. The world is left-handed (+Z forward, +X right); GL is
 /// right-handed, so the view matrix mirrors z and <see cref="DrawState"/> culls the opposite faces. Moving meshes,
 /// particles, trails, lines and pictures go through raylib's immediate batch (transformed here, on the CPU);
-/// static scenery is merged and uploaded once (<see cref="StaticGeometry"/>).
+/// static scenery is merged and uploaded once (<see cref="StaticGeometry"/>); many opaque copies of one mesh in one
+/// look (the parts of repeated units) are drawn instanced from one upload.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,11 +23,18 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly SurfaceLook DefaultTransparent = new(Color.White, Color.Black, true, BlendFactors.Alpha, false, CullMode.Off,
         EngineMaterial.TransparentQueue, null);
 
-    private readonly LitShader _shader = new();
+    // From this many opaque copies of one mesh in one look, the copies are drawn instanced.
+    private const int InstancingThreshold = 8;
+
+    private readonly LitShader _shader = new(instanced: false);
+    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly MeshCache _meshes = new();
+    private readonly Dictionary<(EngineMesh Mesh, SurfaceLook Look), List<MeshRenderer>> _copies = new();
     private readonly DrawState _state;
     private readonly StaticGeometry _static = new();
     private readonly TextureCache _textures;
     private readonly GpuMaterial _meshMaterial;
+    private GpuMaterial _instancedMaterial;
     private readonly Texture2D _softDot;
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
@@ -37,9 +45,11 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures)
     {
         _textures = textures;
-        _state = new DrawState(_shader);
+        _state = new DrawState(_shader, _instancedShader);
         _meshMaterial = Raylib.LoadMaterialDefault();
         _meshMaterial.Shader = _shader.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
         var dot = Raylib.GenImageGradientRadial(32, 32, 0.3f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _softDot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
@@ -53,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         _static.Refresh();
         foreach (var camera in Camera.AllByDepth())
             DrawCamera(camera);
+        _meshes.EndFrame();
     }
 
     private void DrawCamera(Camera camera)
@@ -124,11 +135,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             // Without a light everything shows its own colour.
             _shader.SetLight(Vector3.UnitY, Vector3.Zero, Vector3.One);
+            _instancedShader.SetLight(Vector3.UnitY, Vector3.Zero, Vector3.One);
             return;
         }
         var color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
         var ambient = new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
-        _shader.SetLight(MathX.NormalizeSafe(light.Direction), color, ambient);
+        var direction = MathX.NormalizeSafe(light.Direction);
+        _shader.SetLight(direction, color, ambient);
+        _instancedShader.SetLight(direction, color, ambient);
     }
 
     private void Collect(Camera camera)
@@ -149,11 +163,10 @@ internal sealed class SceneRenderer : IDisposable
                 case MeshRenderer { Mesh: null }:
                     break;
                 case MeshRenderer meshRenderer:
-                    float distance = Vector3.Distance(meshRenderer.WorldBounds.Center, _eye);
                     if (meshRenderer.SharedMaterials.Length == 0)
-                        Add(new DrawItem(DefaultOpaque, distance, meshRenderer, null, null));
+                        AddMesh(meshRenderer, DefaultOpaque);
                     foreach (var material in meshRenderer.SharedMaterials)
-                        Add(new DrawItem(material.Resolve(meshRenderer.PropertyBlock), distance, meshRenderer, null, null));
+                        AddMesh(meshRenderer, material.Resolve(meshRenderer.PropertyBlock));
                     break;
                 case WorldPicture { Texture: not null } picture:
                     var pictureLook = picture.SharedMaterial?.Resolve(picture.PropertyBlock)
@@ -166,6 +179,15 @@ internal sealed class SceneRenderer : IDisposable
                     break;
             }
         }
+        foreach (var ((mesh, look), copies) in _copies)
+        {
+            if (copies.Count >= InstancingThreshold)
+                Add(new DrawItem(look, 0f, null, null, null, mesh, copies.Select(c => Matrix4x4.Transpose(c.Transform.LocalToWorld)).ToArray()));
+            else
+                foreach (var copy in copies)
+                    Add(new DrawItem(look, 0f, copy, null, null));
+        }
+        _copies.Clear();
         foreach (var particles in World.FindAll<ParticleSystem>())
             if (particles.ParticleCount > 0 && (mask & (1 << particles.SceneObject.Layer)) != 0)
             {
@@ -176,6 +198,21 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Add(DrawItem item) => (item.Look.Transparent ? _transparent : _opaque).Add(item);
 
+    // Opaque copies wait to be counted for instancing; see-through ones need their own place in the back-to-front order.
+    private void AddMesh(MeshRenderer renderer, SurfaceLook look)
+    {
+        var matrix = renderer.Transform.LocalToWorld;
+        if (look.Transparent || matrix.GetDeterminant() < 0f || renderer.Mesh!.VertexCount > GpuMesh.MaxVertices)
+        {
+            Add(new DrawItem(look, Vector3.Distance(renderer.WorldBounds.Center, _eye), renderer, null, null));
+            return;
+        }
+        var key = (renderer.Mesh!, look);
+        if (!_copies.TryGetValue(key, out var copies))
+            _copies[key] = copies = new List<MeshRenderer>();
+        copies.Add(renderer);
+    }
+
     private void DrawOne(DrawItem item)
     {
         _state.Apply(item.Look.Blend, item.Look.ZWrite, item.Look.Cull, item.Look.Emission);
@@ -183,6 +220,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             StaticGeometry.Draw(group, _meshMaterial);
+            return;
+        }
+        if (item.Instances is { } instances)
+        {
+            DrawInstanced(item.InstancedMesh!, instances, item.Look);
             return;
         }
         if (item.Particles is { } particles)
@@ -193,14 +235,12 @@ internal sealed class SceneRenderer : IDisposable
         switch (item.Renderer)
         {
             case MeshRenderer meshRenderer:
-                SetTexture(item.Look.Texture);
-                DrawMesh(meshRenderer.Mesh!, meshRenderer.Transform.LocalToWorld, item.Look.BaseColor);
+                DrawMesh(meshRenderer.Mesh!, meshRenderer.Transform.LocalToWorld, item.Look.BaseColor, TextureId(item.Look.Texture));
                 break;
             case WorldPicture picture:
                 DrawPicture(picture, item.Look.BaseColor);
                 break;
             case LineRenderer line:
-                SetTexture(null);
                 var points = line.WorldPositions();
                 int last = Math.Max(points.Length - 1, 1);
                 Ribbon.Draw(points, line.Loop, _eye,
@@ -208,17 +248,15 @@ internal sealed class SceneRenderer : IDisposable
                     i => Color.Lerp(line.StartColor, line.EndColor, (float)i / last) * item.Look.BaseColor);
                 break;
             case TrailRenderer trail:
-                SetTexture(null);
                 DrawTrail(trail, item.Look.BaseColor);
                 break;
         }
     }
 
-    private void SetTexture(Texture? texture) =>
-        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id);
+    private uint TextureId(Texture? texture) => texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
 
     /// <summary>Pushes a mesh through the immediate batch, moved into the world on the CPU.</summary>
-    private void DrawMesh(EngineMesh mesh, Matrix4x4 localToWorld, Color tint)
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 localToWorld, Color tint, uint texture)
     {
         int count = mesh.VertexCount;
         if (_positions.Length < count)
@@ -237,8 +275,7 @@ internal sealed class SceneRenderer : IDisposable
         var indices = mesh.Indices;
         var colors = mesh.Colors;
         var uvs = mesh.Uvs;
-        Rlgl.CheckRenderBatchLimit(indices.Length);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Batch.BeginTriangles(texture, indices.Length);
         for (int t = 0; t < indices.Length; t += 3)
             for (int k = 0; k < 3; k++)
             {
@@ -254,15 +291,24 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
+    private unsafe void DrawInstanced(EngineMesh mesh, Matrix4x4[] instances, SurfaceLook look)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var (r, g, b, a) = look.BaseColor.ToBytes();
+        ref var albedo = ref _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        albedo.Color = new Raylib_cs.Color(r, g, b, a);
+        albedo.Texture = look.Texture is null ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+            : _textures.Get(look.Texture);
+        Raylib.DrawMeshInstanced(_meshes.Get(mesh).Mesh, _instancedMaterial, instances, instances.Length);
+    }
+
     private void DrawPicture(WorldPicture picture, Color tint)
     {
-        Rlgl.SetTexture(_textures.Get(picture.Texture!).Id);
         var corners = picture.WorldCorners();
         var (r, g, b, a) = (picture.Color * tint).ToBytes();
         // Texture rows run from the top, so the picture's top edge (local +Z) takes v = 0.
         ReadOnlySpan<(int Corner, float U, float V)> order = [(0, 0, 1), (1, 1, 1), (2, 1, 0), (0, 0, 1), (2, 1, 0), (3, 0, 0)];
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Batch.BeginTriangles(_textures.Get(picture.Texture!).Id, 6);
         foreach (var (corner, u, v) in order)
         {
             var p = corners[corner];
@@ -276,10 +322,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawParticles(ParticleSystem system, Color tint)
     {
-        Rlgl.SetTexture(_softDot.Id);
         var particles = system.Particles;
-        Rlgl.CheckRenderBatchLimit(particles.Count * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Batch.BeginTriangles(_softDot.Id, particles.Count * 6);
         for (int i = 0; i < particles.Count; i++)
         {
             var particle = particles[i];
@@ -320,7 +364,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _meshes.Dispose();
         Raylib.UnloadTexture(_softDot);
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 }

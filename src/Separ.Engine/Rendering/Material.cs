@@ -163,11 +163,14 @@ public sealed class Material
         }
         bool transparent = IsTransparent;
         var blend = !transparent ? BlendFactors.Opaque
-            : HasFloat("_SrcBlend") || HasFloat("_DstBlend")
+            : HasFloat("_SrcBlend") && HasFloat("_DstBlend") && IsFactor(GetInt("_SrcBlend")) && IsFactor(GetInt("_DstBlend"))
                 ? new BlendFactors((BlendFactor)GetInt("_SrcBlend"), (BlendFactor)GetInt("_DstBlend"))
                 : BlendFactors.Alpha;
         bool zWrite = HasFloat("_ZWrite") ? GetFloat("_ZWrite") >= 0.5f : !transparent;
-        var cull = HasFloat("_Cull") ? (CullMode)GetInt("_Cull") : CullMode.Back;
+        var cull = HasFloat("_Cull") && Enum.IsDefined((CullMode)GetInt("_Cull")) ? (CullMode)GetInt("_Cull") : CullMode.Back;
         return new SurfaceLook(baseColor, emission with { A = 1f }, transparent, blend, zWrite, cull, RenderQueue, MainTexture);
     }
+
+    // Numbers outside the known factors fall back to alpha blending instead of reaching the graphics card.
+    private static bool IsFactor(int value) => Enum.IsDefined((BlendFactor)value);
 }

@@ -32,6 +32,7 @@ public sealed class MaterialTests : IDisposable
         { "keyword", m => m.EnableKeyword("_SURFACE_TYPE_TRANSPARENT"), true, BlendFactors.Alpha, false, 3000 },
         { "queue", m => m.RenderQueue = 2450, false, BlendFactors.Opaque, true, 2450 },
         { "transparent queue", m => m.RenderQueue = 2600, true, BlendFactors.Alpha, false, 2600 },
+        { "unknown factors", m => { m.SetFloat("_Surface", 1); m.SetFloat("_SrcBlend", 42); m.SetFloat("_DstBlend", 1); }, true, BlendFactors.Alpha, false, 3000 },
     };
 
     [Theory]
