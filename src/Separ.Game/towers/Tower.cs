@@ -290,7 +290,7 @@ public class Tower : Targetable
 
     public void AddBuff(float damagePercent, float healthPercent)
     {
-        float baseHealth = maxHealth;
+        float baseHealth = buffBaseHealth;
         float oldHealthMultiplier = _healthMultiplier;
         _damageMultiplier += damagePercent;
         _healthMultiplier += healthPercent;
@@ -305,8 +305,11 @@ public class Tower : Targetable
     {
         _damageMultiplier = Math.Max(_damageMultiplier - damagePercent, 1f);
         _healthMultiplier = Math.Max(_healthMultiplier - healthPercent, 1f);
-        configuration.SetMaxHealth((int)(_healthMultiplier * maxHealth));
+        configuration.SetMaxHealth((int)(_healthMultiplier * buffBaseHealth));
     }
+
+    // Buffs scale the upgraded health of the data, before any rounding.
+    private float buffBaseHealth => configuration.data != null ? configuration.data.maxHealth : maxHealth;
 
     public float GetBuffedDamage() => configuration.data == null ? 0f : _damageMultiplier * configuration.data.damage;
 
