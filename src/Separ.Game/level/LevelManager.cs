@@ -8,6 +8,7 @@ using Separ.Engine.Physics;
 using TowerDefense.Economy;
 using TowerDefense.Game;
 using TowerDefense.Towers;
+using TowerDefense.UI.HUD;
 
 namespace TowerDefense.Level;
 
@@ -198,6 +199,8 @@ public class LevelManager : Singleton<LevelManager>
     /// <summary>Called whenever a counted base was damaged.</summary>
     public void UpdateCurrentHealthStats()
     {
+        if (GameUI.instanceExists)
+            GameUI.instance!.UpdateDisplayHealth();
         if (currentHealth <= 0f)
             ChangeLevelState(LevelState.Win);
     }
