@@ -1,0 +1,19 @@
+namespace Separ.Content.Levels;
+
+/// <summary>
+/// Everything a level scene is built from; the format is described in docs/levels.md. The level's menu values
+/// and type are its entry in the level list, found by scene name.
+/// </summary>
+public sealed class LevelFile
+{
+    public required SidesLayout Sides { get; init; }
+    public required List<GroundAreaLayout> GroundAreas { get; init; }
+    public List<ObstacleLayout> Obstacles { get; init; } = new();
+    public List<PlacementGridLayout> PlacementGrids { get; init; } = new();
+    public List<EnemyBaseLayout> EnemyBases { get; init; } = new();
+    public List<PlayerBaseLayout> PlayerBases { get; init; } = new();
+    public HomeBaseLayout? HomeBase { get; init; }
+    public List<NodeLayout> Nodes { get; init; } = new();
+    public List<GroundWaveLayout> GroundWaves { get; init; } = new();
+    public AirRaidLayout? AirRaid { get; init; }
+}
