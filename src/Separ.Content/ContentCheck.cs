@@ -13,10 +13,11 @@ namespace Separ.Content;
 public static class ContentCheck
 {
     /// <summary>The readers of assets/data, by file name; a data file no reader knows is a fault.</summary>
-    static readonly Dictionary<string, Action<string>> s_DataReaders = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, Action<string, string>> s_DataReaders = new(StringComparer.Ordinal)
     {
-        [LevelListFile.FileName] = path => LevelListFile.Read(path),
-        [SoundTableReader.FileName] = path => SoundTableReader.ReadFile(path),
+        [LevelListFile.FileName] = (path, _) => LevelListFile.Read(path),
+        [SoundTableReader.FileName] = (path, _) => SoundTableReader.ReadFile(path),
+        [TowersFile.FileName] = (path, _) => TowersFile.Read(path),
     };
 
     public static int Run(string assetsFolder, TextWriter output)
@@ -35,11 +36,15 @@ public static class ContentCheck
             }
             try
             {
-                read(path);
+                read(path, name);
             }
             catch (DataFileException failure)
             {
                 errors.Add(new ContentError("data/" + failure.FileName, failure.JsonPath, failure.Problem));
+            }
+            catch (InvalidDataException failure)
+            {
+                errors.Add(FromMessage(name, failure.Message));
             }
         }
 
@@ -64,6 +69,15 @@ public static class ContentCheck
             output.WriteLine(error);
         output.WriteLine(errors.Count == 0 ? $"{files} files checked, no errors" : $"{files} files checked, {errors.Count} errors");
         return errors.Count == 0 ? 0 : 1;
+    }
+
+    // The sound table reports "file: path: problem" in its message.
+    static ContentError FromMessage(string name, string message)
+    {
+        var parts = message.Split(": ", 3);
+        return parts.Length == 3 && parts[0] == name
+            ? new ContentError(name, parts[1], parts[2])
+            : new ContentError(name, "$", message);
     }
 
     // Level files are checked against the level list; without a readable list their check is skipped (its fault is reported).

@@ -5,4 +5,7 @@ public class PowerUpManager : Component
 {
     /// <summary>While set, damage to enemy flying units and enemy bases passes through it.</summary>
     public static Func<float, float>? OnModifyDamage;
+
+    /// <summary>While set, the loot paid for each enemy killed passes through it.</summary>
+    public static Func<int, int>? OnTechnologyBy2;
 }

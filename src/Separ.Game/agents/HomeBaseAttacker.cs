@@ -1,12 +1,16 @@
 using Core.Health;
-using Core.Utilities;
-using Timer = Core.Utilities.Timer;
 using Separ.Engine;
 using TowerDefense.Nodes;
+using TowerDefense.Towers.Projectiles;
+using Timer = Core.Utilities.Timer;
 
 namespace TowerDefense.Agents;
 
-/// <summary>Once its unit has reached the end of its path, charges briefly and then removes the unit.</summary>
+/// <summary>
+/// Once its unit has reached the end of its path, charges for <see cref="homeBaseAttackChargeTime"/>, damages the
+/// building at that last node with the unit's <see cref="Damager"/> and removes the unit. A unit killed while
+/// charging does not attack.
+/// </summary>
 public class HomeBaseAttacker : Component
 {
     public float homeBaseAttackChargeTime = 0.5f;
@@ -14,6 +18,8 @@ public class HomeBaseAttacker : Component
     protected Timer? m_HomeBaseAttackTimer;
 
     protected bool m_IsChargingHomeBaseAttack;
+
+    protected DamageableBehaviour? m_FinalDestinationDamageableBehaviour;
 
     public Agent? agent { get; protected set; }
 
@@ -38,6 +44,7 @@ public class HomeBaseAttacker : Component
 
     void OnDestinationReached(Node homeBase)
     {
+        m_FinalDestinationDamageableBehaviour = homeBase.GetComponent<DamageableBehaviour>();
         if (m_HomeBaseAttackTimer != null)
             m_HomeBaseAttackTimer.Reset();
         else
@@ -51,9 +58,19 @@ public class HomeBaseAttacker : Component
             m_HomeBaseAttackTimer!.Tick(Time.DeltaTime);
     }
 
-    void AttackHomeBase()
+    protected void AttackHomeBase()
     {
         m_IsChargingHomeBaseAttack = false;
+        var damager = GetComponent<Damager>();
+        if (damager != null)
+        {
+            // A path that ends without a building still costs the unit: it leaves play unharmed and harmless.
+            if (m_FinalDestinationDamageableBehaviour != null)
+                m_FinalDestinationDamageableBehaviour.TakeDamage(damager.damage, Transform.Position,
+                    agent!.configuration.alignmentProvider);
+            else
+                Log.Warning("[AGENT] " + SceneObject.Name + " reached a path end without a building to attack");
+        }
         agent!.Remove();
     }
 

@@ -7,6 +7,7 @@ using Separ.Engine;
 using Separ.Engine.Physics;
 using TowerDefense.Economy;
 using TowerDefense.Game;
+using TowerDefense.Towers;
 
 namespace TowerDefense.Level;
 
@@ -21,6 +22,9 @@ public class LevelManager : Singleton<LevelManager>
     const int k_SpyBlinkCount = 6;
 
     public LevelIntro? intro;
+
+    /// <summary>The towers that can be built in this level.</summary>
+    public TowerLibrary? towerLibrary;
 
     public CurrencyGainer currencyGainer = new CurrencyGainer();
 
@@ -37,6 +41,9 @@ public class LevelManager : Singleton<LevelManager>
 
     /// <summary>Groups the tower placement areas so the interface can switch them on and off together.</summary>
     public SceneObject? placementAreas;
+
+    /// <summary>The towers the player has placed, in build order.</summary>
+    public List<Tower> towers = new();
 
     public EnemyBase[] allEnemyBases = Array.Empty<EnemyBase>();
 

@@ -1,4 +1,5 @@
 using Separ.Engine;
+using TowerDefense.Towers;
 
 namespace Core.Health;
 
@@ -6,6 +7,9 @@ namespace Core.Health;
 [Serializable]
 public class Damageable
 {
+    /// <summary>The tower's data; when set, the starting health is the tower's upgraded maximum.</summary>
+    public TowerData? data;
+
     public float maxHealth;
     public float startingHealth;
     public SerializableIAlignmentProvider? alignment;
@@ -51,6 +55,8 @@ public class Damageable
 
     public virtual void Init()
     {
+        if (data != null)
+            startingHealth = data.maxHealth;
         currentHealth = maxHealth = startingHealth;
     }
 
