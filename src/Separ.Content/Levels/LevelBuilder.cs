@@ -57,11 +57,14 @@ public sealed class LevelBuilder
             BuildPlayerBase(layout);
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
-        LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var rig = LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var placementAreas = PlacementAreasBuilder.Build(_level, templates.Transform);
+        PlacementAreasBuilder.BuildRings(templates.Transform);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         BuildHud();
-        return BuildLevelManager();
+        SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!);
+        return BuildLevelManager(placementAreas);
     }
 
     void BuildSky()
@@ -97,7 +100,6 @@ public sealed class LevelBuilder
             c.Size = new Vector3(layout.Floor.Width, k_GroundThickness, layout.Floor.Depth);
             c.Center = new Vector3(0f, -k_GroundThickness / 2f, 0f);
         });
-        new SceneObject(side + "MapPoint").Transform.Position = layout.MapPoint;
     }
 
     void BuildObstacles()
@@ -310,14 +312,14 @@ public sealed class LevelBuilder
         hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
     }
 
-    LevelManager BuildLevelManager()
+    LevelManager BuildLevelManager(SceneObject placementAreas)
     {
         var root = new SceneObject("Level");
         var waves = new List<Wave>();
         for (int i = 0; i < _level.GroundWaves.Count; i++)
             waves.Add(BuildWave(root, i, _level.GroundWaves[i]));
         root.AddComponent<WaveManager>(w => w.waves.AddRange(waves));
-        return root.AddComponent<LevelManager>();
+        return root.AddComponent<LevelManager>(m => m.placementAreas = placementAreas);
     }
 
     Wave BuildWave(SceneObject root, int index, GroundWaveLayout layout)

@@ -53,7 +53,6 @@ public class Level3AirRaidTests : IDisposable
         var level = LevelManager.instance!;
         var item = GameManager.instance!.currentLevelItem!;
         double attack = start + item.aiAttackTime;
-        Assert.Equal(GameManager.SideState.Opponent, GameManager.instance.currentSideState);
         Assert.True(item.aiAttackTime + 25 < item.levelTime, "the raid ends before the countdown");
 
         StepUntil(attack - 0.1);
