@@ -54,6 +54,8 @@ public sealed class TowerTemplates
         _towers[BuffTower] = Booster();
         _towers[RocketSite] = Site(RocketSite, "سکوی موشک", RocketRail);
         _towers[DroneSite] = Site(DroneSite, "سکوی پهپاد", DroneRack);
+        foreach (var tower in _towers.Values)
+            tower.towerGhostTemplate = GhostTemplates.For(tower, holder);
     }
 
     public IReadOnlyDictionary<string, Tower> templates => _towers;
