@@ -1,0 +1,8 @@
+namespace Separ.Content.Audio;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,7 @@
+namespace Separ.Content.Audio;
+
+public enum MelodyVoice
+{
+    Ney,
+    Santur,
+}

@@ -1,0 +1,72 @@
+namespace Separ.Content.Audio;
+
+/// <summary>The game's two pieces.</summary>
+public static class MusicThemes
+{
+    /// <summary>
+    /// Calm menu piece in Shur on D: ney melody over santur arpeggios, a soft pad and a light frame drum;
+    /// eight bars at 76 beats a minute (about 25 s).
+    /// </summary>
+    public static readonly MusicTheme Menu = new()
+    {
+        Tempo = 76,
+        BeatsPerBar = 4,
+        Tonic = 293.66,
+        Scale = PersianScale.Shur,
+        // Dm, Bb, Gm, Csus2, Dm, Bb, Csus2, Dm
+        Chords = ["0 2 4", "-2 0 2", "-4 -2 0", "-1 0 3", "0 2 4", "-2 0 2", "-1 0 3", "0 2 4"],
+        Melody = "r:1 4:1 3:0.5 2:0.5 1:0.5 2:0.5 "
+            + "2:2 1:0.5 0:0.5 1:1 "
+            + "3:1.5 2:0.5 3:0.5 4:0.5 5:1 "
+            + "4:1 3:2 r:1 "
+            + "7:1 6:0.5 5:0.5 4:1 3:0.5 2:0.5 "
+            + "2:1 1:0.5 2:0.5 3:2 "
+            + "2:0.5 1:0.5 2:0.5 1:0.5 0:1 -1:1 "
+            + "0:3 r:1",
+        MelodyVoice = MelodyVoice.Ney,
+        Arpeggio = "0:0.5 1:0.5 2:0.5 3:0.5 4:0.5 3:0.5 2:0.5 1:0.5",
+        Bass = "0:2 0:1 2:1",
+        Drums = ["D.......T...t.j.", "D.....t.T...t.tj"],
+        MelodyLevel = 0.55f,
+        ArpeggioLevel = 0.3f,
+        PadLevel = 0.22f,
+        BassLevel = 0.4f,
+        DrumLevel = 0.3f,
+        ReverbMix = 0.4f,
+    };
+
+    /// <summary>
+    /// Driving level piece in Homayoun on E: santur melody with tremolo on held notes, a bass ostinato and
+    /// a goblet-drum groove with a fill every fourth bar; twelve bars at 104 beats a minute (about 28 s).
+    /// </summary>
+    public static readonly MusicTheme Game = new()
+    {
+        Tempo = 104,
+        BeatsPerBar = 4,
+        Tonic = 329.63,
+        Scale = PersianScale.Homayoun,
+        // E, E, Am, Am, C+, Am, D5, E, E, Am, D5, E
+        Chords = ["0 2 4", "0 2 4", "-4 -2 0", "-4 -2 0", "-2 0 2", "-4 -2 0", "-1 3 6", "0 2 4",
+            "0 2 4", "-4 -2 0", "-1 3 6", "0 2 4"],
+        Melody = "0:1 1:0.5 2:0.5 3:1 2:1 "
+            + "1:0.5 0:0.5 1:0.5 2:0.5 0:2 "
+            + "3:1.5 4:0.5 5:1 4:0.5 3:0.5 "
+            + "2:1 3:0.5 2:0.5 1:1 0:1 "
+            + "5:1 4:0.5 5:0.5 7:1 5:1 "
+            + "4:1 3:0.5 4:0.5 5:2 "
+            + "6:1.5 5:0.5 4:1 3:1 "
+            + "2:0.5 1:0.5 2:0.5 1:0.5 0:2 "
+            + "7:1 6:0.5 7:0.5 8:1 7:1 "
+            + "5:1 4:0.5 5:0.5 3:2 "
+            + "6:1 5:0.5 4:0.5 3:0.5 2:0.5 1:1 "
+            + "0:3 r:1",
+        MelodyVoice = MelodyVoice.Santur,
+        Bass = "0:0.5 0:0.5 2:0.5 0:0.5 3:0.5 0:0.5 2:0.5 1:0.5",
+        Drums = ["D..tT.tD..tTD.T.", "D..tT.tD..tTD.Tj", "D..tT.tD..tTD.T.", "D.tTD.tTT.TtTtTT"],
+        MelodyLevel = 0.5f,
+        PadLevel = 0.18f,
+        BassLevel = 0.42f,
+        DrumLevel = 0.45f,
+        ReverbMix = 0.3f,
+    };
+}

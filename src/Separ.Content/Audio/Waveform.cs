@@ -1,0 +1,9 @@
+namespace Separ.Content.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Saw,
+    Square,
+    Triangle,
+}

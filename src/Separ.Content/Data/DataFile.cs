@@ -1,0 +1,80 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Separ.Engine;
+
+namespace Separ.Content.Data;
+
+/// <summary>
+/// Reads a data file straight into the game's records: every public field is required, unknown keys and values
+/// of the wrong kind are errors, enumerations are written by member name. Fields that hold engine resources
+/// (pictures, sounds, videos, scene objects) are not data: content attaches them after reading.
+/// </summary>
+public static class DataFile
+{
+    private static readonly Assembly s_EngineAssembly = typeof(World).Assembly;
+
+    private static readonly JsonSerializerOptions s_Options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { OnlyDataFields } },
+    };
+
+    /// <summary>Reads <paramref name="path"/> into a <typeparamref name="T"/>; errors name the file's base name.</summary>
+    public static T Read<T>(string path) where T : class
+    {
+        string fileName = Path.GetFileName(path);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException(fileName, "$", "cannot be read: " + exception.Message, exception);
+        }
+        return Parse<T>(json, fileName);
+    }
+
+    /// <summary>Reads JSON text; <paramref name="fileName"/> names it in errors.</summary>
+    public static T Parse<T>(string json, string fileName) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, s_Options)
+                ?? throw new DataFileException(fileName, "$", "holds null");
+        }
+        catch (JsonException exception)
+        {
+            string where = exception.LineNumber is long line ? $" (line {line + 1})" : "";
+            throw new DataFileException(fileName, exception.Path ?? "$", FirstSentence(exception.Message) + where, exception);
+        }
+    }
+
+    private static void OnlyDataFields(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object)
+            return;
+        for (int i = typeInfo.Properties.Count - 1; i >= 0; i--)
+        {
+            var property = typeInfo.Properties[i];
+            var type = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
+            bool engineResource = type.IsClass && type.Assembly == s_EngineAssembly;
+            if (engineResource || property.Set is null)
+                typeInfo.Properties.RemoveAt(i);
+            else
+                property.IsRequired = true;
+        }
+    }
+
+    // The serializer appends the path and position to its message; they are reported separately.
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return cut >= 0 ? message[..cut] : message;
+    }
+}

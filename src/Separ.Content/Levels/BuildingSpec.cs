@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Separ.Content.Levels;
+
+/// <summary>A base building: where it stands, how it is turned, its box and its starting health.</summary>
+public class BuildingSpec
+{
+    public required string Id { get; init; }
+    public required Vector3 Position { get; init; }
+
+    /// <summary>Turn about the vertical axis, in degrees.</summary>
+    public float Rotation { get; init; }
+
+    public required Vector3 Size { get; init; }
+    public required float Health { get; init; }
+}

@@ -1,0 +1,385 @@
+using System.Numerics;
+using Core.Game;
+using Separ.Content.Json;
+using Separ.Engine;
+
+namespace Separ.Content.Levels;
+
+/// <summary>
+/// Checks what the JSON reader cannot: references between ids, things placed off their side's floor, node
+/// areas off walkable ground, and the rules a level type needs to be decidable.
+/// </summary>
+public sealed class LevelValidator
+{
+    readonly LevelFile _level;
+    readonly string _file;
+    readonly ISet<string> _groundUnits;
+    readonly ISet<string> _airUnits;
+    readonly List<ContentError> _errors = new();
+    readonly Dictionary<string, NodeSpec> _nodes = new();
+    readonly HashSet<string> _airNodes = new();
+
+    LevelValidator(LevelFile level, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    {
+        _level = level;
+        _file = file;
+        _groundUnits = groundUnits;
+        _airUnits = airUnits;
+    }
+
+    /// <summary>All problems of a parsed level file; empty when it is sound.</summary>
+    /// <param name="groundUnits">Ids of the ground unit types that spawns may name.</param>
+    /// <param name="airUnits">Ids of the air unit types that air waves may name.</param>
+    public static IReadOnlyList<ContentError> Validate(LevelFile level, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    {
+        var validator = new LevelValidator(level, file, groundUnits, airUnits);
+        validator.Run();
+        return validator._errors;
+    }
+
+    void Error(string path, string message) => _errors.Add(new ContentError(_file, path, message));
+
+    void Run()
+    {
+        CheckItem();
+        CheckSides();
+        CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
+        CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
+        var buildingIds = new HashSet<string>();
+        CheckAll(_level.PlacementGrids, "placementGrids", (grid, path) => CheckGrid(grid, path, buildingIds));
+        CheckAll(_level.EnemyBases, "enemyBases", (building, path) => CheckBuilding(building, path, MapSide.Enemy, buildingIds));
+        CheckAll(_level.PlayerBases, "playerBases", (building, path) => CheckBuilding(building, path, MapSide.Opponent, buildingIds));
+        CollectNodes();
+        CheckAll(_level.Nodes, "nodes", CheckNode);
+        CheckHomeBase();
+        CheckAll(_level.GroundWaves, "groundWaves", CheckGroundWave);
+        CheckAirRaid();
+        CheckLevelType();
+    }
+
+    void CheckAll<T>(IReadOnlyList<T?> items, string name, Action<T, string> check) where T : class
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            string path = $"$.{name}[{i}]";
+            if (items[i] is { } item)
+                check(item, path);
+            else
+                Error(path, "must not be null");
+        }
+    }
+
+    void CheckItem()
+    {
+        var item = _level.Level;
+        if (item.NumberLevel <= 0)
+            Error("$.level.numberLevel", "must be a positive number");
+        if (string.IsNullOrWhiteSpace(item.Name))
+            Error("$.level.name", "must not be empty");
+        if (item.StartingCurrency < 0)
+            Error("$.level.startingCurrency", "must not be negative");
+        if (item.WinResource < 0)
+            Error("$.level.winResource", "must not be negative");
+        if (item.LevelTime <= 0f)
+            Error("$.level.levelTime", "must be positive");
+        if (item.AiAttackTime < 0f || item.AiAttackTime > item.LevelTime)
+            Error("$.level.aiAttackTime", "must lie between 0 and levelTime");
+    }
+
+    void CheckSides()
+    {
+        foreach (var side in Enum.GetValues<MapSide>())
+        {
+            string path = "$.sides." + Name(side);
+            var spec = _level.Sides[side];
+            CheckRect(spec.Floor, path + ".floor");
+            CheckRect(spec.Camera, path + ".camera");
+            if (!spec.Floor.Contains(spec.Camera))
+                Error(path + ".camera", "the camera bounds leave the side's floor");
+        }
+        if (_level.Sides.Opponent.Floor.Overlaps(_level.Sides.Enemy.Floor))
+            Error("$.sides", "the two sides' floors overlap");
+    }
+
+    void CheckRect(FloorRect rect, string path)
+    {
+        if (rect.Width <= 0f || rect.Depth <= 0f)
+            Error(path, "width and depth must be positive");
+    }
+
+    void CheckGroundArea(GroundAreaSpec area, string path)
+    {
+        CheckRect(area.Rect, path + ".rect");
+        if (!Floor(area.Side).Contains(area.Rect))
+            Error(path + ".rect", $"the ground area leaves the {Name(area.Side)} floor");
+    }
+
+    void CheckObstacle(ObstacleSpec obstacle, string path)
+    {
+        if (obstacle.Size.X <= 0f || obstacle.Size.Y <= 0f || obstacle.Size.Z <= 0f)
+            Error(path + ".size", "every size must be positive");
+        else if (!Floor(obstacle.Side).Contains(obstacle.Footprint))
+            Error(path + ".position", $"the obstacle leaves the {Name(obstacle.Side)} floor");
+    }
+
+    void CheckGrid(PlacementGridSpec grid, string path, HashSet<string> ids)
+    {
+        CheckId(grid.Id, path, ids);
+        if (grid.Side != MapSide.Opponent)
+            Error(path + ".side", "towers are built on the opponent side only");
+        if (grid.Columns <= 0 || grid.Rows <= 0)
+        {
+            Error(path, "columns and rows must be positive");
+            return;
+        }
+        if (grid.GridSize <= 0f)
+        {
+            Error(path + ".gridSize", "must be positive");
+            return;
+        }
+        var turn = MathX.Euler(new Vector3(0f, grid.Rotation, 0f));
+        var floor = Floor(grid.Side);
+        for (int x = 0; x < grid.Columns; x++)
+            for (int y = 0; y < grid.Rows; y++)
+            {
+                var centre = grid.Position + Vector3.Transform(new Vector3((x + 0.5f) * grid.GridSize, 0f, (y + 0.5f) * grid.GridSize), turn);
+                if (!floor.Contains(new Vector2(centre.X, centre.Z)))
+                {
+                    Error(path, $"cell ({x}, {y}) lies off the {Name(grid.Side)} floor");
+                    return;
+                }
+            }
+    }
+
+    void CheckBuilding(BuildingSpec building, string path, MapSide side, HashSet<string> ids)
+    {
+        CheckId(building.Id, path, ids);
+        if (building.Health <= 0f)
+            Error(path + ".health", "must be positive");
+        if (building.Size.X <= 0f || building.Size.Y <= 0f || building.Size.Z <= 0f)
+            Error(path + ".size", "every size must be positive");
+        if (!Floor(side).Contains(new Vector2(building.Position.X, building.Position.Z)))
+            Error(path + ".position", $"the building stands off the {Name(side)} floor");
+    }
+
+    void CheckId(string id, string path, HashSet<string> ids)
+    {
+        if (string.IsNullOrWhiteSpace(id))
+            Error(path + ".id", "must not be empty");
+        else if (!ids.Add(id))
+            Error(path + ".id", $"id \"{id}\" is used twice");
+    }
+
+    void CollectNodes()
+    {
+        var ids = new HashSet<string>();
+        for (int i = 0; i < _level.Nodes.Count; i++)
+            if (_level.Nodes[i] is { } node)
+            {
+                CheckId(node.Id, $"$.nodes[{i}]", ids);
+                _nodes.TryAdd(node.Id, node);
+            }
+        if (_level.AirRaid?.FlightPath is { } flightPath)
+            foreach (var id in flightPath)
+                if (id is not null)
+                    _airNodes.Add(id);
+    }
+
+    void CheckNode(NodeSpec node, string path)
+    {
+        var ground = new Vector2(node.Position.X, node.Position.Z);
+        if (!Floor(node.Side).Contains(ground))
+            Error(path + ".position", $"node \"{node.Id}\" lies off the {Name(node.Side)} floor");
+        else if (!_airNodes.Contains(node.Id) && !IsWalkable(node.Side, ground))
+            Error(path + ".position", $"node \"{node.Id}\" is not on walkable ground");
+        if (node.Radius <= 0f)
+            Error(path + ".radius", "must be positive");
+        if (node.Weight < 0)
+            Error(path + ".weight", "must not be negative");
+        if (node.Area is { } area)
+            CheckArea(node, area, path + ".area");
+        if (node.Selector is { } selector)
+            CheckSelector(node, selector, path + ".selector");
+    }
+
+    void CheckArea(NodeSpec node, List<Vector2> area, string path)
+    {
+        if (area.Count < 3)
+        {
+            Error(path, "an area needs at least three points");
+            return;
+        }
+        if (!IsConvex(area))
+            Error(path, "the area must be convex, its points in order around it");
+        for (int i = 0; i < area.Count; i++)
+            if (!IsWalkable(node.Side, area[i]))
+                Error($"{path}[{i}]", $"point ({area[i].X}, {area[i].Y}) is not on walkable ground");
+    }
+
+    static bool IsConvex(List<Vector2> outline)
+    {
+        int sign = 0;
+        for (int i = 0; i < outline.Count; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Count];
+            var c = outline[(i + 2) % outline.Count];
+            float cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            if (MathF.Abs(cross) < 1e-6f)
+                continue;
+            int turn = Math.Sign(cross);
+            if (sign != 0 && turn != sign)
+                return false;
+            sign = turn;
+        }
+        return sign != 0;
+    }
+
+    void CheckSelector(NodeSpec node, NodeSelectorSpec selector, string path)
+    {
+        if (selector.LinkedNodes.Count == 0)
+            Error(path + ".linkedNodes", "a selector needs at least one linked node; leave it out at a path end");
+        int weightSum = 0;
+        for (int i = 0; i < selector.LinkedNodes.Count; i++)
+        {
+            string id = selector.LinkedNodes[i];
+            if (!_nodes.TryGetValue(id, out var linked))
+                Error($"{path}.linkedNodes[{i}]", $"no node with id \"{id}\"");
+            else
+                weightSum += linked.Weight;
+        }
+        if (selector.Kind == NodeSelectorKind.Random && selector.LinkedNodes.Count > 0 && weightSum <= 0)
+            Error(path + ".linkedNodes", "the linked nodes' weights must add up to more than 0");
+    }
+
+    void CheckHomeBase()
+    {
+        if (_level.HomeBase is not { } home)
+            return;
+        if (!_nodes.TryGetValue(home.Node, out var node))
+            Error("$.homeBase.node", $"no node with id \"{home.Node}\"");
+        else if (node.Side != MapSide.Opponent || node.Selector is not null)
+            Error("$.homeBase.node", $"node \"{home.Node}\" must be a path end (no selector) on the opponent side");
+        if (home.Health <= 0f)
+            Error("$.homeBase.health", "must be positive");
+        if (home.Size.X <= 0f || home.Size.Y <= 0f || home.Size.Z <= 0f)
+            Error("$.homeBase.size", "every size must be positive");
+    }
+
+    void CheckGroundWave(GroundWaveSpec wave, string path)
+    {
+        if (wave.TimeToNextWave is <= 0f)
+            Error(path + ".timeToNextWave", "must be positive");
+        if (wave.Spawns.Count == 0)
+            Error(path + ".spawns", "a wave needs at least one spawn");
+        for (int i = 0; i < wave.Spawns.Count; i++)
+        {
+            string spawnPath = $"{path}.spawns[{i}]";
+            if (wave.Spawns[i] is not { } spawn)
+            {
+                Error(spawnPath, "must not be null");
+                continue;
+            }
+            if (!_groundUnits.Contains(spawn.Agent))
+                Error(spawnPath + ".agent", $"no ground unit with id \"{spawn.Agent}\"");
+            if (spawn.Delay < 0f)
+                Error(spawnPath + ".delay", "must not be negative");
+            if (!_nodes.ContainsKey(spawn.Node))
+                Error(spawnPath + ".node", $"no node with id \"{spawn.Node}\"");
+            else if (_airNodes.Contains(spawn.Node))
+                Error(spawnPath + ".node", $"node \"{spawn.Node}\" belongs to the flight path");
+            else
+                CheckPathEnds(spawn.Node, spawnPath + ".node");
+        }
+    }
+
+    /// <summary>Every path end a unit can reach from <paramref name="start"/> must carry the home base.</summary>
+    void CheckPathEnds(string start, string path)
+    {
+        var seen = new HashSet<string> { start };
+        var open = new Stack<string>(seen);
+        while (open.Count > 0)
+        {
+            var node = _nodes[open.Pop()];
+            if (node.Selector is null || node.Selector.LinkedNodes.Count == 0)
+            {
+                if (_level.HomeBase?.Node != node.Id)
+                {
+                    Error(path, $"the path from \"{start}\" ends at node \"{node.Id}\", which does not carry the home base");
+                    return;
+                }
+                continue;
+            }
+            foreach (var next in node.Selector.LinkedNodes)
+                if (_nodes.ContainsKey(next) && seen.Add(next))
+                    open.Push(next);
+        }
+    }
+
+    void CheckAirRaid()
+    {
+        if (_level.AirRaid is not { } raid)
+            return;
+        if (raid.FlightPath.Count == 0)
+            Error("$.airRaid.flightPath", "the flight path needs at least one node");
+        for (int i = 0; i < raid.FlightPath.Count; i++)
+            if (!_nodes.ContainsKey(raid.FlightPath[i]))
+                Error($"$.airRaid.flightPath[{i}]", $"no node with id \"{raid.FlightPath[i]}\"");
+        if (raid.SpawnJitter < 0f)
+            Error("$.airRaid.spawnJitter", "must not be negative");
+        if (raid.Waves.Count == 0)
+            Error("$.airRaid.waves", "a raid needs at least one wave");
+        CheckAll(raid.Waves, "airRaid.waves", CheckAirWave);
+    }
+
+    void CheckAirWave(AirWaveSpec wave, string path)
+    {
+        if (wave.Units.Count == 0)
+            Error(path + ".units", "a wave needs at least one unit type");
+        for (int i = 0; i < wave.Units.Count; i++)
+            if (!_airUnits.Contains(wave.Units[i]))
+                Error($"{path}.units[{i}]", $"no air unit with id \"{wave.Units[i]}\"");
+        if (wave.PlaneCount <= 0)
+            Error(path + ".planeCount", "must be positive");
+        if (wave.TimeBetweenPlanes < 0f)
+            Error(path + ".timeBetweenPlanes", "must not be negative");
+        if (wave.DelayAfterWave < 0f)
+            Error(path + ".delayAfterWave", "must not be negative");
+    }
+
+    void CheckLevelType()
+    {
+        if (_level.Level.LevelType == LevelType.Attack && _level.EnemyBases.Count == 0)
+            Error("$.enemyBases", "an attack level needs at least one enemy base");
+        if (_level.Level.LevelType == LevelType.Defend)
+        {
+            if (_level.PlayerBases.Count == 0)
+                Error("$.playerBases", "a defend level needs at least one player base");
+            if (_level.AirRaid is null)
+                Error("$.airRaid", "a defend level is decided when its air raid ends, so it needs one");
+        }
+        if (_level.GroundWaves.Count > 0 && _level.HomeBase is null)
+            Error("$.homeBase", "ground waves need a home base at the end of their path");
+    }
+
+    FloorRect Floor(MapSide side) => _level.Sides[side].Floor;
+
+    bool IsWalkable(MapSide side, Vector2 point)
+    {
+        bool onGround = false;
+        foreach (var area in _level.GroundAreas)
+            if (area is not null && area.Side == side && area.Rect.Contains(point))
+                onGround = true;
+        if (!onGround)
+            return false;
+        foreach (var obstacle in _level.Obstacles)
+            if (obstacle is not null && obstacle.Side == side && StrictlyInside(obstacle.Footprint, point))
+                return false;
+        return true;
+    }
+
+    static bool StrictlyInside(FloorRect rect, Vector2 point) =>
+        point.X > rect.X && point.X < rect.MaxX && point.Y > rect.Z && point.Y < rect.MaxZ;
+
+    static string Name(MapSide side) => side == MapSide.Opponent ? "opponent" : "enemy";
+}

@@ -1,0 +1,242 @@
+using Separ.Engine;
+using Separ.Engine.Audio;
+
+namespace Sfx;
+
+/// <summary>
+/// Plays every piece of music and every sound effect by id, each on a fresh source under its own child
+/// object, and keeps them in two lists (one-shot and looping) so they can be stopped by id, by type or one
+/// by one; finished one-shots are cleaned up every frame. Lives for the whole run.
+/// </summary>
+public class SfxManager : Component
+{
+    public enum SoundType
+    {
+        SoundEffect = 0,
+        Music = 1,
+    }
+
+    public static SfxManager? instance;
+
+    public List<SoundInfo> soundInfos = new();
+
+    public List<PlayingSound> playingAudioSources = new();
+
+    public List<PlayingSound> loopingAudioSources = new();
+
+    public bool IsMusicOn { get; private set; } = true;
+
+    public bool IsSoundEffectsOn { get; private set; } = true;
+
+    protected override void OnCreated()
+    {
+        if (instance)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.MarkKeepAcrossScenes();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this))
+            instance = null;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        foreach (var info in soundInfos.ToList())
+        {
+            if (info.playAndLoopOnStart)
+                Play(info.id, true, 0);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        for (int i = 0; i < playingAudioSources.Count;)
+        {
+            var sound = playingAudioSources[i];
+            if (sound.audioSource && sound.audioSource.IsPlaying)
+            {
+                i++;
+                continue;
+            }
+            DestroySource(sound.audioSource);
+            playingAudioSources.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Plays a one-shot of <paramref name="id"/>, unless one is listed already and the entry forbids duplicates.</summary>
+    public AudioSource? Play(string id)
+    {
+        if (playingAudioSources.Any(sound => sound.soundInfo.id == id && !sound.soundInfo.canDuplicate))
+            return null;
+        return Play(id, false, 0);
+    }
+
+    /// <summary>
+    /// Starts <paramref name="id"/> on a new source, after <paramref name="delay"/> seconds when positive;
+    /// nothing for an unknown id or a type switched off.
+    /// </summary>
+    public AudioSource? Play(string id, bool loop, float delay = 0)
+    {
+        var info = soundInfos.FirstOrDefault(entry => entry.id == id);
+        if (info is null)
+        {
+            Log.Error("[SfxManager] No sound with id: " + id);
+            return null;
+        }
+        if (!IsOn(info.type))
+            return null;
+        var source = CreateAudioSource(id);
+        source.Clip = info.audioClip;
+        source.Loop = loop || info.loopClip;
+        source.Volume = info.clipVolume;
+        source.OutputGroup = info.type == SoundType.Music ? AudioMixer.MusicGroup : AudioMixer.SfxGroup;
+        if (delay > 0)
+            source.PlayDelayed(delay);
+        else
+            source.Play();
+        (loop ? loopingAudioSources : playingAudioSources).Add(new PlayingSound(info, source));
+        return source;
+    }
+
+    /// <summary>A new child object named "sound_" + <paramref name="id"/> carrying a new source.</summary>
+    public AudioSource CreateAudioSource(string id) =>
+        new SceneObject("sound_" + id, Transform).AddComponent<AudioSource>();
+
+    /// <summary>Starts looping every entry of <paramref name="type"/> marked to play at start.</summary>
+    public void PlayAtStart(SoundType type)
+    {
+        foreach (var info in soundInfos.ToList())
+        {
+            if (info.type == type && info.playAndLoopOnStart)
+                Play(info.id, true, 0);
+        }
+    }
+
+    public void Stop(string id)
+    {
+        Log.Info("[SfxManager] stop " + id);
+        StopWhere(playingAudioSources, sound => sound.soundInfo.id == id);
+        StopWhere(loopingAudioSources, sound => sound.soundInfo.id == id);
+    }
+
+    public void Stop(SoundType type)
+    {
+        StopWhere(playingAudioSources, sound => sound.soundInfo.type == type);
+        StopWhere(loopingAudioSources, sound => sound.soundInfo.type == type);
+    }
+
+    /// <summary>Stops <paramref name="source"/>; one the manager did not start is stopped and removed all the same.</summary>
+    public void Stop(AudioSource? source)
+    {
+        if (source is null || source.IsDestroyed)
+            return;
+        if (StopWhere(loopingAudioSources, sound => ReferenceEquals(sound.audioSource, source), onlyFirst: true))
+            return;
+        if (StopWhere(playingAudioSources, sound => ReferenceEquals(sound.audioSource, source), onlyFirst: true))
+            return;
+        source.Stop();
+        Destroy(source);
+    }
+
+    /// <summary>
+    /// Stops the <paramref name="index"/>-th sound of <paramref name="id"/>, counting the looping list first,
+    /// then the one-shots; nothing when there are fewer.
+    /// </summary>
+    public void StopOneByIndex(string id, int index)
+    {
+        int count = 0;
+        foreach (var list in new[] { loopingAudioSources, playingAudioSources })
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].soundInfo.id != id)
+                    continue;
+                if (count == index)
+                {
+                    DestroySource(list[i].audioSource);
+                    list.RemoveAt(i);
+                    return;
+                }
+                count++;
+            }
+        }
+    }
+
+    public void StopAll()
+    {
+        foreach (var sound in loopingAudioSources)
+            DestroySource(sound.audioSource);
+        foreach (var sound in playingAudioSources)
+            DestroySource(sound.audioSource);
+        loopingAudioSources.Clear();
+        playingAudioSources.Clear();
+    }
+
+    /// <summary>Switches a type on (restarting its start-up loops) or off (stopping all its sounds).</summary>
+    public void SetSoundTypeOnOff(SoundType type, bool isOn)
+    {
+        if (IsOn(type) == isOn)
+            return;
+        if (type == SoundType.Music)
+            IsMusicOn = isOn;
+        else
+            IsSoundEffectsOn = isOn;
+        if (isOn)
+            PlayAtStart(type);
+        else
+            Stop(type);
+    }
+
+    /// <summary>Gives every entry of <paramref name="type"/> and every source playing one the volume <paramref name="amount"/>.</summary>
+    public void ChangeVolume(SoundType type, float amount)
+    {
+        foreach (var info in soundInfos)
+        {
+            if (info.type == type)
+                info.clipVolume = amount;
+        }
+        foreach (var sound in loopingAudioSources.Concat(playingAudioSources))
+        {
+            if (sound.soundInfo.type == type && sound.audioSource)
+                sound.audioSource.Volume = amount;
+        }
+    }
+
+    /// <summary>Silences the effects of the view left behind. Called when the enemy's view is entered.</summary>
+    public void enemytSound() => Stop(SoundType.SoundEffect);
+
+    private bool IsOn(SoundType type) => type == SoundType.Music ? IsMusicOn : IsSoundEffectsOn;
+
+    private static bool StopWhere(List<PlayingSound> list, Func<PlayingSound, bool> match, bool onlyFirst = false)
+    {
+        bool stopped = false;
+        for (int i = 0; i < list.Count;)
+        {
+            if (!match(list[i]))
+            {
+                i++;
+                continue;
+            }
+            DestroySource(list[i].audioSource);
+            list.RemoveAt(i);
+            stopped = true;
+            if (onlyFirst)
+                break;
+        }
+        return stopped;
+    }
+
+    private static void DestroySource(AudioSource source)
+    {
+        if (!source)
+            return;
+        source.Stop();
+        Destroy(source.SceneObject);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Core.Utilities;
+using Separ.Engine;
+using Separ.Engine.Physics;
+
+namespace Core.Health;
+
+/// <summary>
+/// Takes hits for its <see cref="Damageable"/> and turns a lethal one into a death and a removal. It registers no
+/// singleton instance: its creation hook replaces the singleton's.
+/// </summary>
+public class DamageableBehaviour : Singleton<DamageableBehaviour>
+{
+    public Damageable configuration = new();
+
+    public event Action<HitInfo>? hit;
+    public event Action<DamageableBehaviour>? removed;
+    public event Action<DamageableBehaviour>? died;
+
+    public bool isDead => configuration.isDead;
+
+    public virtual Vector3 position => Transform.Position;
+
+    /// <summary>Damages this object; <see cref="hit"/> is raised even when the hit was refused.</summary>
+    public virtual void TakeDamage(float damageValue, Vector3 damagePoint, IAlignmentProvider? alignment)
+    {
+        var modifyDamage = PowerUpManager.OnModifyDamage;
+        if (modifyDamage != null)
+        {
+            string layer = Layers.LayerToName(SceneObject.Layer);
+            if (layer == "FlyingEnemies" || layer == "EnemyBase")
+                damageValue = modifyDamage(damageValue);
+        }
+        configuration.TakeDamage(damageValue, alignment, out var info);
+        hit?.Invoke(new HitInfo(info, damagePoint));
+    }
+
+    protected override void OnCreated()
+    {
+        configuration.Init();
+        configuration.died += OnConfigurationDied;
+    }
+
+    public virtual void Kill() => configuration.TakeDamage(configuration.currentHealth, null, out _);
+
+    public virtual void Remove()
+    {
+        configuration.SetHealth(0f);
+        removed?.Invoke(this);
+    }
+
+    // The desktop has no vibrator; both calls are kept for the callers and do nothing here.
+    public void VibrateLong(long durationMs)
+    {
+    }
+
+    public void Vibration(long durationMs)
+    {
+    }
+
+    private void OnConfigurationDied(HealthChangeInfo info)
+    {
+        died?.Invoke(this);
+        Remove();
+    }
+}

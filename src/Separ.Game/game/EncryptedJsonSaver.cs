@@ -1,0 +1,68 @@
+using System.Security.Cryptography;
+using System.Text;
+using Separ.Engine.Storage;
+
+namespace Core.Data;
+
+/// <summary>
+/// JSON saved as a fresh 16-byte initialisation vector followed by AES-256-CBC (PKCS#7) ciphertext, with the key
+/// derived from this device's identifier, so that a save is readable only where it was written.
+/// </summary>
+public class EncryptedJsonSaver<T> : JsonSaver<T> where T : IDataStore
+{
+    private const int k_IvLength = 16;
+    private const int k_KeyLength = 32;
+    private const int k_Iterations = 1000;
+
+    // Fixed for every device and write: changing it makes every existing save unreadable.
+    private static readonly byte[] s_Salt =
+    {
+        0x53, 0x65, 0x70, 0x61, 0x72, 0x2d, 0x73, 0x61, 0x76, 0x65, 0x2d, 0x31, 0x9e, 0x27, 0xc4, 0x6b,
+        0x0d, 0xf2, 0x81, 0x3a, 0x5c, 0xe7, 0x49, 0xb0, 0x16, 0xa3, 0x7f, 0xd8, 0x62, 0x0b, 0x95, 0xce,
+    };
+
+    public EncryptedJsonSaver(string filename) : base(filename)
+    {
+    }
+
+    public static byte[] GetUniqueDeviceBytes() => Encoding.ASCII.GetBytes(DeviceIdentity.Id);
+
+    protected override TextWriter GetWriteStream()
+    {
+        var file = OpenTemporaryFile();
+        try
+        {
+            byte[] iv = RandomNumberGenerator.GetBytes(k_IvLength);
+            file.Write(iv);
+            using var aes = Aes.Create();
+            var encryptor = aes.CreateEncryptor(DeriveKey(), iv);
+            return new StreamWriter(new CryptoStream(file, encryptor, CryptoStreamMode.Write), k_Utf8);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    protected override TextReader GetReadStream()
+    {
+        var file = File.OpenRead(m_Filename);
+        try
+        {
+            byte[] iv = new byte[k_IvLength];
+            file.ReadExactly(iv);
+            using var aes = Aes.Create();
+            var decryptor = aes.CreateDecryptor(DeriveKey(), iv);
+            return new StreamReader(new CryptoStream(file, decryptor, CryptoStreamMode.Read), k_Utf8);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    private static byte[] DeriveKey() =>
+        Rfc2898DeriveBytes.Pbkdf2(GetUniqueDeviceBytes(), s_Salt, k_Iterations, HashAlgorithmName.SHA1, k_KeyLength);
+}

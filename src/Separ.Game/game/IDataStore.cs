@@ -1,0 +1,6 @@
+namespace Core.Data;
+
+/// <summary>Marks the records that a saver writes.</summary>
+public interface IDataStore
+{
+}

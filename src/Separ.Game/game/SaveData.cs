@@ -1,0 +1,53 @@
+using Separ.Engine.Storage;
+
+/// <summary>
+/// The player's long-lived counters in the key-value store, each under its fixed key; a missing key reads as
+/// its default. Every write is flushed at once, so a purchase never outlives what it bought.
+/// </summary>
+public static class SaveData
+{
+    private const string k_ResourceKey = "KEYRESOURCE_";
+    private const string k_PowerUpKey = "KEYPOWERUP_";
+    private const string k_RocketLevelKey = "KEYROCKETLEVEL_";
+    private const string k_TutorialKey = "Tutorial_";
+
+    private const int k_DefaultResource = 10;
+    private const int k_DefaultPowerUpCount = 2;
+
+    private static KeyValueStore store => KeyValueStore.Current;
+
+    public static int GetResourceValue(Resource.ResourceType resourceType) =>
+        store.GetInt(k_ResourceKey + resourceType, k_DefaultResource);
+
+    public static void SetResourceValue(Resource.ResourceType resourceType, int value) =>
+        SetAndFlush(k_ResourceKey + resourceType, value);
+
+    public static int GetPowerUpCount(string powerUpId) => store.GetInt(k_PowerUpKey + powerUpId, k_DefaultPowerUpCount);
+
+    public static void SetPowerUpCount(string powerUpId, int value) => SetAndFlush(k_PowerUpKey + powerUpId, value);
+
+    public static int GetRocketLevel(string name) => store.GetInt(k_RocketLevelKey + name);
+
+    /// <summary>Flushed like the others: the coins paid for the level are flushed, so the level must be too.</summary>
+    public static void SetRocketLevel(string name, int level) => SetAndFlush(k_RocketLevelKey + name, level);
+
+    /// <summary>1 once the tutorial of the scene has been completed, else 0.</summary>
+    public static int GetTutorialFinished(string sceneName) => store.GetInt(TutorialFinishedKey(sceneName));
+
+    public static void SetTutorialFinished(string sceneName, int value) => SetAndFlush(TutorialFinishedKey(sceneName), value);
+
+    /// <summary>The index of the tutorial step last shown in the scene.</summary>
+    public static int GetTutorialStep(string sceneName) => store.GetInt(TutorialStepKey(sceneName));
+
+    public static void SetTutorialStep(string sceneName, int step) => SetAndFlush(TutorialStepKey(sceneName), step);
+
+    public static string TutorialFinishedKey(string sceneName) => k_TutorialKey + sceneName + "_Finished";
+
+    public static string TutorialStepKey(string sceneName) => k_TutorialKey + sceneName + "_Step";
+
+    private static void SetAndFlush(string key, int value)
+    {
+        store.SetInt(key, value);
+        store.Flush();
+    }
+}

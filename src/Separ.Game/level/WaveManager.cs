@@ -1,0 +1,68 @@
+using Core.Extensions;
+using Core.Utilities;
+using Separ.Engine;
+
+namespace TowerDefense.Level;
+
+/// <summary>
+/// Runs the level's waves one after the other. It never registers as the singleton instance; it is reached
+/// through the level manager on the same scene object.
+/// </summary>
+public class WaveManager : Singleton<WaveManager>
+{
+    protected int m_CurrentIndex;
+
+    /// <summary>Start the waves as soon as the object is created instead of waiting for the level manager.</summary>
+    public bool startWavesOnAwake;
+
+    public List<Wave> waves = new List<Wave>();
+
+    public event Action? waveChanged;
+
+    public event Action? spawningCompleted;
+
+    public int waveNumber => m_CurrentIndex + 1;
+
+    public int totalWaves => waves.Count;
+
+    public float waveProgress => m_CurrentIndex < waves.Count ? waves[m_CurrentIndex].progress : 0f;
+
+    public virtual void StartWaves()
+    {
+        if (waves.Count > 0)
+        {
+            InitCurrentWave();
+            return;
+        }
+        Log.Warning("[LEVEL] No Waves on wave manager. Calling spawningCompleted");
+        SafelyCallSpawningCompleted();
+    }
+
+    // Replaces the singleton registration on purpose.
+    protected override void OnCreated()
+    {
+        if (startWavesOnAwake)
+            StartWaves();
+    }
+
+    protected virtual void NextWave()
+    {
+        waves[m_CurrentIndex].waveCompleted -= NextWave;
+        if (waves.Next(ref m_CurrentIndex, false))
+            InitCurrentWave();
+        else
+            SafelyCallSpawningCompleted();
+    }
+
+    protected virtual void InitCurrentWave()
+    {
+        var wave = waves[m_CurrentIndex];
+        // A restarted wave must not report its completion twice.
+        wave.waveCompleted -= NextWave;
+        wave.waveCompleted += NextWave;
+        wave.Init();
+        waveChanged?.Invoke();
+    }
+
+    protected virtual void SafelyCallSpawningCompleted() => spawningCompleted?.Invoke();
+}

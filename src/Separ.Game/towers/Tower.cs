@@ -1,0 +1,326 @@
+using System.Collections;
+using System.Numerics;
+using ActionGameFramework.Health;
+using Core.Game;
+using Core.Health;
+using Core.Utilities;
+using Separ.Engine;
+using Separ.Engine.Physics;
+using Separ.Engine.Rendering;
+using TowerDefense.Affectors;
+using TowerDefense.Game;
+using TowerDefense.Level;
+using TowerDefense.Towers.Placement;
+
+namespace TowerDefense.Towers;
+
+/// <summary>
+/// A unit the player places on his own side. It is built over its data's build time with a see-through look and
+/// ignores damage meanwhile; once ready it acts through its affector. It can be repaired, buffed, sold and removed.
+/// </summary>
+public class Tower : Targetable
+{
+    public enum TowerState
+    {
+        None = 0,
+        Creating = 1,
+        Ready = 2,
+        Locked = 3,
+        Fired = 4,
+    }
+
+    /// <summary>An attacker carries a launcher model; a defender is its own model.</summary>
+    public enum RadiusTypes
+    {
+        Attacker = 0,
+        Defender = 1,
+    }
+
+    const string k_Surface = "_Surface";
+    const string k_Blend = "_Blend";
+    const string k_Cull = "_Cull";
+    const string k_ZWrite = "_ZWrite";
+    const string k_SrcBlend = "_SrcBlend";
+    const string k_DstBlend = "_DstBlend";
+    const string k_TransparentKeyword = "_SURFACE_TYPE_TRANSPARENT";
+
+    /// <summary>Stands in the level from the start: snaps to the grid and is ready at once.</summary>
+    public bool isPrebuilt;
+
+    /// <summary>Footprint in grid cells.</summary>
+    public IntVector2 dimensions = IntVector2.one;
+
+    public RadiusTypes radiusTypes;
+    public SceneObject? launcherTemplate;
+    public SceneObject? vehicleTemplate;
+    public SceneObject? buildEffectTemplate;
+    public LayerMask enemyLayerMask;
+
+    // Declared for listeners; nothing raises them.
+    public Action? towerDeleted;
+    public Action? towerDestroyed;
+
+    /// <summary>Aim point of an attacking tower: the chosen enemy building's parent transform.</summary>
+    public Transform? targetPoint;
+
+    public TowerState towerState;
+
+    /// <summary>Build time still to run, in seconds.</summary>
+    public float timeRemaining;
+
+    /// <summary>The tower still holds its salvo.</summary>
+    public bool haveAmo = true;
+
+    public Affector? affector;
+
+    /// <summary>The launcher model instance of an attacker, or the tower's own object.</summary>
+    protected SceneObject? currentTowerObject;
+
+    protected List<Renderer> _allRenderers = new();
+
+    private float _damageMultiplier = 1f;
+    private float _healthMultiplier = 1f;
+
+    public IntVector2 gridPosition { get; protected set; }
+
+    public IPlacementArea? placementArea { get; protected set; }
+
+    /// <summary>Whether selecting the tower opens the tower panel.</summary>
+    public virtual bool ShowUI => true;
+
+    public int purchaseCost => configuration.data!.cost;
+
+    public int Cost => configuration.data!.cost;
+
+    public float BuildTime => configuration.data!.buildTime;
+
+    public int sell => configuration.data!.sell;
+
+    /// <summary>The data's upgraded maximum health, or the configuration's own maximum without data.</summary>
+    public int maxHealth => configuration.data != null ? (int)configuration.data.maxHealth : (int)configuration.maxHealth;
+
+    public bool haveTarget => targetTransform != null;
+
+    public float damageMultiplier => _damageMultiplier;
+
+    public float healthMultiplier => _healthMultiplier;
+
+    /// <summary>Damage is ignored while the tower is being built.</summary>
+    public override void TakeDamage(float damageValue, Vector3 damagePoint, IAlignmentProvider? alignment)
+    {
+        if (towerState == TowerState.Creating)
+            return;
+        base.TakeDamage(damageValue, damagePoint, alignment);
+    }
+
+    public override void Remove()
+    {
+        base.Remove();
+        placementArea?.Clear(gridPosition, dimensions);
+        Destroy(SceneObject);
+    }
+
+    /// <summary>A prebuilt tower snaps to the level's grid and is made ready at once.</summary>
+    protected override void OnBeforeFirstFrame()
+    {
+        if (!isPrebuilt)
+            return;
+        var grid = World.FindFirst<TowerPlacementGrid>();
+        if (grid != null)
+        {
+            placementArea = grid;
+            gridPosition = grid.WorldToGrid(Transform.Position, dimensions);
+            Transform.Position = grid.GridToWorld(gridPosition, dimensions);
+            grid.Occupy(gridPosition, dimensions);
+        }
+        else
+        {
+            Log.Error("هیچ TowerPlacementGrid ای در صحنه یافت نشد! برج " + SceneObject.Name + " روی هواست.");
+        }
+        Create();
+        FinishedBuilding();
+    }
+
+    /// <summary>Places the tower on <paramref name="targetArea"/> (when given) and starts building it.</summary>
+    public virtual void Initialize(IPlacementArea? targetArea, IntVector2 destination)
+    {
+        placementArea = targetArea;
+        gridPosition = destination;
+        if (targetArea != null)
+        {
+            Transform.Position = targetArea.GridToWorld(destination, dimensions);
+            targetArea.Occupy(destination, dimensions);
+        }
+        Create();
+        StartRoutine(BuildTimeRoutine(BuildTime));
+    }
+
+    /// <summary>Counts the build time down frame by frame; a time of 0 or less finishes at once.</summary>
+    public virtual IEnumerator BuildTimeRoutine(float time)
+    {
+        timeRemaining = time;
+        Log.Info(string.Format("Building started. Time: {0}", time));
+        while (timeRemaining > 0f)
+        {
+            yield return null;
+            timeRemaining -= Time.DeltaTime;
+        }
+        FinishedBuilding();
+    }
+
+    public virtual void FinishedBuilding()
+    {
+        if (currentTowerObject != null)
+            SetToNormalOpaque();
+        towerState = TowerState.Ready;
+    }
+
+    public virtual void ScaleHealth()
+    {
+        configuration.SetMaxHealth(maxHealth);
+        configuration.SetHealth(maxHealth);
+    }
+
+    public virtual void LaunchAttack() => haveAmo = false;
+
+    public virtual void SetTarget(EnemyBase target)
+    {
+        targetPoint = target.parentTransform;
+        target.SetTarget();
+    }
+
+    public void Create()
+    {
+        currentTowerObject = radiusTypes == RadiusTypes.Defender ? SceneObject : CopyLauncherModel();
+        _allRenderers = SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true);
+        if (isPrebuilt)
+            SetToNormalOpaque();
+        else
+            SetToTransparentAdditive();
+        ScaleHealth();
+        var state = LevelManager.instanceExists ? LevelManager.instance!.levelState : LevelState.Intro;
+        SetAffectorState(state == LevelState.SpawningEnemies || state == LevelState.AllEnemiesSpawned);
+        towerState = TowerState.Creating;
+    }
+
+    public void KillTower() => Kill();
+
+    public void Sell()
+    {
+        if (LevelManager.instanceExists)
+            LevelManager.instance!.currency.AddCurrency(sell);
+        Remove();
+    }
+
+    public void SetToNormalOpaque()
+    {
+        foreach (var material in AllMaterials())
+        {
+            material.SetFloat(k_Surface, 0f);
+            material.SetFloat(k_Cull, 0f);
+            material.SetFloat(k_ZWrite, 1f);
+            material.SetFloat(k_SrcBlend, 1f);
+            material.SetFloat(k_DstBlend, 0f);
+            material.RenderQueue = Material.OpaqueQueue;
+            material.DisableKeyword(k_TransparentKeyword);
+        }
+    }
+
+    /// <summary>The see-through additive look of a tower under construction.</summary>
+    public void SetToTransparentAdditive()
+    {
+        foreach (var material in AllMaterials())
+        {
+            material.SetFloat(k_Surface, 1f);
+            material.SetFloat(k_Blend, 2f);
+            material.SetFloat(k_Cull, 2f);
+            material.SetFloat(k_ZWrite, 0f);
+            material.SetFloat(k_SrcBlend, 1f);
+            material.SetFloat(k_DstBlend, 1f);
+            material.RenderQueue = Material.TransparentQueue;
+            material.EnableKeyword(k_TransparentKeyword);
+        }
+    }
+
+    public List<ITowerRadiusProvider> GetRadiusVisualizers()
+    {
+        var providers = new List<ITowerRadiusProvider>();
+        if (affector != null && affector is ITowerRadiusProvider provider)
+            providers.Add(provider);
+        return providers;
+    }
+
+    public void SetAffectorState(bool state)
+    {
+        if (affector != null)
+            affector.Enabled = state;
+    }
+
+    /// <summary>
+    /// The price of a repair: the missing share of the purchase price, taken up to a whole number. A full tower
+    /// costs nothing while it holds its salvo; a full one that has fired, or one whose share rounds to 0, costs
+    /// half the price taken up plus 1.
+    /// </summary>
+    public int GetRepairCost()
+    {
+        float health = configuration.currentHealth;
+        float max = maxHealth;
+        int reload = (int)MathF.Ceiling(purchaseCost * 0.5f) + 1;
+        if (health >= max)
+            return haveAmo ? 0 : reload;
+        int price = (int)MathF.Ceiling((1f - health / max) * purchaseCost);
+        if (price == 0)
+            price = reload;
+        Log.Info("Repair cost: " + price);
+        return price;
+    }
+
+    /// <summary>Restores full health and the salvo; an attacker gets a fresh launcher model for the spent one.</summary>
+    public void Repair()
+    {
+        configuration.SetHealth(maxHealth);
+        haveAmo = true;
+        if (launcherTemplate == null)
+            return;
+        // The templates keep the launcher model second to last among the tower's children.
+        if (Transform.ChildCount >= 2)
+            Destroy(Transform.GetChild(Transform.ChildCount - 2).SceneObject);
+        currentTowerObject = CopyLauncherModel();
+    }
+
+    public void AddBuff(float damagePercent, float healthPercent)
+    {
+        float baseHealth = maxHealth;
+        float oldHealthMultiplier = _healthMultiplier;
+        _damageMultiplier += damagePercent;
+        _healthMultiplier += healthPercent;
+        configuration.SetMaxHealth((int)(_healthMultiplier * baseHealth));
+        float gained = _healthMultiplier * baseHealth - oldHealthMultiplier * baseHealth;
+        if (gained > 0f)
+            configuration.SetHealth(configuration.currentHealth + gained);
+    }
+
+    /// <summary>Takes a buff off; neither factor falls below 1 and the current health stays as it is.</summary>
+    public void RemoveBuff(float damagePercent, float healthPercent)
+    {
+        _damageMultiplier = Math.Max(_damageMultiplier - damagePercent, 1f);
+        _healthMultiplier = Math.Max(_healthMultiplier - healthPercent, 1f);
+        configuration.SetMaxHealth((int)(_healthMultiplier * maxHealth));
+    }
+
+    public float GetBuffedDamage() => configuration.data == null ? 0f : _damageMultiplier * configuration.data.damage;
+
+    private SceneObject? CopyLauncherModel() => launcherTemplate != null ? Template.Copy(launcherTemplate, Transform) : null;
+
+    private IEnumerable<Material> AllMaterials()
+    {
+        foreach (var renderer in _allRenderers)
+        {
+            if (renderer == null)
+                continue;
+            foreach (var material in renderer.Materials)
+                if (material != null)
+                    yield return material;
+        }
+    }
+}

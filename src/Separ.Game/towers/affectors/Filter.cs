@@ -1,0 +1,4 @@
+namespace TowerDefense.Affectors;
+
+/// <summary>A condition hook of an affector.</summary>
+public delegate bool Filter();

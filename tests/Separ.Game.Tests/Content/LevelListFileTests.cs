@@ -1,0 +1,64 @@
+using Core.Game;
+using Separ.Content.Data;
+
+namespace Separ.Game.Tests.Content;
+
+public class LevelListFileTests
+{
+    private const string Level =
+        """
+        { "numberLevel": 1, "levelType": "Attack", "name": "سپیده‌دم", "description": "شرح", "target": "هدف",
+          "sceneName": "Level1", "startingCurrency": 300, "levelTime": 240, "aiAttackTime": 90, "winResource": 50,
+          "resourceType": "Coin" }
+        """;
+
+    [Fact]
+    public void TheShippedListNumbersItsLevelsAndOpensWithAnAttackAndADefence()
+    {
+        var list = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
+
+        Assert.True(list.Count >= 3);
+        for (int i = 0; i < list.Count; i++)
+        {
+            Assert.Equal(i + 1, list[i]!.numberLevel);
+            Assert.Equal($"Level{i + 1}", list[i]!.sceneName);
+        }
+        Assert.Equal(LevelType.Attack, list.GetLevelByScene("Level1")!.levelType);
+        Assert.Equal(LevelType.Defend, list.GetLevelByScene("Level3")!.levelType);
+        Assert.Equal("سپیده‌دم", list[0]!.name);
+    }
+
+    [Theory]
+    [InlineData("\"levelType\": \"Attack\"", "\"levelType\": \"Raid\"", "$.levels[0].levelType")]
+    [InlineData("\"winResource\": 50,", "\"winResource\": 50, \"bonus\": 1,", "$.levels[0]")]
+    [InlineData("\"target\": \"هدف\",", "", "$.levels[0]")]
+    [InlineData("\"levelTime\": 240", "\"levelTime\": \"long\"", "$.levels[0].levelTime")]
+    [InlineData("\"numberLevel\": 1", "\"numberLevel\": 2", "$.levels[0].numberLevel")]
+    [InlineData("\"levelTime\": 240", "\"levelTime\": 0", "$.levels[0].levelTime")]
+    [InlineData("\"name\": \"سپیده‌دم\"", "\"name\": \" \"", "$.levels[0].name")]
+    public void AFaultNamesTheFileThePathAndTheProblem(string find, string replace, string path)
+    {
+        string json = "{ \"levels\": [ " + Level.Replace(find, replace) + " ] }";
+        var error = Assert.Throws<DataFileException>(() => LevelListFile.Parse(json));
+
+        Assert.Equal("levels.json", error.FileName);
+        Assert.StartsWith(path, error.JsonPath);
+        Assert.False(string.IsNullOrWhiteSpace(error.Problem));
+        Assert.StartsWith($"levels.json: {error.JsonPath}: ", error.Message);
+    }
+
+    [Fact]
+    public void TwoLevelsOnOneSceneAreRefused()
+    {
+        string second = Level.Replace("\"numberLevel\": 1", "\"numberLevel\": 2");
+        var error = Assert.Throws<DataFileException>(() => LevelListFile.Parse("{ \"levels\": [ " + Level + ", " + second + " ] }"));
+        Assert.Equal("$.levels[1].sceneName", error.JsonPath);
+    }
+
+    [Fact]
+    public void BrokenJsonIsReportedWithItsLine()
+    {
+        var error = Assert.Throws<DataFileException>(() => LevelListFile.Parse("{ \"levels\": [\n  { \"numberLevel\": 1, }\n"));
+        Assert.Contains("line 2", error.Problem);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Core.Data;
+using Separ.Engine;
+using Separ.Engine.Hosting;
+using TowerDefense.Game;
+
+namespace Separ.Game.Tests.Game;
+
+public class SaveFileTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly SaveFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void AFreshStoreIsWrittenAsDocumentedJsonUnderTheDeviceKey()
+    {
+        new EncryptedJsonSaver<GameDataStore>("save").Save(new GameDataStore());
+
+        var bytes = _folder.Bytes();
+        Assert.Equal(0, (bytes.Length - 16) % 16);
+        using var json = JsonDocument.Parse(_folder.DecryptSave());
+        var root = json.RootElement;
+        Assert.Equal(1f, root.GetProperty("masterVolume").GetSingle());
+        Assert.Equal(1f, root.GetProperty("sfxVolume").GetSingle());
+        Assert.Equal(1f, root.GetProperty("musicVolume").GetSingle());
+        Assert.Equal(0, root.GetProperty("completedLevels").GetArrayLength());
+    }
+
+    [Fact]
+    public void TwoWritesOfTheSameDataDifferAndBothReadBack()
+    {
+        var saver = new EncryptedJsonSaver<GameDataStore>("save");
+        var store = new GameDataStore { sfxVolume = 0.25f };
+        store.CompleteLevel("3", 2);
+
+        saver.Save(store);
+        var first = _folder.Bytes();
+        saver.Save(store);
+        var second = _folder.Bytes();
+        Assert.NotEqual(first, second);
+
+        foreach (var bytes in new[] { first, second })
+        {
+            File.WriteAllBytes(_folder.SaveFile, bytes);
+            Assert.True(saver.Load(out var loaded));
+            Assert.Equal(0.25f, loaded!.sfxVolume);
+            Assert.Equal(("3", 2), (loaded.completedLevels[0].id, loaded.completedLevels[0].numberOfStars));
+        }
+    }
+
+    [Fact]
+    public void NoFileLoadsNothing()
+    {
+        Assert.False(new EncryptedJsonSaver<GameDataStore>("save").Load(out var loaded));
+        Assert.Null(loaded);
+    }
+
+    [Fact]
+    public void AResultKeepsTheBestStarsAndALossCountsAsPlayed()
+    {
+        var store = new GameDataStore();
+        store.CompleteLevel("3", 2);
+        store.CompleteLevel("3", 1);
+        Assert.Equal(2, store.GetNumberOfStarForLevel("3"));
+        store.CompleteLevel("3", 3);
+        Assert.Equal(3, store.GetNumberOfStarForLevel("3"));
+
+        store.CompleteLevel("4", 0);
+        Assert.True(store.IsLevelCompleted("4"));
+        Assert.False(store.IsLevelCompleted("5"));
+        Assert.Equal(new[] { "3", "4" }, store.completedLevels.Select(level => level.id));
+    }
+
+    [Fact]
+    public void AWriteThatCannotFinishLeavesTheOldSaveInPlace()
+    {
+        var saver = new EncryptedJsonSaver<GameDataStore>("save");
+        saver.Save(new GameDataStore { musicVolume = 0.5f });
+        var before = _folder.Bytes();
+        Directory.CreateDirectory(_folder.SaveFile + ".tmp");
+
+        Assert.ThrowsAny<Exception>(() => saver.Save(new GameDataStore { musicVolume = 0.1f }));
+
+        Assert.Equal(before, _folder.Bytes());
+        Assert.True(saver.Load(out var loaded));
+        Assert.Equal(0.5f, loaded!.musicVolume);
+    }
+
+    public static TheoryData<string> DamagedFiles => new() { "short", "misaligned", "foreign device", "not JSON" };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedOrForeignSaveIsReplacedByAFreshOne(string damage)
+    {
+        var deviceKey = Rfc2898DeriveBytes.Pbkdf2(EncryptedJsonSaver<GameDataStore>.GetUniqueDeviceBytes(), SaveFolder.DocumentedSalt, 1000, HashAlgorithmName.SHA1, 32);
+        byte[] file = damage switch
+        {
+            "short" => new byte[10],
+            "misaligned" => RandomNumberGenerator.GetBytes(16 + 20),
+            "foreign device" => SaveFolder.Encrypt("{\"masterVolume\":0.3,\"completedLevels\":[]}", RandomNumberGenerator.GetBytes(32)),
+            _ => SaveFolder.Encrypt("{\"masterVolume\":", deviceKey),
+        };
+        File.WriteAllBytes(_folder.SaveFile, file);
+        using var log = new LogRecorder();
+
+        var manager = new SceneObject("game").AddComponent<GameManager>();
+
+        Assert.Equal(1, log.Count(LogLevel.Warning, "Failed to load data, resetting"));
+        manager.GetVolumes(out float master, out _, out _);
+        Assert.Equal(1f, master);
+        using var json = JsonDocument.Parse(_folder.DecryptSave());
+        Assert.Equal(1f, json.RootElement.GetProperty("masterVolume").GetSingle());
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Core.Game;
+using Separ.Engine;
+using TowerDefense.Agents;
+using TowerDefense.Level;
+
+namespace Separ.Game.Tests.Level;
+
+public class LevelManagerTests : IDisposable
+{
+    readonly List<string> _errors = new();
+    readonly Action<LogLevel, string, string?> _listener;
+
+    public LevelManagerTests()
+    {
+        World.Reset();
+        _listener = (level, message, _) => { if (level == LogLevel.Error) _errors.Add(message); };
+        Log.AddListener(_listener);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveListener(_listener);
+        World.Reset();
+    }
+
+    [Fact]
+    public void WithoutIntroTheLevelIsBuildingBeforeAnyoneCouldSubscribe()
+    {
+        var scene = new LevelScene();
+
+        Assert.Equal(LevelState.Building, scene.Manager.levelState);
+        Assert.Empty(scene.Events);
+    }
+
+    [Fact]
+    public void AnIntroHoldsTheLevelUntilItCompletesOnce()
+    {
+        var intro = new SceneObject("Intro").AddComponent<TimedLevelIntro>(i => i.time = 0.1f);
+        var scene = new LevelScene(intro: intro);
+        Assert.Equal(LevelState.Intro, scene.Manager.levelState);
+
+        scene.Step(4);
+        Assert.Equal(LevelState.Intro, scene.Manager.levelState);
+        scene.Step(20);
+
+        Assert.Equal(LevelState.Building, scene.Manager.levelState);
+        Assert.Equal(new[] { "Intro->Building" }, scene.Events);
+    }
+
+    [Fact]
+    public void BuildingCompletedTwiceStartsTheWavesOnceAndAgainAfterAllSpawned()
+    {
+        var scene = new LevelScene(waves: WaveFixtures.PlainWave(0f));
+        scene.Step();
+
+        scene.Manager.BuildingCompleted();
+        scene.Manager.BuildingCompleted();
+        Assert.Equal(new[] { "Building->SpawningEnemies", "waveChanged" }, scene.Flow());
+
+        scene.Step(10);
+        Assert.Equal(LevelState.AllEnemiesSpawned, scene.Manager.levelState);
+        scene.Events.Clear();
+        scene.Manager.BuildingCompleted();
+
+        // The spawned unit is still alive, so the level goes back to waiting for it.
+        Assert.Equal(new[] { "AllEnemiesSpawned->SpawningEnemies", "SpawningEnemies->AllEnemiesSpawned", "waveChanged" }, scene.Flow());
+    }
+
+    [Fact]
+    public void NoWavesWinAtOnceWithBothStateChangesInOrder()
+    {
+        var scene = new LevelScene();
+        scene.Step();
+
+        scene.Manager.BuildingCompleted();
+
+        Assert.Equal(new[]
+        {
+            "Building->SpawningEnemies", "SpawningEnemies->AllEnemiesSpawned", "AllEnemiesSpawned->Win", "completed",
+        }, scene.Events);
+    }
+
+    [Fact]
+    public void TheLastUnitRemovedWhileSpawningDoesNotWinButTheLastOneAfterSpawningDoes()
+    {
+        var scene = new LevelScene(waves: WaveFixtures.PlainWave(0.5f, 1f));
+        scene.Step();
+        scene.Manager.BuildingCompleted();
+        scene.Step(30);
+        var first = Assert.Single(World.FindAll<Agent>());
+        Assert.Equal(1, scene.Manager.numberOfEnemies);
+
+        first.Remove();
+        scene.Step();
+        Assert.Equal(LevelState.SpawningEnemies, scene.Manager.levelState);
+
+        scene.Step(55);
+        Assert.Equal(LevelState.AllEnemiesSpawned, scene.Manager.levelState);
+        var second = Assert.Single(World.FindAll<Agent>());
+        second.Remove();
+
+        Assert.Equal(LevelState.Win, scene.Manager.levelState);
+        Assert.Equal(new[] { "enemies 1", "enemies 0", "enemies 1", "enemies 0" },
+            scene.Events.Where(e => e.StartsWith("enemies", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ANegativeEnemyCountIsReportedOnceLoggedAndCorrected()
+    {
+        var scene = new LevelScene();
+
+        scene.Manager.IncrementNumberOfEnemies();
+        scene.Manager.DecrementNumberOfEnemies();
+        scene.Manager.DecrementNumberOfEnemies();
+
+        Assert.Equal(new[] { "enemies 1", "enemies 0", "enemies -1" }, scene.Events);
+        Assert.Equal(0, scene.Manager.numberOfEnemies);
+        Assert.Equal(new[] { "[LEVEL] There should never be a negative number of enemies. Something broke!" }, _errors);
+    }
+
+    [Theory]
+    [InlineData(150f, LevelState.Win)]
+    [InlineData(151f, LevelState.Lose)]
+    [InlineData(0f, LevelState.Win)]
+    public void AtTheEndOfTimeMoreThanHalfOfTheEnemyHealthLeftLoses(float remaining, LevelState expected)
+    {
+        var bases = Enumerable.Range(0, 3).Select(i => BaseFixtures.EnemyBase(new Vector3(i * 10, 0, 0), 100f)).ToList();
+        var scene = new LevelScene();
+        scene.Step();
+        Assert.Equal(300f, scene.Manager.totalMaxHealth);
+
+        float damage = 300f - remaining;
+        foreach (var enemyBase in bases)
+        {
+            float hit = MathF.Min(damage, 100f);
+            enemyBase.TakeDamage(hit, Vector3.Zero, null);
+            damage -= hit;
+        }
+        scene.Manager.EndTime();
+
+        Assert.Equal(remaining, scene.Manager.currentHealth);
+        Assert.Equal(expected, scene.Manager.levelState);
+        Assert.Equal(expected == LevelState.Win ? "completed" : "failed", scene.Events[^1]);
+    }
+
+    [Fact]
+    public void WithoutCountedBasesTheEndOfTheRaidWins()
+    {
+        var scene = new LevelScene(LevelType.Defend);
+        scene.Step();
+
+        scene.Manager.EndWave();
+
+        Assert.Equal(LevelState.Win, scene.Manager.levelState);
+    }
+
+    [Fact]
+    public void DestroyingTheLastEnemyBaseWinsAtOnce()
+    {
+        var first = BaseFixtures.EnemyBase(Vector3.Zero, 100f);
+        var second = BaseFixtures.EnemyBase(new Vector3(10, 0, 0), 50f);
+        var scene = new LevelScene();
+        scene.Step();
+
+        first.TakeDamage(100f, Vector3.Zero, null);
+        Assert.Equal(LevelState.Building, scene.Manager.levelState);
+        second.TakeDamage(80f, Vector3.Zero, null);
+
+        Assert.Equal(LevelState.Win, scene.Manager.levelState);
+    }
+
+    [Fact]
+    public void DestroyingTheLastPlayerBaseWinsADefendLevel()
+    {
+        var playerBase = BaseFixtures.PlayerBase(Vector3.Zero, 100f);
+        var scene = new LevelScene(LevelType.Defend);
+        scene.Step();
+
+        playerBase.TakeDamage(40f, Vector3.Zero, null);
+        Assert.Equal(60f, scene.Manager.currentHealth);
+        playerBase.TakeDamage(60f, Vector3.Zero, null);
+
+        Assert.Equal(LevelState.Win, scene.Manager.levelState);
+    }
+
+    [Fact]
+    public void ADisabledLevelManagerNoLongerHearsBaseDamage()
+    {
+        var enemyBase = BaseFixtures.EnemyBase(Vector3.Zero, 100f);
+        var scene = new LevelScene();
+        scene.Step();
+
+        scene.Manager.Enabled = false;
+        enemyBase.TakeDamage(100f, Vector3.Zero, null);
+
+        Assert.Equal(LevelState.Building, scene.Manager.levelState);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 25)]
+    public void TheTimedIncomePaysOnlyOnceTheWavesRunUnlessAlwaysOn(bool alwaysGainCurrency, int paidWhileBuilding)
+    {
+        var scene = new LevelScene();
+        scene.Manager.alwaysGainCurrency = alwaysGainCurrency;
+        scene.Manager.currencyGainer.constantCurrencyAddition = 5;
+        scene.Manager.currencyGainer.constantCurrencyGainRate = 8f;
+        scene.Step(1, 0f);
+        int start = scene.Manager.currency.currentCurrency;
+
+        // 20 frames of 1/32 s are five periods of 1/8 s.
+        scene.Step(20, 1f / 32f);
+        Assert.Equal(paidWhileBuilding, scene.Manager.currency.currentCurrency - start);
+        scene.Manager.BuildingCompleted();
+        scene.Step(20, 1f / 32f);
+
+        Assert.Equal(paidWhileBuilding + 25, scene.Manager.currency.currentCurrency - start);
+    }
+
+    [Fact]
+    public void SpyShowsTheMarkerThenBlinksItSixTimesAndHidesIt()
+    {
+        var marker = new SceneObject("Spy", active: false);
+        var scene = new LevelScene();
+        scene.Manager.spyObject = marker;
+        scene.Step();
+
+        scene.Manager.Spy();
+        var shown = new List<bool>();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            shown.Add(marker.ActiveSelf);
+            scene.Step();
+        }
+
+        int hides = shown.Zip(shown.Skip(1)).Count(pair => pair.First && !pair.Second);
+        Assert.InRange(shown.IndexOf(false), 100, 102);
+        Assert.Equal(7, hides);
+        Assert.InRange(shown.LastIndexOf(true), 219, 222);
+    }
+}
