@@ -1,11 +1,17 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 using Separ.Content.Audio;
 
 namespace Separ.Bench;
 
-/// <summary>What the start of the game pays to synthesise its sound table.</summary>
+/// <summary>
+/// What the start of the game pays to synthesise its sound table: warm (steady state) and, in a fresh
+/// process each time, cold, as at a real start where nothing is compiled yet.
+/// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1, id: "ColdStart")]
+[SimpleJob(id: "Warm")]
 public class SoundSynthesisBenchmark
 {
     private List<SoundDefinition> _sounds = null!;

@@ -1,3 +1,5 @@
+using Separ.Content.Data;
+using Separ.Content.Levels;
 using Separ.Content.Scenes;
 using Separ.Engine.Scenes;
 
@@ -9,6 +11,12 @@ public static class ContentScenes
     /// <summary>The scene the game starts in (the showcase until the game's own scenes exist).</summary>
     public const string FirstScene = ShowcaseScene.Name;
 
-    /// <summary>Registers the scene builders; safe to call more than once.</summary>
-    public static void RegisterAll() => SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+    /// <summary>Registers the scene builders, the level scenes from the shipped level files among them; safe to call more than once.</summary>
+    public static void RegisterAll()
+    {
+        SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var levels = LevelListFile.Read(Path.Combine(assets, "data", LevelListFile.FileName));
+        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels);
+    }
 }

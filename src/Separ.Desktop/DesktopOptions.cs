@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --input-script FILE      replay the input in FILE instead of reading devices
           --record-input FILE      write the input seen to FILE
           --headless               run the same loop without a window
+          --check-data             validate every data and level file, print the faults, exit 1 on any
           --help                   show this text
         """;
 
@@ -61,6 +62,9 @@ public sealed class DesktopOptions
     /// <summary>Only print the usage.</summary>
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Only validate the shipped content files.</summary>
+    public bool CheckData { get; private set; }
+
     private readonly List<ScreenshotRequest> _screenshots = new();
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> saying what is wrong.</summary>
@@ -91,6 +95,7 @@ public sealed class DesktopOptions
                 case "--input-script": options.InputScript = Value(); break;
                 case "--record-input": options.RecordInput = Value(); break;
                 case "--headless": options.Headless = true; break;
+                case "--check-data": options.CheckData = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option {name}; see --help.");
             }

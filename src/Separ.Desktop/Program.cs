@@ -1,3 +1,5 @@
+using Separ.Content;
+
 namespace Separ.Desktop;
 
 /// <summary>Entry point: reads the options and runs the game.</summary>
@@ -22,6 +24,8 @@ internal static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.CheckData)
+            return ContentCheck.Run(Path.Combine(AppContext.BaseDirectory, "assets"), Console.Out);
         return new DesktopApp(options).Run();
     }
 }

@@ -9,7 +9,7 @@ public sealed class DesktopOptionsTests
         [
             "--scene", "Showcase", "--data-dir", "/tmp/d", "--width", "800", "--height", "600", "--fullscreen", "--mute",
             "--frames", "30", "--fixed-delta", "0.02", "--screenshot", "20:/tmp/a.png", "--screenshot", "5:b:c.png",
-            "--input-script", "in.txt", "--record-input", "out.txt", "--headless",
+            "--input-script", "in.txt", "--record-input", "out.txt", "--headless", "--check-data",
         ]);
 
         Assert.Equal("Showcase", options.Scene);
@@ -21,6 +21,7 @@ public sealed class DesktopOptionsTests
         // The file part may itself hold a colon; only the first one splits.
         Assert.Equal([new ScreenshotRequest(20, "/tmp/a.png"), new ScreenshotRequest(5, "b:c.png")], options.Screenshots);
         Assert.Equal(("in.txt", "out.txt"), (options.InputScript, options.RecordInput));
+        Assert.True(options.CheckData);
         Assert.False(options.ShowHelp);
     }
 

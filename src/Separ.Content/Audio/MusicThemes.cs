@@ -5,7 +5,7 @@ public static class MusicThemes
 {
     /// <summary>
     /// Calm menu piece in Shur on D: ney melody over santur arpeggios, a soft pad and a light frame drum;
-    /// eight bars at 76 beats a minute (about 25 s).
+    /// a phrase, its answer and a climb into the upper octave, twelve bars at 76 beats a minute (about 38 s).
     /// </summary>
     public static readonly MusicTheme Menu = new()
     {
@@ -13,8 +13,9 @@ public static class MusicThemes
         BeatsPerBar = 4,
         Tonic = 293.66,
         Scale = PersianScale.Shur,
-        // Dm, Bb, Gm, Csus2, Dm, Bb, Csus2, Dm
-        Chords = ["0 2 4", "-2 0 2", "-4 -2 0", "-1 0 3", "0 2 4", "-2 0 2", "-1 0 3", "0 2 4"],
+        // Dm, Bb, Gm, Csus2, Dm, Bb, Csus2, Dm, Gm, Bb, Csus2, Dm
+        Chords = ["0 2 4", "-2 0 2", "-4 -2 0", "-1 0 3", "0 2 4", "-2 0 2", "-1 0 3", "0 2 4",
+            "-4 -2 0", "-2 0 2", "-1 0 3", "0 2 4"],
         Melody = "r:1 4:1 3:0.5 2:0.5 1:0.5 2:0.5 "
             + "2:2 1:0.5 0:0.5 1:1 "
             + "3:1.5 2:0.5 3:0.5 4:0.5 5:1 "
@@ -22,11 +23,15 @@ public static class MusicThemes
             + "7:1 6:0.5 5:0.5 4:1 3:0.5 2:0.5 "
             + "2:1 1:0.5 2:0.5 3:2 "
             + "2:0.5 1:0.5 2:0.5 1:0.5 0:1 -1:1 "
-            + "0:3 r:1",
+            + "0:3 r:1 "
+            + "7:1.5 8:0.5 7:0.5 5:0.5 3:1 "
+            + "5:1 4:0.5 5:0.5 7:2 "
+            + "8:0.5 7:0.5 8:0.5 7:0.5 6:1 4:1 "
+            + "3:1 2:0.5 1:0.5 0:2",
         MelodyVoice = MelodyVoice.Ney,
         Arpeggio = "0:0.5 1:0.5 2:0.5 3:0.5 4:0.5 3:0.5 2:0.5 1:0.5",
         Bass = "0:2 0:1 2:1",
-        Drums = ["D.......T...t.j.", "D.....t.T...t.tj"],
+        Drums = ["D.......T...t.j.", "D.....t.T...t.tj", "D.......T...t.j.", "D.....t.T.t.T.tj"],
         MelodyLevel = 0.55f,
         ArpeggioLevel = 0.3f,
         PadLevel = 0.22f,

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Core.Game;
 using Separ.Engine;
 
 namespace Separ.Content.Data;
@@ -51,7 +52,7 @@ public static class DataFile
         catch (JsonException exception)
         {
             string where = exception.LineNumber is long line ? $" (line {line + 1})" : "";
-            throw new DataFileException(fileName, exception.Path ?? "$", FirstSentence(exception.Message) + where, exception);
+            throw new DataFileException(fileName, exception.Path ?? "$", Explain(exception.Message) + where, exception);
         }
     }
 
@@ -71,10 +72,25 @@ public static class DataFile
         }
     }
 
-    // The serializer appends the path and position to its message; they are reported separately.
-    private static string FirstSentence(string message)
+    private const string k_NotConverted = "The JSON value could not be converted to ";
+
+    // The serializer names .NET types and appends the path and position, which are reported apart.
+    private static string Explain(string message)
     {
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        return cut >= 0 ? message[..cut] : message;
+        string problem = cut >= 0 ? message[..cut] : message;
+        if (!problem.StartsWith(k_NotConverted, StringComparison.Ordinal))
+            return problem;
+        string typeName = problem[k_NotConverted.Length..].TrimEnd('.');
+        var type = Type.GetType(typeName) ?? typeof(LevelItem).Assembly.GetType(typeName);
+        return type switch
+        {
+            { IsEnum: true } => "expected one of " + string.Join(", ", Enum.GetNames(type)),
+            _ when type == typeof(int) || type == typeof(long) => "expected a whole number",
+            _ when type == typeof(float) || type == typeof(double) => "expected a number",
+            _ when type == typeof(string) => "expected a text",
+            _ when type == typeof(bool) => "expected true or false",
+            _ => problem,
+        };
     }
 }

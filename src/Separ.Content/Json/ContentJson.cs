@@ -5,7 +5,7 @@ using System.Text.RegularExpressions;
 namespace Separ.Content.Json;
 
 /// <summary>
-/// Strict JSON reading for content files: camel-case names, enumerations as camel-case text, and unknown,
+/// Strict JSON reading for level files: camel-case names, enumerations by member name, and unknown,
 /// duplicate, missing or null fields refused with the JSON path of the offending value.
 /// </summary>
 public static partial class ContentJson
@@ -21,7 +21,7 @@ public static partial class ContentJson
         WriteIndented = true,
         Converters =
         {
-            new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false),
+            new JsonStringEnumConverter(allowIntegerValues: false),
             new Vector3JsonConverter(),
             new Vector2JsonConverter(),
         },

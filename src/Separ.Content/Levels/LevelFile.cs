@@ -1,17 +1,19 @@
 namespace Separ.Content.Levels;
 
-/// <summary>Everything a level scene is built from; the format is described in docs/levels.md.</summary>
+/// <summary>
+/// Everything a level scene is built from; the format is described in docs/levels.md. The level's menu values
+/// and type are its entry in the level list, found by scene name.
+/// </summary>
 public sealed class LevelFile
 {
-    public required LevelItemSpec Level { get; init; }
-    public required SidesSpec Sides { get; init; }
-    public required List<GroundAreaSpec> GroundAreas { get; init; }
-    public List<ObstacleSpec> Obstacles { get; init; } = new();
-    public List<PlacementGridSpec> PlacementGrids { get; init; } = new();
-    public List<EnemyBaseSpec> EnemyBases { get; init; } = new();
-    public List<PlayerBaseSpec> PlayerBases { get; init; } = new();
-    public HomeBaseSpec? HomeBase { get; init; }
-    public List<NodeSpec> Nodes { get; init; } = new();
-    public List<GroundWaveSpec> GroundWaves { get; init; } = new();
-    public AirRaidSpec? AirRaid { get; init; }
+    public required SidesLayout Sides { get; init; }
+    public required List<GroundAreaLayout> GroundAreas { get; init; }
+    public List<ObstacleLayout> Obstacles { get; init; } = new();
+    public List<PlacementGridLayout> PlacementGrids { get; init; } = new();
+    public List<EnemyBaseLayout> EnemyBases { get; init; } = new();
+    public List<PlayerBaseLayout> PlayerBases { get; init; } = new();
+    public HomeBaseLayout? HomeBase { get; init; }
+    public List<NodeLayout> Nodes { get; init; } = new();
+    public List<GroundWaveLayout> GroundWaves { get; init; } = new();
+    public AirRaidLayout? AirRaid { get; init; }
 }

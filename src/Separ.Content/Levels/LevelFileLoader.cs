@@ -1,3 +1,4 @@
+using Core.Game;
 using Separ.Content.Json;
 
 namespace Separ.Content.Levels;
@@ -7,22 +8,36 @@ public static class LevelFileLoader
 {
     public const string Extension = ".json";
 
-    /// <summary>Reads and validates one level file; every problem found is in the thrown <see cref="ContentException"/>.</summary>
+    /// <summary>
+    /// Reads and validates the level file of a scene listed in <paramref name="levels"/>; every problem found is in
+    /// the thrown <see cref="ContentException"/>.
+    /// </summary>
     /// <param name="displayName">How errors name the file (usually its path relative to the assets folder).</param>
-    public static LevelFile Load(string path, string displayName)
+    public static LevelFile Load(string path, string displayName, LevelList levels)
     {
-        var level = ContentJson.ReadFile<LevelFile>(path, displayName);
-        var errors = LevelValidator.Validate(level, displayName, UnitCatalog.GroundUnitIds, UnitCatalog.AirUnitIds);
+        var item = levels.GetLevelByScene(LevelId(path))
+            ?? throw new ContentException(new[] { new ContentError(displayName, "$", $"the level list has no level with scene \"{LevelId(path)}\"") });
+        return Checked(ContentJson.ReadFile<LevelFile>(path, displayName), item.levelType, displayName);
+    }
+
+    /// <summary>Parses and validates level JSON text for a level of the given type.</summary>
+    public static LevelFile Parse(string json, string displayName, LevelType type) =>
+        Checked(ContentJson.Parse<LevelFile>(json, displayName), type, displayName);
+
+    static LevelFile Checked(LevelFile level, LevelType type, string displayName)
+    {
+        var errors = LevelValidator.Validate(level, type, displayName, UnitCatalog.GroundUnitIds, UnitCatalog.AirUnitIds);
         if (errors.Count > 0)
             throw new ContentException(errors);
         return level;
     }
 
-    /// <summary>The level files of a folder, by level id (the file name without extension, also the scene name).</summary>
+    /// <summary>The level files of a folder, in name order.</summary>
     public static IEnumerable<string> Files(string levelsFolder) =>
         Directory.Exists(levelsFolder)
             ? Directory.GetFiles(levelsFolder, "*" + Extension).OrderBy(f => f, StringComparer.Ordinal)
             : Enumerable.Empty<string>();
 
+    /// <summary>A level file's id: its name without extension, which is also its scene's name.</summary>
     public static string LevelId(string path) => Path.GetFileNameWithoutExtension(path);
 }

@@ -12,27 +12,30 @@ namespace Separ.Content.Levels;
 public sealed class LevelValidator
 {
     readonly LevelFile _level;
+    readonly LevelType _type;
     readonly string _file;
     readonly ISet<string> _groundUnits;
     readonly ISet<string> _airUnits;
     readonly List<ContentError> _errors = new();
-    readonly Dictionary<string, NodeSpec> _nodes = new();
+    readonly Dictionary<string, NodeLayout> _nodes = new();
     readonly HashSet<string> _airNodes = new();
 
-    LevelValidator(LevelFile level, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    LevelValidator(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits)
     {
         _level = level;
+        _type = type;
         _file = file;
         _groundUnits = groundUnits;
         _airUnits = airUnits;
     }
 
     /// <summary>All problems of a parsed level file; empty when it is sound.</summary>
+    /// <param name="type">The level's type from its level list entry.</param>
     /// <param name="groundUnits">Ids of the ground unit types that spawns may name.</param>
     /// <param name="airUnits">Ids of the air unit types that air waves may name.</param>
-    public static IReadOnlyList<ContentError> Validate(LevelFile level, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    public static IReadOnlyList<ContentError> Validate(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits)
     {
-        var validator = new LevelValidator(level, file, groundUnits, airUnits);
+        var validator = new LevelValidator(level, type, file, groundUnits, airUnits);
         validator.Run();
         return validator._errors;
     }
@@ -41,7 +44,6 @@ public sealed class LevelValidator
 
     void Run()
     {
-        CheckItem();
         CheckSides();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
@@ -69,32 +71,15 @@ public sealed class LevelValidator
         }
     }
 
-    void CheckItem()
-    {
-        var item = _level.Level;
-        if (item.NumberLevel <= 0)
-            Error("$.level.numberLevel", "must be a positive number");
-        if (string.IsNullOrWhiteSpace(item.Name))
-            Error("$.level.name", "must not be empty");
-        if (item.StartingCurrency < 0)
-            Error("$.level.startingCurrency", "must not be negative");
-        if (item.WinResource < 0)
-            Error("$.level.winResource", "must not be negative");
-        if (item.LevelTime <= 0f)
-            Error("$.level.levelTime", "must be positive");
-        if (item.AiAttackTime < 0f || item.AiAttackTime > item.LevelTime)
-            Error("$.level.aiAttackTime", "must lie between 0 and levelTime");
-    }
-
     void CheckSides()
     {
         foreach (var side in Enum.GetValues<MapSide>())
         {
             string path = "$.sides." + Name(side);
-            var spec = _level.Sides[side];
-            CheckRect(spec.Floor, path + ".floor");
-            CheckRect(spec.Camera, path + ".camera");
-            if (!spec.Floor.Contains(spec.Camera))
+            var layout = _level.Sides[side];
+            CheckRect(layout.Floor, path + ".floor");
+            CheckRect(layout.Camera, path + ".camera");
+            if (!layout.Floor.Contains(layout.Camera))
                 Error(path + ".camera", "the camera bounds leave the side's floor");
         }
         if (_level.Sides.Opponent.Floor.Overlaps(_level.Sides.Enemy.Floor))
@@ -107,14 +92,14 @@ public sealed class LevelValidator
             Error(path, "width and depth must be positive");
     }
 
-    void CheckGroundArea(GroundAreaSpec area, string path)
+    void CheckGroundArea(GroundAreaLayout area, string path)
     {
         CheckRect(area.Rect, path + ".rect");
         if (!Floor(area.Side).Contains(area.Rect))
             Error(path + ".rect", $"the ground area leaves the {Name(area.Side)} floor");
     }
 
-    void CheckObstacle(ObstacleSpec obstacle, string path)
+    void CheckObstacle(ObstacleLayout obstacle, string path)
     {
         if (obstacle.Size.X <= 0f || obstacle.Size.Y <= 0f || obstacle.Size.Z <= 0f)
             Error(path + ".size", "every size must be positive");
@@ -122,7 +107,7 @@ public sealed class LevelValidator
             Error(path + ".position", $"the obstacle leaves the {Name(obstacle.Side)} floor");
     }
 
-    void CheckGrid(PlacementGridSpec grid, string path, HashSet<string> ids)
+    void CheckGrid(PlacementGridLayout grid, string path, HashSet<string> ids)
     {
         CheckId(grid.Id, path, ids);
         if (grid.Side != MapSide.Opponent)
@@ -151,7 +136,7 @@ public sealed class LevelValidator
             }
     }
 
-    void CheckBuilding(BuildingSpec building, string path, MapSide side, HashSet<string> ids)
+    void CheckBuilding(BuildingLayout building, string path, MapSide side, HashSet<string> ids)
     {
         CheckId(building.Id, path, ids);
         if (building.Health <= 0f)
@@ -185,7 +170,7 @@ public sealed class LevelValidator
                     _airNodes.Add(id);
     }
 
-    void CheckNode(NodeSpec node, string path)
+    void CheckNode(NodeLayout node, string path)
     {
         var ground = new Vector2(node.Position.X, node.Position.Z);
         if (!Floor(node.Side).Contains(ground))
@@ -202,7 +187,7 @@ public sealed class LevelValidator
             CheckSelector(node, selector, path + ".selector");
     }
 
-    void CheckArea(NodeSpec node, List<Vector2> area, string path)
+    void CheckArea(NodeLayout node, List<Vector2> area, string path)
     {
         if (area.Count < 3)
         {
@@ -235,7 +220,7 @@ public sealed class LevelValidator
         return sign != 0;
     }
 
-    void CheckSelector(NodeSpec node, NodeSelectorSpec selector, string path)
+    void CheckSelector(NodeLayout node, NodeSelectorLayout selector, string path)
     {
         if (selector.LinkedNodes.Count == 0)
             Error(path + ".linkedNodes", "a selector needs at least one linked node; leave it out at a path end");
@@ -266,7 +251,7 @@ public sealed class LevelValidator
             Error("$.homeBase.size", "every size must be positive");
     }
 
-    void CheckGroundWave(GroundWaveSpec wave, string path)
+    void CheckGroundWave(GroundWaveLayout wave, string path)
     {
         if (wave.TimeToNextWave is <= 0f)
             Error(path + ".timeToNextWave", "must be positive");
@@ -332,7 +317,7 @@ public sealed class LevelValidator
         CheckAll(raid.Waves, "airRaid.waves", CheckAirWave);
     }
 
-    void CheckAirWave(AirWaveSpec wave, string path)
+    void CheckAirWave(AirWaveLayout wave, string path)
     {
         if (wave.Units.Count == 0)
             Error(path + ".units", "a wave needs at least one unit type");
@@ -349,9 +334,9 @@ public sealed class LevelValidator
 
     void CheckLevelType()
     {
-        if (_level.Level.LevelType == LevelType.Attack && _level.EnemyBases.Count == 0)
+        if (_type == LevelType.Attack && _level.EnemyBases.Count == 0)
             Error("$.enemyBases", "an attack level needs at least one enemy base");
-        if (_level.Level.LevelType == LevelType.Defend)
+        if (_type == LevelType.Defend)
         {
             if (_level.PlayerBases.Count == 0)
                 Error("$.playerBases", "a defend level needs at least one player base");

@@ -47,7 +47,7 @@ public class SfxManager : Component
 
     protected override void OnBeforeFirstFrame()
     {
-        foreach (var info in soundInfos.ToList())
+        foreach (var info in soundInfos)
         {
             if (info.playAndLoopOnStart)
                 Play(info.id, true, 0);
@@ -111,7 +111,7 @@ public class SfxManager : Component
     /// <summary>Starts looping every entry of <paramref name="type"/> marked to play at start.</summary>
     public void PlayAtStart(SoundType type)
     {
-        foreach (var info in soundInfos.ToList())
+        foreach (var info in soundInfos)
         {
             if (info.type == type && info.playAndLoopOnStart)
                 Play(info.id, true, 0);

@@ -36,7 +36,7 @@ public class EncryptedJsonSaver<T> : JsonSaver<T> where T : IDataStore
             file.Write(iv);
             using var aes = Aes.Create();
             var encryptor = aes.CreateEncryptor(DeriveKey(), iv);
-            return new StreamWriter(new CryptoStream(file, encryptor, CryptoStreamMode.Write), k_Utf8);
+            return new StreamWriter(new CryptoStream(file, encryptor, CryptoStreamMode.Write), s_Utf8);
         }
         catch
         {
@@ -54,7 +54,7 @@ public class EncryptedJsonSaver<T> : JsonSaver<T> where T : IDataStore
             file.ReadExactly(iv);
             using var aes = Aes.Create();
             var decryptor = aes.CreateDecryptor(DeriveKey(), iv);
-            return new StreamReader(new CryptoStream(file, decryptor, CryptoStreamMode.Read), k_Utf8);
+            return new StreamReader(new CryptoStream(file, decryptor, CryptoStreamMode.Read), s_Utf8);
         }
         catch
         {

@@ -9,7 +9,7 @@ namespace Core.Data;
 /// </summary>
 public abstract class FileSaver<T> where T : IDataStore
 {
-    protected static readonly UTF8Encoding k_Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    protected static readonly UTF8Encoding s_Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     protected readonly string m_Filename;
 
@@ -24,9 +24,9 @@ public abstract class FileSaver<T> where T : IDataStore
         string.Format("{0}/{1}", DataFolder.Path, baseFilename);
 
     /// <summary>A writer on the temporary file; <see cref="CompleteWrite"/> puts it in place.</summary>
-    protected virtual TextWriter GetWriteStream() => new StreamWriter(OpenTemporaryFile(), k_Utf8);
+    protected virtual TextWriter GetWriteStream() => new StreamWriter(OpenTemporaryFile(), s_Utf8);
 
-    protected virtual TextReader GetReadStream() => new StreamReader(m_Filename, k_Utf8);
+    protected virtual TextReader GetReadStream() => new StreamReader(m_Filename, s_Utf8);
 
     protected string temporaryFilename => m_Filename + ".tmp";
 

@@ -5,7 +5,7 @@ namespace Core.Data;
 /// <summary>Saves a store as JSON text, each public field under its own name.</summary>
 public class JsonSaver<T> : FileSaver<T> where T : IDataStore
 {
-    protected static readonly JsonSerializerOptions k_JsonOptions = new() { IncludeFields = true };
+    protected static readonly JsonSerializerOptions s_JsonOptions = new() { IncludeFields = true };
 
     public JsonSaver(string filename) : base(filename)
     {
@@ -13,7 +13,7 @@ public class JsonSaver<T> : FileSaver<T> where T : IDataStore
 
     public override void Save(T data)
     {
-        string json = JsonSerializer.Serialize(data, k_JsonOptions);
+        string json = JsonSerializer.Serialize(data, s_JsonOptions);
         try
         {
             using var writer = GetWriteStream();
@@ -35,7 +35,7 @@ public class JsonSaver<T> : FileSaver<T> where T : IDataStore
             return false;
         }
         using var reader = GetReadStream();
-        data = JsonSerializer.Deserialize<T>(reader.ReadToEnd(), k_JsonOptions)
+        data = JsonSerializer.Deserialize<T>(reader.ReadToEnd(), s_JsonOptions)
             ?? throw new JsonException($"{m_Filename} holds null");
         return true;
     }

@@ -29,22 +29,22 @@ public class LevelListFileTests
     }
 
     [Theory]
-    [InlineData("\"levelType\": \"Attack\"", "\"levelType\": \"Raid\"", "$.levels[0].levelType")]
-    [InlineData("\"winResource\": 50,", "\"winResource\": 50, \"bonus\": 1,", "$.levels[0]")]
-    [InlineData("\"target\": \"هدف\",", "", "$.levels[0]")]
-    [InlineData("\"levelTime\": 240", "\"levelTime\": \"long\"", "$.levels[0].levelTime")]
-    [InlineData("\"numberLevel\": 1", "\"numberLevel\": 2", "$.levels[0].numberLevel")]
-    [InlineData("\"levelTime\": 240", "\"levelTime\": 0", "$.levels[0].levelTime")]
-    [InlineData("\"name\": \"سپیده‌دم\"", "\"name\": \" \"", "$.levels[0].name")]
-    public void AFaultNamesTheFileThePathAndTheProblem(string find, string replace, string path)
+    [InlineData("\"levelType\": \"Attack\"", "\"levelType\": \"Raid\"", "$.levels[0].levelType", "expected one of Attack, Defend")]
+    [InlineData("\"winResource\": 50,", "\"winResource\": 50, \"bonus\": 1,", "$.levels[0].bonus", "'bonus' could not be mapped")]
+    [InlineData("\"target\": \"هدف\",", "", "$.levels[0]", "missing required properties including: 'target'")]
+    [InlineData("\"levelTime\": 240", "\"levelTime\": \"long\"", "$.levels[0].levelTime", "expected a number")]
+    [InlineData("\"startingCurrency\": 300", "\"startingCurrency\": 2.5", "$.levels[0].startingCurrency", "expected a whole number")]
+    [InlineData("\"numberLevel\": 1", "\"numberLevel\": 2", "$.levels[0].numberLevel", "numbered 1..N")]
+    [InlineData("\"levelTime\": 240", "\"levelTime\": 0", "$.levels[0].levelTime", "positive")]
+    [InlineData("\"name\": \"سپیده‌دم\"", "\"name\": \" \"", "$.levels[0].name", "must not be empty")]
+    public void AFaultNamesTheFileThePathAndTheProblem(string find, string replace, string path, string problem)
     {
         string json = "{ \"levels\": [ " + Level.Replace(find, replace) + " ] }";
         var error = Assert.Throws<DataFileException>(() => LevelListFile.Parse(json));
 
-        Assert.Equal("levels.json", error.FileName);
-        Assert.StartsWith(path, error.JsonPath);
-        Assert.False(string.IsNullOrWhiteSpace(error.Problem));
-        Assert.StartsWith($"levels.json: {error.JsonPath}: ", error.Message);
+        Assert.Equal(("levels.json", path), (error.FileName, error.JsonPath));
+        Assert.Contains(problem, error.Problem);
+        Assert.StartsWith($"levels.json: {path}: ", error.Message);
     }
 
     [Fact]

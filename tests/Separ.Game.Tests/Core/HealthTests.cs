@@ -6,6 +6,7 @@ using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
+using Separ.Engine.Rendering;
 
 namespace Separ.Game.Tests.Core;
 
@@ -186,5 +187,28 @@ public class HealthTests : IDisposable
         target.TakeDamage(10f, Vector3.Zero, null);
 
         Assert.Equal(new[] { "damaged", "hit" }, events);
+    }
+
+    [Fact]
+    public void ADeathPlaysACopyOfTheEffectAtTheOffsetPosition()
+    {
+        var holder = new SceneObject("templates", active: false);
+        var effectTemplate = new SceneObject("explosion", holder.Transform).AddComponent<ParticleSystem>(p => p.PlayOnEnable = false);
+        var target = Target(10f);
+        target.Transform.Position = new Vector3(4, 0, 0);
+        target.SceneObject.AddComponent<DeathEffect>(effect =>
+        {
+            effect.damageableBehaviour = target;
+            effect.deathParticleSystemTemplate = effectTemplate;
+            effect.deathEffectOffset = new Vector3(0, 2, 0);
+        });
+        _host.Step();
+
+        target.Kill();
+
+        var played = Assert.Single(World.FindAll<ParticleSystem>());
+        Assert.NotSame(effectTemplate, played);
+        Assert.True(played.IsPlaying);
+        Assert.Equal(new Vector3(4, 2, 0), played.Transform.Position);
     }
 }

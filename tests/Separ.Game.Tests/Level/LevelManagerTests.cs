@@ -8,21 +8,17 @@ namespace Separ.Game.Tests.Level;
 
 public class LevelManagerTests : IDisposable
 {
-    readonly List<string> _errors = new();
-    readonly Action<LogLevel, string, string?> _listener;
+    readonly LogRecorder _log = new();
 
-    public LevelManagerTests()
-    {
-        World.Reset();
-        _listener = (level, message, _) => { if (level == LogLevel.Error) _errors.Add(message); };
-        Log.AddListener(_listener);
-    }
+    public LevelManagerTests() => World.Reset();
 
     public void Dispose()
     {
-        Log.RemoveListener(_listener);
+        _log.Dispose();
         World.Reset();
     }
+
+    List<string> Errors => _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
 
     [Fact]
     public void WithoutIntroTheLevelIsBuildingBeforeAnyoneCouldSubscribe()
@@ -116,7 +112,7 @@ public class LevelManagerTests : IDisposable
 
         Assert.Equal(new[] { "enemies 1", "enemies 0", "enemies -1" }, scene.Events);
         Assert.Equal(0, scene.Manager.numberOfEnemies);
-        Assert.Equal(new[] { "[LEVEL] There should never be a negative number of enemies. Something broke!" }, _errors);
+        Assert.Equal(new[] { "[LEVEL] There should never be a negative number of enemies. Something broke!" }, Errors);
     }
 
     [Theory]

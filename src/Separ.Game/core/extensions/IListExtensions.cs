@@ -17,30 +17,14 @@ public static class IListExtensions
     {
         CheckWeightSum(weightSum > 0);
         int r = World.Random.Range(0, weightSum);
-        CheckNotEmpty(elements);
-        for (int index = 0; ; index++)
-        {
-            int weight = getElementWeight(elements[index]);
-            if (r < weight)
-                return index;
-            CheckInRange(elements, index);
-            r -= weight;
-        }
+        return SelectIndex(elements, r, element => getElementWeight(element));
     }
 
     public static int WeightedSelectionIndex<T>(this IList<T> elements, float weightSum, Func<T, float> getElementWeight)
     {
         CheckWeightSum(weightSum > 0f);
         double r = s_SharedRandom.NextDouble() * weightSum;
-        CheckNotEmpty(elements);
-        for (int index = 0; ; index++)
-        {
-            double weight = getElementWeight(elements[index]);
-            if (r < weight)
-                return index;
-            CheckInRange(elements, index);
-            r -= weight;
-        }
+        return SelectIndex(elements, r, element => getElementWeight(element));
     }
 
     /// <summary>
@@ -69,15 +53,19 @@ public static class IListExtensions
             throw new ArgumentException("WeightSum should be a positive value", "weightSum");
     }
 
-    private static void CheckNotEmpty<T>(IList<T> elements)
+    // Integer weights and draws are exact in double precision, so both forms share this walk.
+    private static int SelectIndex<T>(IList<T> elements, double r, Func<T, double> getElementWeight)
     {
         if (elements.Count == 0)
             throw new InvalidOperationException("Cannot perform selection on an empty collection");
-    }
-
-    private static void CheckInRange<T>(IList<T> elements, int index)
-    {
-        if (index == elements.Count - 1)
-            throw new ArgumentException("Weighted selection exceeded indexable range. Is your weightSum correct?", "weightSum");
+        for (int index = 0; ; index++)
+        {
+            double weight = getElementWeight(elements[index]);
+            if (r < weight)
+                return index;
+            if (index == elements.Count - 1)
+                throw new ArgumentException("Weighted selection exceeded indexable range. Is your weightSum correct?", "weightSum");
+            r -= weight;
+        }
     }
 }

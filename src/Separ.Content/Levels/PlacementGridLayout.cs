@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Separ.Content.Levels;
 
 /// <summary>A rectangular grid of tower cells; its corner is at <see cref="Position"/>, cells run along its local x and z.</summary>
-public sealed class PlacementGridSpec
+public sealed class PlacementGridLayout
 {
     public required string Id { get; init; }
     public required MapSide Side { get; init; }

@@ -1,7 +1,7 @@
 namespace Separ.Content.Levels;
 
 /// <summary>One unit of a ground wave.</summary>
-public sealed class SpawnSpec
+public sealed class SpawnLayout
 {
     /// <summary>Id of the ground unit type.</summary>
     public required string Agent { get; init; }

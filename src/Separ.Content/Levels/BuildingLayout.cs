@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Separ.Content.Levels;
 
 /// <summary>A base building: where it stands, how it is turned, its box and its starting health.</summary>
-public class BuildingSpec
+public class BuildingLayout
 {
     public required string Id { get; init; }
     public required Vector3 Position { get; init; }

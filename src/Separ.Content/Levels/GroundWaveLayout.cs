@@ -1,8 +1,8 @@
 namespace Separ.Content.Levels;
 
 /// <summary>A wave of ground units; with <see cref="TimeToNextWave"/> it is a timed wave.</summary>
-public sealed class GroundWaveSpec
+public sealed class GroundWaveLayout
 {
     public float? TimeToNextWave { get; init; }
-    public required List<SpawnSpec> Spawns { get; init; }
+    public required List<SpawnLayout> Spawns { get; init; }
 }

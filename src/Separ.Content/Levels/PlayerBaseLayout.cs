@@ -1,6 +1,6 @@
 namespace Separ.Content.Levels;
 
 /// <summary>A building on the player's own side.</summary>
-public sealed class PlayerBaseSpec : BuildingSpec
+public sealed class PlayerBaseLayout : BuildingLayout
 {
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Separ.Content.Levels;
 
 /// <summary>A static box that units walk around: its centre on the floor and its size.</summary>
-public sealed class ObstacleSpec
+public sealed class ObstacleLayout
 {
     public required MapSide Side { get; init; }
     public required Vector3 Position { get; init; }

@@ -1,7 +1,7 @@
 namespace Separ.Content.Levels;
 
 /// <summary>One wave of an air raid.</summary>
-public sealed class AirWaveSpec
+public sealed class AirWaveLayout
 {
     /// <summary>Ids of the air unit types, chosen from at random per spawn.</summary>
     public required List<string> Units { get; init; }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Separ.Content.Levels;
 
 /// <summary>One side of the map: its floor, the camera's look bounds on it and its point on the map overview.</summary>
-public sealed class SideSpec
+public sealed class SideLayout
 {
     public required FloorRect Floor { get; init; }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Separ.Content.Levels;
 
 /// <summary>A navigation node: a trigger sphere, an optional convex area of target points and an optional selector.</summary>
-public sealed class NodeSpec
+public sealed class NodeLayout
 {
     public required string Id { get; init; }
     public required MapSide Side { get; init; }
@@ -15,5 +15,5 @@ public sealed class NodeSpec
     public List<Vector2>? Area { get; init; }
 
     /// <summary>Missing at a path end.</summary>
-    public NodeSelectorSpec? Selector { get; init; }
+    public NodeSelectorLayout? Selector { get; init; }
 }

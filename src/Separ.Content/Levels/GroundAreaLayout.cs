@@ -1,7 +1,7 @@
 namespace Separ.Content.Levels;
 
 /// <summary>A walkable rectangle of ground on one side; the navigation grid is built from these minus the obstacles.</summary>
-public sealed class GroundAreaSpec
+public sealed class GroundAreaLayout
 {
     public required MapSide Side { get; init; }
     public required FloorRect Rect { get; init; }

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Core.Game;
+using Core.Health;
+using Core.Utilities;
+using Separ.Engine;
+using Separ.Engine.Interface;
+using Separ.Engine.Navigation;
+using Separ.Engine.Physics;
+using Separ.Engine.Rendering;
+using TowerDefense.Agents.Data;
+using TowerDefense.Game;
+using TowerDefense.Level;
+using TowerDefense.MeshCreator;
+using TowerDefense.Nodes;
+
+namespace Separ.Content.Levels;
+
+/// <summary>
+/// Turns a level file into the objects of the running scene: the game and level managers, the waves, the
+/// bases with their health bars, the nodes, a ground plane per side, the navigation grid and a sky.
+/// </summary>
+public sealed class LevelBuilder
+{
+    const float k_SkyRadius = 900f;
+    const float k_HealthBarWidth = 4f;
+
+    readonly LevelFile _level;
+    readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
+    Dictionary<string, AgentConfiguration> _units = new();
+
+    LevelBuilder(LevelFile level) => _level = level;
+
+    /// <summary>Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager.</summary>
+    public static LevelManager Build(LevelFile level, LevelList levels) => new LevelBuilder(level).BuildAll(levels);
+
+    LevelManager BuildAll(LevelList levels)
+    {
+        // A game manager carried over from the menu stays; this one then removes itself.
+        new SceneObject("GameManager").AddComponent<GameManager>(g => g.levelList = levels);
+        new SceneObject("PoolManager").AddComponent<PoolManager>();
+        var templates = new SceneObject("Templates", active: false);
+        _units = GroundUnitTemplates.Build(templates.Transform);
+
+        BuildSky();
+        BuildSide(MapSide.Opponent, LevelLook.OwnGround);
+        BuildSide(MapSide.Enemy, LevelLook.EnemyGround);
+        BuildObstacles();
+        BuildNavigation();
+        BuildNodes();
+        foreach (var layout in _level.EnemyBases)
+            BuildEnemyBase(layout);
+        foreach (var layout in _level.PlayerBases)
+            BuildPlayerBase(layout);
+        if (_level.HomeBase is { } home)
+            BuildHomeBase(home);
+        return BuildLevelManager();
+    }
+
+    void BuildSky()
+    {
+        var sky = new SceneObject("Sky");
+        sky.AddComponent<Light>(l => l.Intensity = 1f);
+        sky.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        var centre = (_level.Sides.Opponent.Floor.Center + _level.Sides.Enemy.Floor.Center) / 2f;
+        LevelLook.Part(sky, "Dome", Primitives.Sphere(k_SkyRadius, 24, 12), LevelLook.Sky, Vector3.Zero)
+            .Transform.Position = new Vector3(centre.X, 0f, centre.Y);
+    }
+
+    void BuildSide(MapSide side, Material ground)
+    {
+        var layout = _level.Sides[side];
+        var floor = new SceneObject(side + "Floor");
+        floor.Transform.Position = new Vector3(layout.Floor.Center.X, 0f, layout.Floor.Center.Y);
+        floor.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.Plane(layout.Floor.Width, layout.Floor.Depth);
+            r.SharedMaterial = ground;
+        });
+        new SceneObject(side + "MapPoint").Transform.Position = layout.MapPoint;
+    }
+
+    void BuildObstacles()
+    {
+        foreach (var obstacle in _level.Obstacles)
+        {
+            var rock = new SceneObject("Obstacle");
+            rock.Transform.Position = obstacle.Position;
+            rock.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = obstacle.Size;
+                c.Center = new Vector3(0f, obstacle.Size.Y / 2f, 0f);
+            });
+            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), LevelLook.Rock, new Vector3(0f, obstacle.Size.Y / 2f, 0f));
+        }
+    }
+
+    void BuildNavigation()
+    {
+        var grid = new NavigationGridBuilder();
+        foreach (var area in _level.GroundAreas)
+            grid.AddGround(new Vector2(area.Rect.X, area.Rect.Z), new Vector2(area.Rect.MaxX, area.Rect.MaxZ));
+        foreach (var obstacle in _level.Obstacles)
+        {
+            var footprint = obstacle.Footprint;
+            grid.AddObstacle(new Vector2(footprint.X, footprint.Z), new Vector2(footprint.MaxX, footprint.MaxZ));
+        }
+        grid.Build().MakeCurrent();
+    }
+
+    void BuildNodes()
+    {
+        foreach (var layout in _level.Nodes)
+        {
+            var nodeObject = new SceneObject("Node " + layout.Id);
+            nodeObject.Transform.Position = layout.Position;
+            nodeObject.AddComponent<SphereCollider>(c =>
+            {
+                c.Radius = layout.Radius;
+                c.IsTrigger = true;
+            });
+            var area = layout.Area is { } outline ? BuildArea(nodeObject, layout.Position, outline) : null;
+            _nodes[layout.Id] = nodeObject.AddComponent<Node>(n =>
+            {
+                n.weight = layout.Weight;
+                n.areaMesh = area;
+            });
+        }
+        foreach (var layout in _level.Nodes)
+            if (layout.Selector is { } selector)
+                AddSelector(_nodes[layout.Id].SceneObject, selector);
+    }
+
+    static AreaMeshCreator BuildArea(SceneObject nodeObject, Vector3 nodePosition, List<Vector2> outline)
+    {
+        var local = outline.Select(p => new Vector3(p.X - nodePosition.X, 0f, p.Y - nodePosition.Z)).ToList();
+        var area = new SceneObject("Area", nodeObject.Transform);
+        return area.AddComponent<AreaMeshCreator>(a => a.meshObject = MeshObject.FromConvexOutline(local));
+    }
+
+    void AddSelector(SceneObject nodeObject, NodeSelectorLayout layout)
+    {
+        var linked = layout.LinkedNodes.Select(id => _nodes[id]);
+        NodeSelector selector = layout.Kind switch
+        {
+            NodeSelectorKind.Fixed => nodeObject.AddComponent<FixedNodeSelector>(),
+            NodeSelectorKind.PingPong => nodeObject.AddComponent<PingPongNodeSelector>(),
+            _ => nodeObject.AddComponent<RandomNodeSelector>(),
+        };
+        selector.linkedNodes.AddRange(linked);
+    }
+
+    void BuildEnemyBase(EnemyBaseLayout layout)
+    {
+        var building = Place(layout);
+        bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
+        var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
+        SetHealth(enemyBase, layout.Health);
+        enemyBase.parentTransform = building.Transform;
+        enemyBase.boxCollider = AddBox(building, layout.Size);
+        LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        AddHealthBar(enemyBase, layout.Size.Y);
+    }
+
+    void BuildPlayerBase(PlayerBaseLayout layout)
+    {
+        var building = Place(layout);
+        var playerBase = building.AddComponent<PlayerBase>();
+        SetHealth(playerBase, layout.Health);
+        playerBase.parentTransform = building.Transform;
+        playerBase.boxCollider = AddBox(building, layout.Size);
+        LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
+        AddHealthBar(playerBase, layout.Size.Y);
+    }
+
+    void BuildHomeBase(HomeBaseLayout layout)
+    {
+        var nodeObject = _nodes[layout.Node].SceneObject;
+        var home = nodeObject.AddComponent<PlayerHomeBase>();
+        SetHealth(home, layout.Health);
+        LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
+        AddHealthBar(home, layout.Size.Y);
+    }
+
+    static SceneObject Place(BuildingLayout layout)
+    {
+        var building = new SceneObject(layout.Id);
+        building.Transform.Position = layout.Position;
+        building.Transform.EulerAngles = new Vector3(0f, layout.Rotation, 0f);
+        return building;
+    }
+
+    static void SetHealth(DamageableBehaviour building, float health)
+    {
+        building.configuration.startingHealth = health;
+        building.configuration.maxHealth = health;
+    }
+
+    static BoxCollider AddBox(SceneObject building, Vector3 size) =>
+        building.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Center = new Vector3(0f, size.Y / 2f, 0f);
+        });
+
+    static void AddHealthBar(DamageableBehaviour building, float height)
+    {
+        var bar = new SceneObject("HealthBar", building.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, height * 1.6f + 2f, 0f);
+        LevelLook.Part(bar, "Back", Primitives.Box(new Vector3(k_HealthBarWidth + 0.2f, 0.4f, 0.2f)), LevelLook.BarBack, Vector3.Zero);
+        var fillObject = new SceneObject("Fill", bar.Transform);
+        LevelLook.Part(fillObject, "Shape", Primitives.Box(new Vector3(k_HealthBarWidth, 0.3f, 0.3f)), LevelLook.BarFill,
+            new Vector3(k_HealthBarWidth / 2f, 0f, 0f));
+        fillObject.Transform.LocalPosition = new Vector3(-k_HealthBarWidth / 2f, 0f, 0f);
+        var fill = fillObject.AddComponent<Image>(i => i.Type = ImageType.Filled);
+        bar.AddComponent<WorldHealthBar>(w => w.fill = fill);
+        bar.AddComponent<HealthVisualizer>(v =>
+        {
+            v.damageableBehaviour = building;
+            v.healthBar = fill;
+            v.showWhenFull = true;
+        });
+    }
+
+    LevelManager BuildLevelManager()
+    {
+        var root = new SceneObject("Level");
+        var waves = new List<Wave>();
+        for (int i = 0; i < _level.GroundWaves.Count; i++)
+            waves.Add(BuildWave(root, i, _level.GroundWaves[i]));
+        root.AddComponent<WaveManager>(w => w.waves.AddRange(waves));
+        return root.AddComponent<LevelManager>();
+    }
+
+    Wave BuildWave(SceneObject root, int index, GroundWaveLayout layout)
+    {
+        var waveObject = new SceneObject($"Wave {index + 1}", root.Transform);
+        Wave wave = layout.TimeToNextWave is float time
+            ? waveObject.AddComponent<TimedWave>(w => w.timeToNextWave = time)
+            : waveObject.AddComponent<Wave>();
+        foreach (var spawn in layout.Spawns)
+            wave.spawnInstructions.Add(new SpawnInstruction
+            {
+                agentConfiguration = _units[spawn.Agent],
+                delayToSpawn = spawn.Delay,
+                startingNode = _nodes[spawn.Node],
+            });
+        return wave;
+    }
+}

@@ -1,0 +1,29 @@
+using Core.Game;
+using Separ.Content.Json;
+using Separ.Engine;
+using Separ.Engine.Scenes;
+
+namespace Separ.Content.Levels;
+
+/// <summary>Registers a scene for every level file, built from the file when the scene is loaded.</summary>
+public static class LevelScenes
+{
+    /// <summary>Registers the level scenes of <paramref name="levelsFolder"/>; a file with faults logs them and is skipped.</summary>
+    public static void RegisterAll(string levelsFolder, LevelList levels)
+    {
+        foreach (var path in LevelFileLoader.Files(levelsFolder))
+        {
+            string displayName = "levels/" + Path.GetFileName(path);
+            try
+            {
+                var level = LevelFileLoader.Load(path, displayName, levels);
+                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels));
+            }
+            catch (ContentException failure)
+            {
+                foreach (var error in failure.Errors)
+                    Log.Error(error.ToString());
+            }
+        }
+    }
+}

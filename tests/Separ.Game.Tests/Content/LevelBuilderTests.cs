@@ -1,0 +1,82 @@
+using System.Numerics;
+using Core.Game;
+using Separ.Content.Levels;
+using Separ.Engine;
+using Separ.Engine.Scenes;
+using Separ.Game.Tests.Game;
+using TowerDefense.Agents;
+using TowerDefense.Level;
+
+namespace Separ.Game.Tests.Content;
+
+public class LevelBuilderTests : IDisposable
+{
+    readonly SaveFolder _saveFolder = new();
+
+    public LevelBuilderTests()
+    {
+        World.Reset();
+        var levels = new LevelList
+        {
+            levels = new LevelItem?[]
+            {
+                new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1", startingCurrency = 300 },
+                new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350 },
+            },
+        };
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels);
+    }
+
+    public void Dispose()
+    {
+        World.Reset();
+        _saveFolder.Dispose();
+    }
+
+    static void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Step(0.05f);
+    }
+
+    [Fact]
+    public void Level3sGroundWavesWalkToTheHomeBaseAndTheLevelIsWonWhenAllAreGone()
+    {
+        SceneManager.Load("Level3");
+        Step(1);
+        var manager = LevelManager.instance!;
+        Assert.Equal(LevelType.Defend, manager.cachedLevelType);
+        Assert.Equal(350, manager.currency.currentCurrency);
+        Assert.Equal(400f, manager.totalMaxHealth);
+        Assert.Equal(2, manager.waveManager!.totalWaves);
+
+        manager.BuildingCompleted();
+        int mostAlive = 0;
+        for (int frame = 0; frame < 3000 && manager.levelState != LevelState.Win; frame++)
+        {
+            Step(1);
+            mostAlive = Math.Max(mostAlive, manager.numberOfEnemies);
+        }
+
+        Assert.Equal(LevelState.Win, manager.levelState);
+        Assert.InRange(mostAlive, 2, 8);
+        Assert.Empty(World.FindAll<Agent>());
+    }
+
+    [Fact]
+    public void Level1sEnemyBasesAreCountedAndDestroyingThemAllWins()
+    {
+        SceneManager.Load("Level1");
+        Step(1);
+        var manager = LevelManager.instance!;
+        Assert.Equal(4, manager.allEnemyBases.Length);
+        Assert.Contains(manager.allEnemyBases, b => b is EnemyAirDefence);
+        Assert.Equal(580f, manager.totalMaxHealth);
+
+        foreach (var enemyBase in manager.allEnemyBases)
+            enemyBase.TakeDamage(1000f, enemyBase.Transform.Position, null);
+
+        Assert.Equal(LevelState.Win, manager.levelState);
+        Assert.All(manager.allEnemyBases, b => Assert.False(b.boxCollider!.Enabled));
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.Json.Nodes;
+using Core.Game;
+using Separ.Content.Data;
+using Separ.Content.Json;
+using Separ.Content.Levels;
+
+namespace Separ.Game.Tests.Content;
+
+public class LevelFileTests
+{
+    const string k_Name = "levels/Level3.json";
+
+    static string LevelsFolder => Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!;
+
+    [Fact]
+    public void TheShippedLevelsAreSound()
+    {
+        var files = LevelFileLoader.Files(LevelsFolder).ToList();
+        Assert.Contains(files, f => LevelFileLoader.LevelId(f) == "Level1");
+        Assert.Contains(files, f => LevelFileLoader.LevelId(f) == "Level3");
+
+        var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/" + LevelListFile.FileName));
+        foreach (var file in files)
+            LevelFileLoader.Load(file, Path.GetFileName(file), levels);
+    }
+
+    static JsonNode Level3() => JsonNode.Parse(File.ReadAllText(Path.Combine(LevelsFolder, "Level3.json")))!;
+
+    public static TheoryData<Action<JsonNode>, string, string> Faults => new()
+    {
+        { l => l["nodes"]![0]!.AsObject().Remove("position"), "$.nodes[0]", "missing field 'position'" },
+        { l => l["sides"]!["enemy"]!["colour"] = "red", "$.sides.enemy.colour", "unknown field 'colour'" },
+        { l => l["placementGrids"]![0]!["rows"] = "three", "$.placementGrids[0].rows", "value is not a valid integer" },
+        { l => l["nodes"]![0]!["side"] = "Centre", "$.nodes[0].side", "value is not a valid MapSide" },
+        { l => l["nodes"]![1]!["selector"]!["linkedNodes"]![0] = "nowhere", "$.nodes[1].selector.linkedNodes[0]", "no node with id \"nowhere\"" },
+        { l => l["placementGrids"]![0]!["columns"] = 40, "$.placementGrids[0]", "lies off the opponent floor" },
+        { l => l["nodes"]![0]!["area"] = JsonNode.Parse("[[-2, -12], [2, -12], [0, -11]]"), "$.nodes[0].area[0]", "is not on walkable ground" },
+        { l => l["nodes"]![0]!["area"] = JsonNode.Parse("[[30, -38], [38, -30], [38, -38], [30, -30]]"), "$.nodes[0].area", "must be convex" },
+        { l => l["homeBase"]!["node"] = "crossing", "$.homeBase.node", "must be a path end" },
+        { l => l["nodes"]![2]!.AsObject().Remove("selector"), "$.groundWaves[0].spawns[0].node", "ends at node \"crossing\"" },
+        { l => l["groundWaves"]![0]!["spawns"]![0]!["agent"] = "dragon", "$.groundWaves[0].spawns[0].agent", "no ground unit with id \"dragon\"" },
+        { l => l["playerBases"]![0]!["id"] = "barracks", "$.playerBases[1].id", "id \"barracks\" is used twice" },
+        { l => l.AsObject().Remove("airRaid"), "$.airRaid", "a defend level is decided when its air raid ends" },
+        { l => l["nodes"]![4]!["position"] = JsonNode.Parse("[-38, 25, 60]"), "$.nodes[4].position", "lies off the opponent floor" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void AFaultIsReportedWithTheFileAndThePath(Action<JsonNode> breakIt, string path, string message)
+    {
+        var level = Level3();
+        breakIt(level);
+
+        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name, LevelType.Defend));
+
+        Assert.Contains(failure.Errors, e => e.File == k_Name && e.Path == path && e.Message.Contains(message, StringComparison.Ordinal));
+        Assert.StartsWith($"{k_Name}: {path}: ", failure.Errors.First(e => e.Path == path).ToString(), StringComparison.Ordinal);
+    }
+}
