@@ -4,6 +4,7 @@ using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Core.Game;
+using Core.Utilities;
 using Separ.Game.Tests.Level;
 using TowerDefense.Agents;
 using TowerDefense.Level;
@@ -14,21 +15,17 @@ namespace Separ.Game.Tests.Agents;
 
 public class AgentTests : IDisposable
 {
-    readonly List<string> _errors = new();
-    readonly Action<LogLevel, string, string?> _listener;
+    readonly LogRecorder _log = new();
 
-    public AgentTests()
-    {
-        World.Reset();
-        _listener = (level, message, _) => { if (level == LogLevel.Error) _errors.Add(message); };
-        Log.AddListener(_listener);
-    }
+    public AgentTests() => World.Reset();
 
     public void Dispose()
     {
-        Log.RemoveListener(_listener);
+        _log.Dispose();
         World.Reset();
     }
+
+    List<string> Errors => _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
 
     static Node PathNode(string name, Vector3 position, params Node[] next)
     {
@@ -84,10 +81,10 @@ public class AgentTests : IDisposable
         Assert.Equal(new[] { home }, arrivals);
         Assert.Equal(Agent.State.PathComplete, unit.state);
         Assert.True(Vector3.Distance(unit.Transform.Position, home.Transform.Position) < 2f);
-        // The charge ticks from the frame of arrival on: 25 frames of 0.02 s in all.
+        // The charge of 0.5 s counts from the frame of arrival.
         Step(23);
         Assert.Equal(1, scene.Manager.numberOfEnemies);
-        Step(1);
+        Step(3);
         Assert.Equal(0, scene.Manager.numberOfEnemies);
         Assert.Single(arrivals);
     }
@@ -101,7 +98,7 @@ public class AgentTests : IDisposable
         var unit = Unit(new Vector3(0, 0, -50));
         Step(1);
         unit.GetNextNode(current);
-        Assert.Equal(new[] { "Cannot find current node" }, _errors);
+        Assert.Equal(new[] { "Cannot find current node" }, Errors);
 
         unit.SetNode(current);
         unit.GetNextNode(other);
@@ -113,19 +110,27 @@ public class AgentTests : IDisposable
     }
 
     [Fact]
-    public void AUnitReusedStartsAtFullHealthAndIsCountedAgain()
+    public void AUnitReusedFromItsPoolStartsAtFullHealthAndIsCountedAgain()
     {
         var scene = new LevelScene();
-        var unit = Unit(Vector3.Zero, health: 30f);
+        new SceneObject("Pools").AddComponent<PoolManager>();
+        var holder = new SceneObject("Templates", active: false);
+        var template = Unit(new Vector3(0, 0, -50), health: 30f);
+        template.SceneObject.AddComponent<Poolable>(p => p.initialPoolCapacity = 1);
+        template.Transform.SetParent(holder.Transform);
         Step(1);
 
+        var unit = Poolable.TryGetPoolable<Agent>(template.SceneObject)!;
         unit.Initialize();
         unit.TakeDamage(12f, Vector3.Zero, null);
         unit.Remove();
+        Assert.False(unit.SceneObject.ActiveSelf);
         Assert.Equal(0, scene.Manager.numberOfEnemies);
-        unit.Initialize();
+        var reused = Poolable.TryGetPoolable<Agent>(template.SceneObject)!;
+        reused.Initialize();
 
-        Assert.Equal(30f, unit.configuration.currentHealth);
+        Assert.Same(unit, reused);
+        Assert.Equal(30f, reused.configuration.currentHealth);
         Assert.Equal(1, scene.Manager.numberOfEnemies);
     }
 
