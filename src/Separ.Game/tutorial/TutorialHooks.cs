@@ -14,6 +14,9 @@ public static class TutorialHooks
     /// <summary>Each hit on an enemy base advances the tutorial of "Level1" while it is unfinished.</summary>
     public static void EnemyBaseDamaged() => AdvanceIn("Level1");
 
+    /// <summary>Each missile shot down advances the tutorial of "Level1" while it is unfinished.</summary>
+    public static void MissileShotDown() => AdvanceIn("Level1");
+
     static void AdvanceIn(string levelName)
     {
         if (advanceStep == null || SceneManager.ActiveSceneName != levelName || IsFinished(levelName))
