@@ -1,20 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using ActionGameFramework.Health;
-using Core.Health;
 using Rockets;
 using Separ.Engine;
 using Sfx;
-using TowerDefense.Level;
 
 namespace Drone;
 
 /// <summary>
 /// An attack drone of a drone launcher's magazine. Launched, it flies one smooth cruise timed by its flight time:
 /// a climb, a level flight and a descent onto its target building, and explodes with damage that falls off with
-/// distance. Enemy air defences can shoot it down while it flies.
+/// the distance from each part of the building.
 /// </summary>
-public class DroneProjectile : Targetable
+public class DroneProjectile : StrikeProjectile
 {
     const float k_TurnRate = 15f;
 
@@ -33,23 +30,15 @@ public class DroneProjectile : Targetable
 
     public SceneObject? explosionVFX;
 
-    /// <summary>Layers searched for enemy buildings at the explosion.</summary>
-    public int enemyLayer;
-
     /// <summary>Explosion radius.</summary>
     public float hitRadius = 2f;
-
-    public EnemyBase? targetBuilding;
 
     /// <summary>Whole flight time.</summary>
     public float totalDuration;
 
-    /// <summary>Damage at the centre of the explosion.</summary>
-    public float damage;
-
-    protected bool m_IsFlying;
-
     public bool IsLaunched => m_IsFlying;
+
+    protected override SceneObject? burstTemplate => explosionVFX;
 
     public void Initialize(float attackTime, float dmg, float radius)
     {
@@ -63,16 +52,11 @@ public class DroneProjectile : Targetable
         }
     }
 
-    public void SetTarget(EnemyBase target) => targetBuilding = target;
-
     /// <summary>Sends the drone off, unless it is already flying or has no target.</summary>
     public void Launch()
     {
-        if (m_IsFlying || targetBuilding == null)
-            return;
-        // Free of the magazine: a reload replaces the launcher model while drones are still in the air.
-        Transform.SetParent(null, keepWorld: true);
-        StartRoutine(Cruise());
+        if (!m_IsFlying && targetBuilding != null)
+            TakeOff(Cruise());
     }
 
     IEnumerator Cruise()
@@ -104,11 +88,7 @@ public class DroneProjectile : Targetable
     /// <summary>Explodes where the drone is: one hit per enemy building collider in range, measured from that collider's object.</summary>
     public void OnHit()
     {
-        if (explosionVFX != null)
-            Template.Copy(explosionVFX, Transform.Position, Quaternion.Identity);
-        StrikeBlast.DamageBuildings(Transform.Position, hitRadius, damage, enemyLayer,
-            (collider, _) => collider.Transform.Position);
-        m_IsFlying = false;
+        Explode(hitRadius, (collider, _) => collider.Transform.Position);
         if (SfxManager.instance != null)
         {
             SfxManager.instance.StopOneByIndex("Missle2", 0);
@@ -117,26 +97,5 @@ public class DroneProjectile : Targetable
         Destroy(SceneObject);
     }
 
-    /// <summary>Only a flying drone can be hit.</summary>
-    public override void TakeDamage(float damageValue, Vector3 damagePoint, IAlignmentProvider? alignment)
-    {
-        if (!m_IsFlying)
-            return;
-        base.TakeDamage(damageValue, damagePoint, alignment);
-    }
-
-    /// <summary>Shot down: the target loses its marker and the drone bursts where it is.</summary>
-    public override void Remove()
-    {
-        if (!m_IsFlying)
-            return;
-        StopAllRoutines();
-        base.Remove();
-        OnMissleFails?.Invoke();
-        if (targetBuilding != null)
-            targetBuilding.RemoveTarget();
-        StrikeBlast.ShowShotDown(this, explosionVFX);
-        m_IsFlying = false;
-        Destroy(SceneObject);
-    }
+    protected override void RaiseShotDown() => OnMissleFails?.Invoke();
 }

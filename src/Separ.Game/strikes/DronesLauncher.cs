@@ -1,4 +1,4 @@
-using System.Collections;
+using Rockets;
 using Core.Utilities;
 using Separ.Engine;
 using TowerDefense.Level;
@@ -38,18 +38,7 @@ public class DronesLauncher : Launcher
     {
         base.LaunchAttack();
         if (_droneProjectileLauncher != null)
-            StartRoutine(Salvo(_droneProjectileLauncher.droneTemplate));
-    }
-
-    IEnumerator Salvo(List<DroneProjectile?> drones)
-    {
-        foreach (var drone in drones.ToList())
-        {
-            if (drone == null)
-                continue;
-            drone.Launch();
-            yield return new WaitSeconds(configuration.data?.fireRate ?? 0f);
-        }
+            StartRoutine(Salvo.Fire(_droneProjectileLauncher.droneTemplate, d => d.Launch(), configuration.data?.fireRate ?? 0f));
     }
 
     void ArmDrones()

@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using ActionGameFramework.Health;
-using Core.Health;
 using Separ.Engine;
 using Sfx;
 using TowerDefense.Game;
-using TowerDefense.Level;
 using Tutorial;
 
 namespace Rockets;
@@ -13,9 +10,9 @@ namespace Rockets;
 /// <summary>
 /// A missile of a rocket salvo. On the rail it cannot be hit; launched, it climbs straight up, cruises to a point
 /// high above its target building, dives onto it with a spread that grows with its place in the salvo and explodes
-/// with damage that falls off with distance. Enemy air defences can shoot it down while it flies.
+/// with damage that falls off with the distance from the building.
 /// </summary>
-public class MissileProjectile : Targetable
+public class MissileProjectile : StrikeProjectile
 {
     /// <summary>Raised when a missile is shot down.</summary>
     public static event Action? OnMissleFails;
@@ -30,23 +27,15 @@ public class MissileProjectile : Targetable
     /// <summary>Explosion radius.</summary>
     public float hitRadius = 5f;
 
-    /// <summary>Layers searched for enemy buildings at the explosion.</summary>
-    public int enemyLayer;
-
     public SceneObject? explosionParticleTemplate;
 
     /// <summary>Whole flight time.</summary>
     public float totalTime;
 
-    /// <summary>Damage at the centre of the explosion.</summary>
-    public float damage;
-
     /// <summary>Place in the salvo (1, 2, 3 …; 0 after a reload); scales the spread of the dive.</summary>
     public int missleNumber;
 
-    public EnemyBase? targetBuilding;
-
-    protected bool m_IsFlying;
+    protected override SceneObject? burstTemplate => explosionParticleTemplate;
 
     public void Initialize(float attackTime, float dmg, float radius, int index = 0)
     {
@@ -56,15 +45,10 @@ public class MissileProjectile : Targetable
         missleNumber = index;
     }
 
-    public void SetTarget(EnemyBase target) => targetBuilding = target;
-
     public void Launch()
     {
-        if (m_IsFlying)
-            return;
-        // Free of the rail: a reload replaces the launcher model while the salvo is still in the air.
-        Transform.SetParent(null, keepWorld: true);
-        StartRoutine(Fly());
+        if (!m_IsFlying)
+            TakeOff(Fly());
     }
 
     IEnumerator Fly()
@@ -95,7 +79,8 @@ public class MissileProjectile : Targetable
 
         var diveStart = Transform.Position;
         var spread = MissileFlight.Spread(World.Random, missleNumber);
-        PlaySound("Missle");
+        if (SfxManager.instance != null)
+            SfxManager.instance.Play("Missle");
         elapsed = 0;
         while (targetBuilding != null && !FlightTime.IsOver(elapsed, impactPhaseDuration))
         {
@@ -119,37 +104,17 @@ public class MissileProjectile : Targetable
     /// <summary>Explodes where the missile is: one hit per enemy building collider in range, measured from the building.</summary>
     public void OnHit()
     {
-        if (explosionParticleTemplate != null)
-            Template.Copy(explosionParticleTemplate, Transform.Position, Quaternion.Identity);
-        StrikeBlast.DamageBuildings(Transform.Position, hitRadius, damage, enemyLayer, (_, building) => building.position);
-        m_IsFlying = false;
+        Explode(hitRadius, (_, building) => building.position);
         PlayImpactSounds();
         Destroy(SceneObject);
     }
 
-    /// <summary>Only a flying missile can be hit.</summary>
-    public override void TakeDamage(float damageValue, Vector3 damagePoint, IAlignmentProvider? alignment)
-    {
-        if (!m_IsFlying)
-            return;
-        base.TakeDamage(damageValue, damagePoint, alignment);
-    }
+    protected override void RaiseShotDown() => OnMissleFails?.Invoke();
 
-    /// <summary>Shot down: the target loses its marker and the missile bursts where it is.</summary>
-    public override void Remove()
+    protected override void OnShotDown()
     {
-        if (!m_IsFlying)
-            return;
-        StopAllRoutines();
-        base.Remove();
-        OnMissleFails?.Invoke();
-        if (targetBuilding != null)
-            targetBuilding.RemoveTarget();
-        StrikeBlast.ShowShotDown(this, explosionParticleTemplate);
         PlayImpactSounds();
         TutorialHooks.MissileShotDown();
-        m_IsFlying = false;
-        Destroy(SceneObject);
     }
 
     /// <summary>Heard only while the enemy's side is on screen.</summary>
@@ -162,11 +127,5 @@ public class MissileProjectile : Targetable
         SfxManager.instance.StopOneByIndex("Missle", 0);
         SfxManager.instance.StopOneByIndex("Missle4", 0);
         SfxManager.instance.Play("Expo1");
-    }
-
-    static void PlaySound(string id)
-    {
-        if (SfxManager.instance != null)
-            SfxManager.instance.Play(id);
     }
 }

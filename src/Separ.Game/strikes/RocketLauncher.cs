@@ -1,4 +1,3 @@
-using System.Collections;
 using Core.Utilities;
 using Separ.Engine;
 using TowerDefense.Level;
@@ -46,18 +45,7 @@ public class RocketLauncher : Launcher
     {
         base.LaunchAttack();
         if (_missileProjectileLauncher != null && targetPoint != null)
-            StartRoutine(Salvo(_missileProjectileLauncher.missileTemplate));
-    }
-
-    IEnumerator Salvo(List<MissileProjectile?> missiles)
-    {
-        foreach (var missile in missiles.ToList())
-        {
-            if (missile == null)
-                continue;
-            missile.Launch();
-            yield return new WaitSeconds(configuration.data?.fireRate ?? 0f);
-        }
+            StartRoutine(Salvo.Fire(_missileProjectileLauncher.missileTemplate, m => m.Launch(), configuration.data?.fireRate ?? 0f));
     }
 
     void Arm(MissileProjectile? missile, int index)

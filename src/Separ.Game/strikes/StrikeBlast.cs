@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core.Health;
 using Separ.Engine;
 using Separ.Engine.Physics;
 using TowerDefense.Level;
@@ -32,18 +31,5 @@ public static class StrikeBlast
             if (dealt > 0f)
                 building.TakeDamage(dealt, centre, null);
         }
-    }
-
-    /// <summary>What a shot-down missile or drone shows: its burst where it was, and no more health bar.</summary>
-    public static void ShowShotDown(Component projectile, SceneObject? burstTemplate)
-    {
-        if (burstTemplate != null)
-        {
-            var burst = Template.Copy(burstTemplate, projectile.Transform.Parent);
-            burst.Transform.LocalPosition = projectile.Transform.LocalPosition;
-        }
-        var healthBar = projectile.GetComponentInChildren<HealthVisualizer>();
-        if (healthBar != null)
-            healthBar.SceneObject.SetActive(false);
     }
 }
