@@ -65,7 +65,9 @@ public static class DataFile
             var property = typeInfo.Properties[i];
             var type = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
             bool engineResource = type.IsClass && type.Assembly == s_EngineAssembly;
-            if (engineResource || property.Set is null)
+            // Properties are derived or stored elsewhere (a tower's upgrade level lives in the key-value store).
+            bool field = property.AttributeProvider is FieldInfo;
+            if (engineResource || !field || property.Set is null)
                 typeInfo.Properties.RemoveAt(i);
             else
                 property.IsRequired = true;

@@ -198,8 +198,9 @@ public class LevelManager : Singleton<LevelManager>
     /// <summary>Called whenever a counted base was damaged.</summary>
     public void UpdateCurrentHealthStats()
     {
+        // The counted bases are the enemy's in an attack level and the player's own in a defend level.
         if (currentHealth <= 0f)
-            ChangeLevelState(LevelState.Win);
+            ChangeLevelState(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose);
     }
 
     /// <summary>The level countdown ran out (attack level).</summary>
@@ -217,11 +218,16 @@ public class LevelManager : Singleton<LevelManager>
     }
 
     /// <summary>
-    /// More than half of the counted health left loses; exactly half wins. The health bar's orientation is
-    /// presentation only, so the same health gives the same result whichever way the bar is drawn.
+    /// Attack: more than half of the enemy's health left loses. Defend: less than half of the player's own health
+    /// left loses. Exactly half wins both ways. The health bar's orientation is presentation only, so the same
+    /// health gives the same result whichever way the bar is drawn.
     /// </summary>
-    public LevelState DecideByRemainingHealth() =>
-        currentHealth > totalMaxHealth * 0.5f ? LevelState.Lose : LevelState.Win;
+    public LevelState DecideByRemainingHealth()
+    {
+        float half = totalMaxHealth * 0.5f;
+        bool won = cachedLevelType == LevelType.Attack ? currentHealth <= half : currentHealth >= half;
+        return won ? LevelState.Win : LevelState.Lose;
+    }
 
     /// <summary>Shows the spy marker for 2 s, blinks it six times and hides it.</summary>
     public void Spy()

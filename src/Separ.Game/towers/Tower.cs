@@ -109,6 +109,8 @@ public class Tower : Targetable
 
     public bool haveTarget => targetTransform != null;
 
+    LevelManager? m_LevelManager;
+
     public float damageMultiplier => _damageMultiplier;
 
     public float healthMultiplier => _healthMultiplier;
@@ -208,8 +210,32 @@ public class Tower : Targetable
             SetToTransparentAdditive();
         ScaleHealth();
         var state = LevelManager.instanceExists ? LevelManager.instance!.levelState : LevelState.Intro;
-        SetAffectorState(state == LevelState.SpawningEnemies || state == LevelState.AllEnemiesSpawned);
+        SetAffectorState(IsFightingState(state));
+        // Towers built before the first wave must join the fight when it starts.
+        if (LevelManager.instanceExists)
+        {
+            m_LevelManager = LevelManager.instance;
+            m_LevelManager!.levelStateChanged -= OnLevelStateChanged;
+            m_LevelManager.levelStateChanged += OnLevelStateChanged;
+        }
         towerState = TowerState.Creating;
+    }
+
+    static bool IsFightingState(LevelState state) =>
+        state == LevelState.SpawningEnemies || state == LevelState.AllEnemiesSpawned;
+
+    /// <summary>Switches the affector on when the waves start; sites that hold it off while building override this.</summary>
+    protected virtual void OnLevelStateChanged(LevelState previous, LevelState current)
+    {
+        if (IsFightingState(current))
+            SetAffectorState(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_LevelManager != null)
+            m_LevelManager.levelStateChanged -= OnLevelStateChanged;
+        base.OnDestroyed();
     }
 
     public void KillTower() => Kill();
@@ -291,8 +317,8 @@ public class Tower : Targetable
         haveAmo = true;
         if (launcherTemplate == null)
             return;
-        // The spent model goes by reference: by its place among the children it would be the health bar next time.
-        if (currentTowerObject != null && currentTowerObject != SceneObject)
+        // The spent model is the one this tower copied, wherever later children have put it among its siblings.
+        if (currentTowerObject != null && !ReferenceEquals(currentTowerObject, SceneObject))
             Destroy(currentTowerObject);
         currentTowerObject = CopyLauncherModel();
         FindProjectileLaunchers();
@@ -306,7 +332,7 @@ public class Tower : Targetable
 
     public void AddBuff(float damagePercent, float healthPercent)
     {
-        float baseHealth = maxHealth;
+        float baseHealth = buffBaseHealth;
         float oldHealthMultiplier = _healthMultiplier;
         _damageMultiplier += damagePercent;
         _healthMultiplier += healthPercent;
@@ -321,8 +347,11 @@ public class Tower : Targetable
     {
         _damageMultiplier = Math.Max(_damageMultiplier - damagePercent, 1f);
         _healthMultiplier = Math.Max(_healthMultiplier - healthPercent, 1f);
-        configuration.SetMaxHealth((int)(_healthMultiplier * maxHealth));
+        configuration.SetMaxHealth((int)(_healthMultiplier * buffBaseHealth));
     }
+
+    // Buffs scale the upgraded health of the data, before any rounding.
+    private float buffBaseHealth => configuration.data != null ? configuration.data.maxHealth : maxHealth;
 
     public float GetBuffedDamage() => configuration.data == null ? 0f : _damageMultiplier * configuration.data.damage;
 

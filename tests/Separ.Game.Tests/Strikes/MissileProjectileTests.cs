@@ -21,7 +21,6 @@ public class MissileProjectileTests : IDisposable
     public void Dispose()
     {
         TutorialHooks.advanceStep = null;
-        SfxManager.instance = null;
         World.Reset();
     }
 
