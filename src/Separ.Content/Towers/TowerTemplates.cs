@@ -56,7 +56,7 @@ public sealed class TowerTemplates
         _towers[SlowTower] = Slower();
         _towers[CurrencyTower] = Earner();
         _towers[BuffTower] = Booster();
-        _towers[RocketSite] = Site<RocketLauncher>(RocketSite, StrikeData("سکوی موشک", TowerData.Type.Rocket, damage: 60, hitRadius: 10f, attackTime: 6f, fireRate: 0.5f), _strikes.RocketModel);
+        _towers[RocketSite] = Site<RocketLauncher>(RocketSite, StrikeData("سکوی موشک", TowerData.Type.Rocket, damage: 60, hitRadius: 12f, attackTime: 6f, fireRate: 0.5f), _strikes.RocketModel);
         _towers[DroneSite] = Site<DronesLauncher>(DroneSite, StrikeData("سکوی پهپاد", TowerData.Type.Drone, damage: 80, hitRadius: 6f, attackTime: 10f, fireRate: 0.8f), _strikes.DroneModel);
     }
 

@@ -3,14 +3,13 @@ using Separ.Engine.Interface;
 
 namespace AirPlain;
 
-/// <summary>A ring that fills from yellow to red as a lock (or a build) progresses; hidden when empty or full.</summary>
+/// <summary>A ring that fills from yellow to red while a lock (or a site's build) progresses; hidden at 0 and at 1.</summary>
 public class LockOnUI : Component
 {
     static readonly Color k_StartColor = new(1f, 0.92156863f, 0.015686275f, 1f);
-    static readonly Color k_EndColor = new(1f, 0f, 0f, 1f);
+    static readonly Color k_FullColor = new(1f, 0f, 0f, 1f);
 
     public Image? fillImage;
-
     public SceneObject? uiContainer;
 
     protected override void OnCreated() => SetLockProgress(0f);
@@ -23,6 +22,6 @@ public class LockOnUI : Component
         if (!shown || fillImage == null)
             return;
         fillImage.FillAmount = progress;
-        fillImage.Color = Color.Lerp(k_StartColor, k_EndColor, progress);
+        fillImage.Color = Color.Lerp(k_StartColor, k_FullColor, progress);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using AirPlain;
 using Core.Economy;
 using Core.Game;
 using Core.Utilities;
@@ -7,6 +8,7 @@ using Separ.Engine;
 using Separ.Engine.Physics;
 using TowerDefense.Economy;
 using TowerDefense.Game;
+using TowerDefense.UI.HUD;
 using TowerDefense.Towers;
 
 namespace TowerDefense.Level;
@@ -131,6 +133,7 @@ public class LevelManager : Singleton<LevelManager>
             foreach (var enemyBase in allEnemyBases)
                 totalMaxHealth += enemyBase.configuration.startingHealth;
             EnemyBase.OnEnemyBaseDamaged += UpdateCurrentHealthStats;
+            CountdownTimer.endTime += EndTime;
         }
         else
         {
@@ -138,6 +141,7 @@ public class LevelManager : Singleton<LevelManager>
             foreach (var playerBase in allPlayerBases)
                 totalMaxHealth += playerBase.configuration.startingHealth;
             PlayerBase.OnPlayerBaseDamaged += UpdateCurrentHealthStats;
+            AirStrikeManager.OnAllWavesCompleted += EndWave;
         }
     }
 
@@ -150,6 +154,8 @@ public class LevelManager : Singleton<LevelManager>
 
     protected override void OnDisabled()
     {
+        CountdownTimer.endTime -= EndTime;
+        AirStrikeManager.OnAllWavesCompleted -= EndWave;
         EnemyBase.OnEnemyBaseDamaged -= UpdateCurrentHealthStats;
         PlayerBase.OnPlayerBaseDamaged -= UpdateCurrentHealthStats;
         UnsubscribeSceneEvents();

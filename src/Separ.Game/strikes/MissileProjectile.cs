@@ -114,7 +114,8 @@ public class MissileProjectile : StrikeProjectile
     protected override void OnShotDown()
     {
         PlayImpactSounds();
-        TutorialHooks.MissileShotDown();
+        if (TutorialHooks.IsUnfinishedIn("Level1"))
+            TutorialHooks.advanceStep!();
     }
 
     /// <summary>Heard only while the enemy's side is on screen.</summary>

@@ -11,18 +11,28 @@ public static class TutorialHooks
 {
     public static Action? advanceStep;
 
+    /// <summary>Registered with <see cref="advanceStep"/>: moves on now and once more after the given seconds.</summary>
+    public static Action<float>? duplicateNext;
+
+    /// <summary>Registered with <see cref="advanceStep"/>: the step on screen.</summary>
+    public static Func<int>? currentStep;
+
+    public static bool tutorialExists => advanceStep != null;
+
     /// <summary>Each hit on an enemy base advances the tutorial of "Level1" while it is unfinished.</summary>
-    public static void EnemyBaseDamaged() => AdvanceIn("Level1");
-
-    /// <summary>Each missile shot down advances the tutorial of "Level1" while it is unfinished.</summary>
-    public static void MissileShotDown() => AdvanceIn("Level1");
-
-    static void AdvanceIn(string levelName)
+    public static void EnemyBaseDamaged()
     {
-        if (advanceStep == null || SceneManager.ActiveSceneName != levelName || IsFinished(levelName))
-            return;
-        advanceStep();
+        if (IsUnfinishedIn("Level1"))
+            advanceStep!();
     }
+
+    /// <summary>Whether a tutorial runs, the active scene is <paramref name="levelName"/> and its tutorial is unfinished.</summary>
+    public static bool IsUnfinishedIn(string levelName) =>
+        tutorialExists && SceneManager.ActiveSceneName == levelName && !IsFinished(levelName);
+
+    public static bool IsAtStep(int step) => currentStep != null && currentStep() == step;
+
+    public static void DuplicateNext(float seconds) => duplicateNext?.Invoke(seconds);
 
     static bool IsFinished(string levelName) =>
         KeyValueStore.Current.GetInt("Tutorial_" + levelName + "_Finished") == 1;

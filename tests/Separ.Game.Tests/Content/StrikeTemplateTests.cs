@@ -64,7 +64,7 @@ public class StrikeTemplateTests : IDisposable
         });
     }
 
-    /// <summary>Level1 as its file builds it, with a rocket site of the templates on the own side.</summary>
+    /// <summary>Level1 as its file builds it, with a rocket site of the templates on the own side and a wide blast.</summary>
     static (Tower Site, EnemyBase Target) Level1WithRocketSite(string targetId)
     {
         var levels = new LevelList
@@ -74,6 +74,8 @@ public class StrikeTemplateTests : IDisposable
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels);
         SceneManager.Load("Level1");
         var site = Towers().Copy(TowerTemplates.RocketSite, new Vector3(-20, 0, -20), 0f);
+        // Wide enough that any missile that lands, whatever its spread, reaches the target.
+        site.configuration.data!.hitRadiusConst = 30f;
         site.Initialize(null, IntVector2.zero);
         var target = World.FindAll<EnemyBase>().Single(b => b.SceneObject.Name == targetId);
         return (site, target);
@@ -100,5 +102,6 @@ public class StrikeTemplateTests : IDisposable
 
         Assert.InRange(shotDown, 1, 2);
         Assert.True(radar.configuration.currentHealth < radar.configuration.maxHealth, "a missile got through");
+        Assert.Equal(3, World.RootObjects().Count(o => o.Name == "StrikeExplosion"));
     }
 }
