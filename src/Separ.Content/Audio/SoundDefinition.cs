@@ -1,4 +1,5 @@
 using Sfx;
+using TowerDefense.Game;
 
 namespace Separ.Content.Audio;
 
@@ -9,8 +10,7 @@ public sealed record SoundDefinition
 
     public required SfxManager.SoundType Type { get; init; }
 
-    /// <summary>"Center", "Opponent" or "Enemy": the view the sound belongs to.</summary>
-    public string SideState { get; init; } = "Center";
+    public GameManager.SideState SideState { get; init; } = GameManager.SideState.Center;
 
     public bool PlayAndLoopOnStart { get; init; }
 

@@ -17,6 +17,7 @@ public static class SoundLibrary
             id = definition.Id,
             audioClip = new AudioClip(definition.Id, clips[i].ToPcm16(), clips[i].SampleRate),
             type = definition.Type,
+            sideState = definition.SideState,
             playAndLoopOnStart = definition.PlayAndLoopOnStart,
             clipVolume = definition.ClipVolume,
             canDuplicate = definition.CanDuplicate,

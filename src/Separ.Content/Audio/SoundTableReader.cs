@@ -1,18 +1,18 @@
 using System.Text;
 using System.Text.Json;
+using Separ.Content.Data;
 using Sfx;
+using TowerDefense.Game;
 
 namespace Separ.Content.Audio;
 
 /// <summary>
-/// Reads the sound table (assets/data/sounds.json). Any fault stops the start with the file's name, the
-/// JSON path of the offending value and what is wrong with it.
+/// Reads the sound table (assets/data/sounds.json). Any fault stops the start with a
+/// <see cref="DataFileException"/> naming the file, the JSON path of the offending value and what is wrong.
 /// </summary>
 public static class SoundTableReader
 {
     public const string FileName = "sounds.json";
-
-    public static readonly IReadOnlyList<string> SideStates = ["Center", "Opponent", "Enemy"];
 
     private static readonly HashSet<string> EntryKeys =
     [
@@ -27,14 +27,14 @@ public static class SoundTableReader
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{path}: cannot be read: {exception.Message}", exception);
+            throw new DataFileException(Path.GetFileName(path), "$", "cannot be read: " + exception.Message, exception);
         }
-        return Read(text, path);
+        return Read(text, Path.GetFileName(path));
     }
 
-    /// <param name="source">Names the file in error messages.</param>
+    /// <param name="source">The file name that errors give.</param>
     public static List<SoundDefinition> Read(string json, string source)
     {
         JsonDocument document;
@@ -44,7 +44,7 @@ public static class SoundTableReader
         }
         catch (JsonException exception)
         {
-            throw new InvalidDataException($"{source}: line {exception.LineNumber + 1}: not valid JSON: {exception.Message}", exception);
+            throw new DataFileException(source, "$", $"not valid JSON (line {exception.LineNumber + 1}): {exception.Message}", exception);
         }
         using (document)
         {
@@ -87,10 +87,10 @@ public static class SoundTableReader
         return new SoundDefinition
         {
             Id = id,
-            Type = Enum.Parse<SfxManager.SoundType>(OneOf(RequiredString(entry, "type", path, errors), Enum.GetNames<SfxManager.SoundType>(), $"{path}.type", errors)),
+            Type = EnumValue<SfxManager.SoundType>(RequiredString(entry, "type", path, errors), $"{path}.type", errors),
             SideState = entry.TryGetProperty("sideState", out _)
-                ? OneOf(RequiredString(entry, "sideState", path, errors), SideStates, $"{path}.sideState", errors)
-                : "Center",
+                ? EnumValue<GameManager.SideState>(RequiredString(entry, "sideState", path, errors), $"{path}.sideState", errors)
+                : GameManager.SideState.Center,
             PlayAndLoopOnStart = OptionalBool(entry, "playAndLoopOnStart", false, path, errors),
             ClipVolume = (float)OptionalNumber(entry, "clipVolume", 1, 0, 1, path, errors),
             CanDuplicate = OptionalBool(entry, "canDuplicate", true, path, errors),
@@ -152,8 +152,8 @@ public static class SoundTableReader
         return number >= min && number <= max ? number : throw errors.At($"{path}.{key}", $"{number} is outside {min}..{max}");
     }
 
-    private static string OneOf(string value, IReadOnlyList<string> allowed, string path, Errors errors) =>
-        allowed.Contains(value) ? value : throw errors.At(path, $"\"{value}\" is none of {string.Join(", ", allowed)}");
+    private static T EnumValue<T>(string name, string path, Errors errors) where T : struct, Enum =>
+        Enum.GetNames<T>().Contains(name) ? Enum.Parse<T>(name) : throw errors.At(path, $"\"{name}\" is none of {string.Join(", ", Enum.GetNames<T>())}");
 
     // FNV-1a over the id's UTF-8 bytes: the same seed on every run and machine, unlike string hash codes.
     private static ulong StableHash(string id)
@@ -166,6 +166,6 @@ public static class SoundTableReader
 
     private sealed class Errors(string source)
     {
-        public InvalidDataException At(string path, string problem) => new($"{source}: {path}: {problem}");
+        public DataFileException At(string path, string problem) => new(source, path, problem);
     }
 }

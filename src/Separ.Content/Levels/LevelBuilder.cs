@@ -1,7 +1,9 @@
 using System.Numerics;
+using AirPlain;
 using Core.Game;
 using Core.Health;
 using Core.Utilities;
+using Managers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
@@ -12,6 +14,7 @@ using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
 
@@ -23,6 +26,7 @@ public sealed class LevelBuilder
 {
     const float k_SkyRadius = 900f;
     const float k_HealthBarWidth = 4f;
+    const float k_GroundThickness = 1f;
 
     readonly LevelFile _level;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
@@ -53,6 +57,9 @@ public sealed class LevelBuilder
             BuildPlayerBase(layout);
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
+        if (_level.AirRaid is { } raid)
+            BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
+        BuildHud();
         return BuildLevelManager();
     }
 
@@ -75,6 +82,13 @@ public sealed class LevelBuilder
         {
             r.Mesh = Primitives.Plane(layout.Floor.Width, layout.Floor.Depth);
             r.SharedMaterial = ground;
+        });
+        // Missiles and diving drones explode on the ground they reach.
+        floor.Layer = Layers.NameToLayer("Ground");
+        floor.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(layout.Floor.Width, k_GroundThickness, layout.Floor.Depth);
+            c.Center = new Vector3(0f, -k_GroundThickness / 2f, 0f);
         });
         new SceneObject(side + "MapPoint").Transform.Position = layout.MapPoint;
     }
@@ -164,6 +178,7 @@ public sealed class LevelBuilder
     void BuildPlayerBase(PlayerBaseLayout layout)
     {
         var building = Place(layout);
+        building.Layer = Layers.NameToLayer("PlayerBase");
         var playerBase = building.AddComponent<PlayerBase>();
         SetHealth(playerBase, layout.Health);
         playerBase.parentTransform = building.Transform;
@@ -219,6 +234,73 @@ public sealed class LevelBuilder
             v.healthBar = fill;
             v.showWhenFull = true;
         });
+    }
+
+    void BuildAirRaid(AirRaidLayout layout, Dictionary<string, AirStrikeUnit> units)
+    {
+        new SceneObject("AirStrikeManager").AddComponent<AirStrikeManager>(m =>
+        {
+            m.flightPath = layout.FlightPath.Select(id => _nodes[id]).ToList();
+            m.waitForEnemyDestruction = layout.WaitForEnemyDestruction;
+            m.spawnJitter = layout.SpawnJitter;
+            m.waves = layout.Waves.Select(wave => new WaveConfig
+            {
+                waveTemplates = wave.Units.Select(id => units[id]).ToList(),
+                planeCount = wave.PlaneCount,
+                timeBetweenPlanes = wave.TimeBetweenPlanes,
+                delayAfterWave = wave.DelayAfterWave,
+            }).ToList();
+        });
+    }
+
+    /// <summary>The level's notice and countdown; their look and place on screen are the heads-up display's.</summary>
+    static void BuildHud()
+    {
+        var hud = new SceneObject("Hud");
+        hud.AddComponent<Canvas>();
+
+        var toast = new SceneObject("Toast", hud.Transform);
+        var toastRect = RectTransform.Of(toast);
+        toastRect.AnchorMin = toastRect.AnchorMax = toastRect.Pivot = new Vector2(0.5f, 1f);
+        toastRect.AnchoredPosition = new Vector2(0f, -60f);
+        toastRect.SizeDelta = new Vector2(560f, 72f);
+        toast.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.08f, 0.08f, 0.1f, 0.75f);
+            i.RaycastTarget = false;
+        });
+        var toastText = new SceneObject("Text", toast.Transform).AddComponent<Text>(t =>
+        {
+            t.FontSize = 34f;
+            t.Color = Color.White;
+            t.RaycastTarget = false;
+        });
+        RectTransform.Of(toastText.SceneObject).Stretch(Vector2.Zero, Vector2.Zero);
+        toast.AddComponent<ToastManager>(m =>
+        {
+            m.toastText = toastText;
+            m.toastCanvasGroup = toast.AddComponent<CanvasGroup>(g => g.BlocksPointerHits = false);
+        });
+
+        var timer = new SceneObject("Countdown", hud.Transform);
+        var timerRect = RectTransform.Of(timer);
+        timerRect.AnchorMin = timerRect.AnchorMax = timerRect.Pivot = new Vector2(0f, 1f);
+        timerRect.AnchoredPosition = new Vector2(24f, -20f);
+        timerRect.SizeDelta = new Vector2(140f, 48f);
+        var timerCanvas = timer.AddComponent<Canvas>();
+        var timerText = timer.AddComponent<Text>(t =>
+        {
+            t.FontSize = 32f;
+            t.Color = Color.White;
+            t.RightToLeft = false;
+            t.RaycastTarget = false;
+        });
+        var countdown = timer.AddComponent<CountdownTimer>(c =>
+        {
+            c.timerText = timerText;
+            c.timerCanvas = timerCanvas;
+        });
+        hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
     }
 
     LevelManager BuildLevelManager()

@@ -1,23 +1,28 @@
 using AirPlain;
+using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Audio;
+using Separ.Engine.Scenes;
+using TowerDefense.Game;
 
 namespace Sfx;
 
 /// <summary>
 /// Plays every piece of music and every sound effect by id, each on a fresh source under its own child
 /// object, and keeps them in two lists (one-shot and looping) so they can be stopped by id, by type or one
-/// by one; finished one-shots are cleaned up every frame. Lives for the whole run.
+/// by one; finished one-shots are cleaned up every frame. Lives for the whole run; a second manager arriving
+/// with a later scene removes itself.
 /// </summary>
-public class SfxManager : Component
+public class SfxManager : PersistentSingleton<SfxManager>
 {
+    /// <summary>Music plays a little under the stored music volume, so effects stay on top.</summary>
+    private const float k_MusicVolumeFactor = 0.85f;
+
     public enum SoundType
     {
         SoundEffect = 0,
         Music = 1,
     }
-
-    public static SfxManager? instance;
 
     public List<SoundInfo> soundInfos = new();
 
@@ -29,23 +34,6 @@ public class SfxManager : Component
 
     public bool IsSoundEffectsOn { get; private set; } = true;
 
-    protected override void OnCreated()
-    {
-        if (instance)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.MarkKeepAcrossScenes();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this))
-            instance = null;
-    }
-
     protected override void OnBeforeFirstFrame()
     {
         foreach (var info in soundInfos)
@@ -53,10 +41,17 @@ public class SfxManager : Component
             if (info.playAndLoopOnStart)
                 Play(info.id, true, 0);
         }
+        SetVolume();
     }
 
     protected override void OnFrame()
     {
+        // The map overview of a level carries no effects of either side; the music goes on.
+        var gameManager = GameManager.instance;
+        if (gameManager != null && gameManager.currentSideState == GameManager.SideState.Center
+            && SceneManager.ActiveSceneName.Contains("Leve"))
+            Stop(SoundType.SoundEffect);
+
         for (int i = 0; i < playingAudioSources.Count;)
         {
             var sound = playingAudioSources[i];
@@ -218,6 +213,20 @@ public class SfxManager : Component
         Stop(SoundType.SoundEffect);
         if (World.FindFirst<AirStrikeUnit>() != null)
             Play("JetWave");
+    }
+
+    /// <summary>
+    /// Applies the stored volumes: music at <see cref="k_MusicVolumeFactor"/> of the music volume, effects at
+    /// the effects volume. The master volume reaches the mixer through the game manager.
+    /// </summary>
+    public void SetVolume()
+    {
+        var gameManager = GameManager.instance;
+        if (gameManager == null)
+            return;
+        gameManager.GetVolumes(out _, out float sfx, out float music);
+        ChangeVolume(SoundType.Music, music * k_MusicVolumeFactor);
+        ChangeVolume(SoundType.SoundEffect, sfx);
     }
 
     /// <summary>Silences the effects of the view left behind. Called when the enemy's view is entered.</summary>

@@ -1,4 +1,5 @@
 using Separ.Engine.Audio;
+using TowerDefense.Game;
 
 namespace Sfx;
 
@@ -12,6 +13,9 @@ public class SoundInfo
     public AudioClip? audioClip;
 
     public SfxManager.SoundType type;
+
+    /// <summary>The view the sound belongs to; configuration only, the manager does not read it.</summary>
+    public GameManager.SideState sideState;
 
     /// <summary>Whether the manager starts it looping at its start and when its type is switched back on.</summary>
     public bool playAndLoopOnStart;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using AirPlain;
 using Core.Economy;
 using Core.Game;
 using Core.Utilities;
@@ -132,6 +133,7 @@ public class LevelManager : Singleton<LevelManager>
             foreach (var enemyBase in allEnemyBases)
                 totalMaxHealth += enemyBase.configuration.startingHealth;
             EnemyBase.OnEnemyBaseDamaged += UpdateCurrentHealthStats;
+            CountdownTimer.endTime += EndTime;
         }
         else
         {
@@ -139,6 +141,7 @@ public class LevelManager : Singleton<LevelManager>
             foreach (var playerBase in allPlayerBases)
                 totalMaxHealth += playerBase.configuration.startingHealth;
             PlayerBase.OnPlayerBaseDamaged += UpdateCurrentHealthStats;
+            AirStrikeManager.OnAllWavesCompleted += EndWave;
         }
     }
 
@@ -151,6 +154,8 @@ public class LevelManager : Singleton<LevelManager>
 
     protected override void OnDisabled()
     {
+        CountdownTimer.endTime -= EndTime;
+        AirStrikeManager.OnAllWavesCompleted -= EndWave;
         EnemyBase.OnEnemyBaseDamaged -= UpdateCurrentHealthStats;
         PlayerBase.OnPlayerBaseDamaged -= UpdateCurrentHealthStats;
         UnsubscribeSceneEvents();
@@ -201,8 +206,9 @@ public class LevelManager : Singleton<LevelManager>
     {
         if (GameUI.instanceExists)
             GameUI.instance!.UpdateDisplayHealth();
+        // The counted bases are the enemy's in an attack level and the player's own in a defend level.
         if (currentHealth <= 0f)
-            ChangeLevelState(LevelState.Win);
+            ChangeLevelState(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose);
     }
 
     /// <summary>The level countdown ran out (attack level).</summary>
@@ -220,11 +226,16 @@ public class LevelManager : Singleton<LevelManager>
     }
 
     /// <summary>
-    /// More than half of the counted health left loses; exactly half wins. The health bar's orientation is
-    /// presentation only, so the same health gives the same result whichever way the bar is drawn.
+    /// Attack: more than half of the enemy's health left loses. Defend: less than half of the player's own health
+    /// left loses. Exactly half wins both ways. The health bar's orientation is presentation only, so the same
+    /// health gives the same result whichever way the bar is drawn.
     /// </summary>
-    public LevelState DecideByRemainingHealth() =>
-        currentHealth > totalMaxHealth * 0.5f ? LevelState.Lose : LevelState.Win;
+    public LevelState DecideByRemainingHealth()
+    {
+        float half = totalMaxHealth * 0.5f;
+        bool won = cachedLevelType == LevelType.Attack ? currentHealth <= half : currentHealth >= half;
+        return won ? LevelState.Win : LevelState.Lose;
+    }
 
     /// <summary>Shows the spy marker for 2 s, blinks it six times and hides it.</summary>
     public void Spy()

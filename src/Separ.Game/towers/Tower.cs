@@ -11,6 +11,7 @@ using TowerDefense.Affectors;
 using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.Towers.Placement;
+using TowerDefense.UI.HUD;
 
 namespace TowerDefense.Towers;
 
@@ -51,6 +52,7 @@ public class Tower : Targetable
     public IntVector2 dimensions = IntVector2.one;
 
     public RadiusTypes radiusTypes;
+    public TowerPlacementGhost? towerGhostTemplate;
     public SceneObject? launcherTemplate;
     public SceneObject? vehicleTemplate;
     public SceneObject? buildEffectTemplate;
@@ -282,15 +284,15 @@ public class Tower : Targetable
         haveAmo = true;
         if (launcherTemplate == null)
             return;
-        // The templates keep the launcher model second to last among the tower's children.
-        if (Transform.ChildCount >= 2)
-            Destroy(Transform.GetChild(Transform.ChildCount - 2).SceneObject);
+        // The spent model is the one this tower copied, wherever later children have put it among its siblings.
+        if (currentTowerObject != null && !ReferenceEquals(currentTowerObject, SceneObject))
+            Destroy(currentTowerObject);
         currentTowerObject = CopyLauncherModel();
     }
 
     public void AddBuff(float damagePercent, float healthPercent)
     {
-        float baseHealth = maxHealth;
+        float baseHealth = buffBaseHealth;
         float oldHealthMultiplier = _healthMultiplier;
         _damageMultiplier += damagePercent;
         _healthMultiplier += healthPercent;
@@ -305,8 +307,11 @@ public class Tower : Targetable
     {
         _damageMultiplier = Math.Max(_damageMultiplier - damagePercent, 1f);
         _healthMultiplier = Math.Max(_healthMultiplier - healthPercent, 1f);
-        configuration.SetMaxHealth((int)(_healthMultiplier * maxHealth));
+        configuration.SetMaxHealth((int)(_healthMultiplier * buffBaseHealth));
     }
+
+    // Buffs scale the upgraded health of the data, before any rounding.
+    private float buffBaseHealth => configuration.data != null ? configuration.data.maxHealth : maxHealth;
 
     public float GetBuffedDamage() => configuration.data == null ? 0f : _damageMultiplier * configuration.data.damage;
 

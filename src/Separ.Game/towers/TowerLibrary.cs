@@ -88,7 +88,7 @@ public class TowerLibrary : IList<Tower>, IDictionary<string, Tower>
 
     private static string? NameOf(Tower tower) => tower.configuration.data?.towerName;
 
-    // The first tower of a name keeps the key, as a lookup by name finds the first entry of the list.
+    // A name already in the keyed view keeps its tower.
     private void Enlist(Tower tower)
     {
         if (m_ConfigurationDictionary != null && NameOf(tower) is { } name)

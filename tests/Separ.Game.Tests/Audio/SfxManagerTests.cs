@@ -1,7 +1,10 @@
 using Separ.Engine;
 using Separ.Engine.Audio;
 using Separ.Engine.Hosting;
+using Separ.Engine.Scenes;
+using Separ.Game.Tests.Game;
 using Sfx;
+using TowerDefense.Game;
 
 namespace Separ.Game.Tests.Audio;
 
@@ -10,22 +13,13 @@ public class SfxManagerTests : IDisposable
     private const int ClipRate = 1000;
 
     private readonly HeadlessHost _host = new();
-    private readonly List<(LogLevel Level, string Message)> _log = [];
-
-    public SfxManagerTests()
-    {
-        SfxManager.instance = null;
-        Log.AddListener(Record);
-    }
+    private readonly LogRecorder _log = new();
 
     public void Dispose()
     {
-        Log.RemoveListener(Record);
+        _log.Dispose();
         World.Reset();
-        SfxManager.instance = null;
     }
-
-    private void Record(LogLevel level, string message, string? stack) => _log.Add((level, message));
 
     private static SoundInfo Entry(string id, SfxManager.SoundType type = SfxManager.SoundType.SoundEffect,
         float seconds = 1, bool canDuplicate = true, bool playAndLoopOnStart = false, bool loopClip = false) => new()
@@ -79,7 +73,7 @@ public class SfxManagerTests : IDisposable
         Assert.Null(manager.Play("Nothing"));
         Assert.Null(manager.Play("Nothing", true, 2));
 
-        Assert.Equal(2, _log.Count(entry => entry == (LogLevel.Error, "[SfxManager] No sound with id: Nothing")));
+        Assert.Equal(2, _log.Count(LogLevel.Error, "[SfxManager] No sound with id: Nothing"));
         Assert.Empty(manager.playingAudioSources);
         Assert.Empty(manager.loopingAudioSources);
     }
@@ -206,7 +200,7 @@ public class SfxManagerTests : IDisposable
 
         manager.Stop("Missle");
 
-        Assert.Contains((LogLevel.Info, "[SfxManager] stop Missle"), _log);
+        Assert.Equal(1, _log.Count(LogLevel.Info, "[SfxManager] stop Missle"));
         Assert.Empty(manager.loopingAudioSources);
         Assert.Equal([other], manager.playingAudioSources.Select(sound => sound.audioSource));
         _host.Step();
@@ -333,5 +327,52 @@ public class SfxManagerTests : IDisposable
 
         Assert.Equal(["GameM"], manager.playingAudioSources.Select(sound => sound.soundInfo.id));
         Assert.Empty(manager.loopingAudioSources);
+    }
+
+    private static GameManager CreateGameManager() =>
+        new SceneObject("GameManager").AddComponent<GameManager>(manager =>
+        {
+            manager.gameMixer = AudioMixer.CreateDefault();
+            manager.sfxVolumeParameter = "SfxVolume";
+            manager.musicVolumeParameter = "MusicVolume";
+        });
+
+    [Fact]
+    public void StoredVolumesGiveMusicEightyFivePercentOfTheMusicVolumeAndEffectsTheEffectsVolume()
+    {
+        using var folder = new SaveFolder();
+        CreateGameManager().SetVolumes(1f, 0.5f, 1f, save: true);
+        var manager = CreateManager(
+            Entry("MenuM", SfxManager.SoundType.Music, playAndLoopOnStart: true),
+            Entry("Wind", playAndLoopOnStart: true),
+            Entry("GameM", SfxManager.SoundType.Music),
+            Entry("Expo1"));
+
+        _host.Step();
+
+        Assert.Equal([0.85f, 0.5f], manager.loopingAudioSources.Select(sound => sound.audioSource.Volume));
+        Assert.Equal(0.85f, manager.Play("GameM")!.Volume);
+        Assert.Equal(0.5f, manager.Play("Expo1")!.Volume);
+    }
+
+    [Theory]
+    [InlineData("Level1", GameManager.SideState.Center, true)]
+    [InlineData("Level1", GameManager.SideState.Opponent, false)]
+    [InlineData("MainMenu", GameManager.SideState.Center, false)]
+    public void InALevelsMapOverviewEffectsFallSilentWithinAFrameWhileTheMusicGoesOn(string scene, GameManager.SideState side, bool silenced)
+    {
+        using var folder = new SaveFolder();
+        SceneManager.Register(scene, () => { });
+        SceneManager.Load(scene);
+        CreateGameManager().currentSideState = side;
+        var manager = CreateManager(Entry("GameM", SfxManager.SoundType.Music), Entry("Launcher"), Entry("Expo1"));
+        manager.Play("GameM", true);
+        manager.Play("Launcher", true);
+        manager.Play("Expo1");
+
+        _host.Step();
+
+        Assert.Equal(silenced ? ["GameM"] : ["GameM", "Launcher"], manager.loopingAudioSources.Select(sound => sound.soundInfo.id));
+        Assert.Equal(silenced ? 0 : 1, manager.playingAudioSources.Count);
     }
 }

@@ -20,8 +20,9 @@ public class LevelBuilderTests : IDisposable
         {
             levels = new LevelItem?[]
             {
-                new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1", startingCurrency = 300 },
-                new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350 },
+                new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1", startingCurrency = 300, levelTime = 240, aiAttackTime = 90 },
+                // The air raid comes after the ground waves, which these tests follow on their own.
+                new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350, levelTime = 600, aiAttackTime = 500 },
             },
         };
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels);

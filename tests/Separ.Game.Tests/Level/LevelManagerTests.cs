@@ -167,7 +167,7 @@ public class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void DestroyingTheLastPlayerBaseWinsADefendLevel()
+    public void LosingTheLastPlayerBaseLosesADefendLevel()
     {
         var playerBase = BaseFixtures.PlayerBase(Vector3.Zero, 100f);
         var scene = new LevelScene(LevelType.Defend);
@@ -175,9 +175,26 @@ public class LevelManagerTests : IDisposable
 
         playerBase.TakeDamage(40f, Vector3.Zero, null);
         Assert.Equal(60f, scene.Manager.currentHealth);
+        Assert.Equal(LevelState.Building, scene.Manager.levelState);
         playerBase.TakeDamage(60f, Vector3.Zero, null);
 
-        Assert.Equal(LevelState.Win, scene.Manager.levelState);
+        Assert.Equal(LevelState.Lose, scene.Manager.levelState);
+    }
+
+    [Theory]
+    [InlineData(60f, LevelState.Win)]
+    [InlineData(50f, LevelState.Win)]
+    [InlineData(40f, LevelState.Lose)]
+    public void AtTheEndOfTheRaidLessThanHalfOfTheOwnHealthLeftLoses(float remaining, LevelState expected)
+    {
+        var playerBase = BaseFixtures.PlayerBase(Vector3.Zero, 100f);
+        var scene = new LevelScene(LevelType.Defend);
+        scene.Step();
+
+        playerBase.TakeDamage(100f - remaining, Vector3.Zero, null);
+        scene.Manager.EndWave();
+
+        Assert.Equal(expected, scene.Manager.levelState);
     }
 
     [Fact]

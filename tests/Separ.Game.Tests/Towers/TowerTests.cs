@@ -111,7 +111,7 @@ public class TowerTests
             t.launcherTemplate = launcher;
         });
         tower.Initialize(null, IntVector2.zero);
-        // The templates end with one more child after the launcher model (for example a health bar).
+        // A child added after the launcher model, such as a health bar.
         new SceneObject("HealthBar", tower.Transform);
         var spent = tower.Transform.GetChild(tower.Transform.ChildCount - 2).SceneObject;
         Assert.Equal("Launcher", spent.Name);
@@ -124,6 +124,13 @@ public class TowerTests
         Assert.True(tower.haveAmo);
         Assert.Equal(100f, tower.configuration.currentHealth);
         Assert.False(EngineObject.IsAlive(spent));
+        Assert.Equal(new[] { "Body", "HealthBar", "Launcher" },
+            tower.Transform.Children.Select(child => child.SceneObject.Name));
+
+        // The fresh model is now the last child; a second repair still replaces the model, not the bar.
+        tower.LaunchAttack();
+        tower.Repair();
+        _host.Step();
         Assert.Equal(new[] { "Body", "HealthBar", "Launcher" },
             tower.Transform.Children.Select(child => child.SceneObject.Name));
     }

@@ -1,0 +1,24 @@
+using Separ.Engine;
+using TowerDefense.Game;
+using TowerDefense.UI.HUD;
+
+namespace Separ.Content.Levels;
+
+/// <summary>
+/// Until the camera switcher runs a level's opening, a level begins on the player's own side: before the first
+/// frame the view is set to it and the countdown starts with the level's time and attack time.
+/// </summary>
+public sealed class ImmediateOwnSideStart : Component
+{
+    public CountdownTimer? countdown;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        var game = GameManager.instance;
+        if (game == null)
+            return;
+        game.currentSideState = GameManager.SideState.Opponent;
+        if (countdown != null && game.currentLevelItem is { } level)
+            countdown.StartTimer(level.levelTime, level.aiAttackTime);
+    }
+}
