@@ -3,6 +3,7 @@ using System.Numerics;
 using AirPlain;
 using Core.CameraControl;
 using Core.Economy;
+using Core.Game;
 using Core.Health;
 using Core.PointerInput;
 using Core.Utilities;

@@ -127,7 +127,8 @@ public class GameUITests : IDisposable
         var level = Level();
         var launcher = level.PlacedTower(0, 0);
         var other = level.PlacedTower(3, 3);
-        var building = BaseFixtures.EnemyBase(new Vector3(2f, 0f, 2f), 100f, b => b.parentTransform = b.Transform);
+        var building = BaseFixtures.EnemyBase(new Vector3(2f, 0f, 2f), 100f);
+        building.parentTransform = building.Transform;
 
         level.ui.SelectTarget(launcher);
         level.ui.LaunchAttack(other);

@@ -200,7 +200,8 @@ public class TowerUITests : IDisposable
     {
         var level = Level();
         var launcher = level.PlacedTower(0, 0, t => t.radiusTypes = Tower.RadiusTypes.Attacker);
-        var building = BaseFixtures.EnemyBase(new Vector3(3f, 0f, 3f), 100f, b => b.parentTransform = b.Transform);
+        var building = BaseFixtures.EnemyBase(new Vector3(3f, 0f, 3f), 100f);
+        building.parentTransform = building.Transform;
         level.ui.SelectTower(launcher);
 
         _elements["selectTarget"].GetComponent<Button>()!.OnClick.Invoke();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Economy;
 using Core.Game;
 using Core.PointerInput;
 using Core.Utilities;
