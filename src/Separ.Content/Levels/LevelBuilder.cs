@@ -4,6 +4,7 @@ using Core.Game;
 using Core.Health;
 using Core.Utilities;
 using Managers;
+using Separ.Content.Interface;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
@@ -300,6 +301,7 @@ public sealed class LevelBuilder
             c.timerText = timerText;
             c.timerCanvas = timerCanvas;
         });
+        LevelInterface.Build(countdown, out _);
         hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
     }
 
