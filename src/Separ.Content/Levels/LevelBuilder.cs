@@ -60,8 +60,10 @@ public sealed class LevelBuilder
             BuildHomeBase(home);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
+        // The interface starts after the level manager, whose currency and counted health it reads at its start.
+        var manager = BuildLevelManager();
         BuildHud();
-        return BuildLevelManager();
+        return manager;
     }
 
     void BuildSky()
