@@ -219,8 +219,8 @@ public class SfxManager : PersistentSingleton<SfxManager>
     }
 
     /// <summary>
-    /// Silences the effects of the view left behind and, while enemy aircraft are about, starts their jets again.
-    /// Called when the player's own view is entered or returned to.
+    /// Silences the effects of the view left behind and, while enemy aircraft are about, lets their jets be
+    /// heard. Called when the player's own view is entered or returned to.
     /// </summary>
     public void opponentSound()
     {
