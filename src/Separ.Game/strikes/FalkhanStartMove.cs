@@ -7,6 +7,5 @@ public class FalkhanStartMove : StartMoveSound
 {
     protected override string soundId => "Missle2";
 
-    protected override bool CanPlay() =>
-        GameManager.instanceExists && GameManager.instance!.currentSideState == GameManager.SideState.Enemy;
+    protected override bool CanPlay() => IsViewOn(GameManager.SideState.Enemy);
 }

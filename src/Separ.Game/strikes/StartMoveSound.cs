@@ -1,6 +1,8 @@
 using System.Numerics;
+using Core.CameraControl;
 using Separ.Engine;
 using Sfx;
+using TowerDefense.Game;
 
 namespace Rockets;
 
@@ -21,6 +23,12 @@ public abstract class StartMoveSound : Component
 
     /// <summary>Whether the start is heard in the current view.</summary>
     protected abstract bool CanPlay();
+
+    /// <summary>The camera switcher takes map taps.</summary>
+    protected static bool cameraInputActive => CameraSwitcher.instanceExists && CameraSwitcher.instance!.isInputActive;
+
+    protected static bool IsViewOn(GameManager.SideState side) =>
+        GameManager.instanceExists && GameManager.instance!.currentSideState == side;
 
     protected override void OnBeforeFirstFrame() => m_LastPosition = Transform.Position;
 
