@@ -104,8 +104,9 @@ public static class LevelInterface
             i.Color = new Color(0.85f, 0.25f, 0.15f);
             i.RaycastTarget = false;
         });
-        var caption = new SceneObject("Caption", bar.Transform);
-        Place(caption, s_TopCentre, new Vector2(0f, 34f), new Vector2(420f, 32f));
+        // The caption has a backdrop of its own: it is read over the bright ground.
+        var caption = Panel("Caption", bar.Transform, s_TopCentre, new Vector2(0f, 34f), new Vector2(220f, 32f));
+        caption.GetComponent<Image>()!.RaycastTarget = false;
         Label(caption.Transform, label, 22f);
         return bar.AddComponent<Slider>(s =>
         {
