@@ -1,5 +1,6 @@
 using System.Numerics;
 using AirPlain;
+using Core.CameraControl;
 using Core.Game;
 using Core.Health;
 using Core.Utilities;
@@ -58,12 +59,12 @@ public sealed class LevelBuilder
             BuildPlayerBase(layout);
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
-        LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var rig = LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
         var manager = BuildLevelManager();
-        BuildHud();
+        BuildHud(rig);
         return manager;
     }
 
@@ -264,7 +265,7 @@ public sealed class LevelBuilder
     }
 
     /// <summary>The level's notice and countdown; their look and place on screen are the heads-up display's.</summary>
-    static void BuildHud()
+    static void BuildHud(CameraRig rig)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
@@ -310,7 +311,7 @@ public sealed class LevelBuilder
             c.timerText = timerText;
             c.timerCanvas = timerCanvas;
         });
-        LevelInterface.Build(countdown, out _);
+        LevelInterface.Build(countdown, rig, out _);
         hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
     }
 
