@@ -1,5 +1,6 @@
 using System.Numerics;
 using AirPlain;
+using Core.CameraControl;
 using Core.Game;
 using Core.Health;
 using Core.Utilities;
@@ -61,12 +62,12 @@ public sealed class LevelBuilder
             BuildPlayerBase(layout);
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
-        LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var rig = LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
         var manager = BuildLevelManager();
-        BuildHud();
+        BuildHud(rig);
         return manager;
     }
 
@@ -179,6 +180,8 @@ public sealed class LevelBuilder
     void BuildEnemyBase(EnemyBaseLayout layout)
     {
         var building = Place(layout);
+        // The layer the interface picks targets on, and where a damage power-up doubles the strikes' damage.
+        building.Layer = Layers.NameToLayer("EnemyBase");
         bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
         // Strikes search this layer, and the damage power-up doubles what it takes.
@@ -272,7 +275,7 @@ public sealed class LevelBuilder
     }
 
     /// <summary>The level's notice and countdown; their look and place on screen are the heads-up display's.</summary>
-    static void BuildHud()
+    static void BuildHud(CameraRig rig)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
@@ -318,7 +321,7 @@ public sealed class LevelBuilder
             c.timerText = timerText;
             c.timerCanvas = timerCanvas;
         });
-        LevelInterface.Build(countdown, out _);
+        LevelInterface.Build(countdown, rig, out _);
         hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
     }
 
