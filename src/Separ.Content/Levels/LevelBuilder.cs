@@ -1,9 +1,12 @@
 using System.Numerics;
 using AirPlain;
+using Core.CameraControl;
 using Core.Game;
 using Core.Health;
 using Core.Utilities;
 using Managers;
+using Separ.Content.Interface;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
@@ -31,6 +34,7 @@ public sealed class LevelBuilder
     readonly LevelFile _level;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
+    EnemyAirDefenceGun? _airDefenceGun;
 
     LevelBuilder(LevelFile level) => _level = level;
 
@@ -44,6 +48,7 @@ public sealed class LevelBuilder
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _units = GroundUnitTemplates.Build(templates.Transform);
+        _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, new EffectTemplates(templates.Transform));
 
         BuildSky();
         BuildSide(MapSide.Opponent, LevelLook.OwnGround);
@@ -59,12 +64,16 @@ public sealed class LevelBuilder
             BuildHomeBase(home);
         var rig = LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
         var placementAreas = PlacementAreasBuilder.Build(_level, templates.Transform);
-        PlacementAreasBuilder.BuildRings(templates.Transform);
+        var rings = PlacementAreasBuilder.BuildRings(templates.Transform);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
-        BuildHud();
-        SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!);
-        return BuildLevelManager(placementAreas);
+        // The interface starts after the level manager, whose currency and counted health it reads at its start.
+        var manager = BuildLevelManager(placementAreas);
+        var ui = BuildHud(rig, out var blackOverlay);
+        ui.radiusVisualizerController = rings;
+        ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
+        SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
+        return manager;
     }
 
     void BuildSky()
@@ -175,12 +184,19 @@ public sealed class LevelBuilder
     void BuildEnemyBase(EnemyBaseLayout layout)
     {
         var building = Place(layout);
+        // The layer the interface picks targets on, and where a damage power-up doubles the strikes' damage.
+        building.Layer = Layers.NameToLayer("EnemyBase");
         bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
+        // Strikes search this layer, and the damage power-up doubles what it takes.
+        building.Layer = Layers.NameToLayer("EnemyBase");
         SetHealth(enemyBase, layout.Health);
+        enemyBase.configuration.alignment = Alignments.Of(Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        if (enemyBase is EnemyAirDefence gunSite)
+            _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
         AddHealthBar(enemyBase, layout.Size.Y);
     }
 
@@ -262,8 +278,11 @@ public sealed class LevelBuilder
         });
     }
 
-    /// <summary>The level's notice and countdown; their look and place on screen are the heads-up display's.</summary>
-    static void BuildHud()
+    /// <summary>
+    /// The level's notice, countdown and interface; their look and place on screen are the heads-up display's.
+    /// The interface's black overlay is handed back for the black screen.
+    /// </summary>
+    static GameUI BuildHud(CameraRig rig, out CanvasGroup blackOverlay)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
@@ -309,7 +328,7 @@ public sealed class LevelBuilder
             c.timerText = timerText;
             c.timerCanvas = timerCanvas;
         });
-        hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
+        return LevelInterface.Build(countdown, rig, out blackOverlay);
     }
 
     LevelManager BuildLevelManager(SceneObject placementAreas)

@@ -20,10 +20,12 @@ public static class SideSwitchBuilder
     const float k_ScreenAspect = 16f / 9f;
     const int k_PictureWidth = 1280;
     const float k_MapFieldOfView = 40f;
-    const int k_BlackScreenSortOrder = 1000;
 
-    /// <summary>Builds the views around <paramref name="mainCamera"/>, which from now on leaves the map to the map camera.</summary>
-    public static CameraSwitcher Build(LevelFile level, Camera mainCamera)
+    /// <summary>
+    /// Builds the views around <paramref name="mainCamera"/>, which from now on leaves the map to the map camera;
+    /// the black screen fades <paramref name="blackOverlay"/>, a full-screen black canvas over the interface.
+    /// </summary>
+    public static CameraSwitcher Build(LevelFile level, Camera mainCamera, CanvasGroup blackOverlay)
     {
         int mapLayer = Layers.NameToLayer("Map");
         var world = MapRect(level);
@@ -51,7 +53,7 @@ public static class SideSwitchBuilder
 
         var ownPoint = MapPoint("OpponentMapPoint", level.Sides.Opponent.MapPoint);
         var enemyPoint = MapPoint("EnemyMapPoint", level.Sides.Enemy.MapPoint);
-        BuildBlackScreen();
+        blackOverlay.SceneObject.AddComponent<BlackScreen>(b => b.canvasGroup = blackOverlay);
         return new SceneObject("CameraSwitcher").AddComponent<CameraSwitcher>(s =>
         {
             s.mainCamera = mainCamera.SceneObject;
@@ -93,17 +95,5 @@ public static class SideSwitchBuilder
         var point = new SceneObject(name);
         point.Transform.Position = position;
         return point.Transform;
-    }
-
-    static void BuildBlackScreen()
-    {
-        var screen = new SceneObject("BlackScreen");
-        screen.AddComponent<Canvas>(c => c.SortOrder = k_BlackScreenSortOrder);
-        RectTransform.Of(screen).Stretch();
-        var group = screen.AddComponent<CanvasGroup>();
-        var image = new SceneObject("Black", screen.Transform);
-        RectTransform.Of(image).Stretch();
-        image.AddComponent<Image>(i => i.Color = Color.Black);
-        screen.AddComponent<BlackScreen>(b => b.canvasGroup = group);
     }
 }
