@@ -5,6 +5,7 @@ using Core.Game;
 using Core.Health;
 using Core.Utilities;
 using Managers;
+using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Content.Towers;
 using Separ.Engine;
@@ -17,6 +18,7 @@ using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
+using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
@@ -32,14 +34,22 @@ public sealed class LevelBuilder
     const float k_GroundThickness = 1f;
 
     readonly LevelFile _level;
+    readonly TowerCatalog _towers;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
     EnemyAirDefenceGun? _airDefenceGun;
 
-    LevelBuilder(LevelFile level) => _level = level;
+    LevelBuilder(LevelFile level, TowerCatalog towers)
+    {
+        _level = level;
+        _towers = towers;
+    }
 
-    /// <summary>Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager.</summary>
-    public static LevelManager Build(LevelFile level, LevelList levels) => new LevelBuilder(level).BuildAll(levels);
+    /// <summary>
+    /// Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager,
+    /// <paramref name="towers"/> gives the level's towers their data.
+    /// </summary>
+    public static LevelManager Build(LevelFile level, LevelList levels, TowerCatalog towers) => new LevelBuilder(level, towers).BuildAll(levels);
 
     LevelManager BuildAll(LevelList levels)
     {
@@ -48,7 +58,8 @@ public sealed class LevelBuilder
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _units = GroundUnitTemplates.Build(templates.Transform);
-        _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, new EffectTemplates(templates.Transform));
+        var effects = new EffectTemplates(templates.Transform);
+        _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, effects);
 
         BuildSky();
         BuildSide(MapSide.Opponent, LevelLook.OwnGround);
@@ -68,7 +79,7 @@ public sealed class LevelBuilder
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager(placementAreas);
+        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(new TowerTemplates(templates.Transform, effects)));
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
@@ -331,14 +342,30 @@ public sealed class LevelBuilder
         return LevelInterface.Build(countdown, rig, out blackOverlay);
     }
 
-    LevelManager BuildLevelManager(SceneObject placementAreas)
+    /// <summary>The towers the player may build, with the data of towers.json, in the level's order.</summary>
+    TowerLibrary BuildTowerLibrary(TowerTemplates templates)
+    {
+        var library = new TowerLibrary();
+        foreach (var name in _level.TowerLibrary)
+        {
+            _towers.TryGet(name, out var data);
+            library.Add(templates.LibraryTemplate(data));
+        }
+        return library;
+    }
+
+    LevelManager BuildLevelManager(SceneObject placementAreas, TowerLibrary towerLibrary)
     {
         var root = new SceneObject("Level");
         var waves = new List<Wave>();
         for (int i = 0; i < _level.GroundWaves.Count; i++)
             waves.Add(BuildWave(root, i, _level.GroundWaves[i]));
         root.AddComponent<WaveManager>(w => w.waves.AddRange(waves));
-        return root.AddComponent<LevelManager>(m => m.placementAreas = placementAreas);
+        return root.AddComponent<LevelManager>(m =>
+        {
+            m.placementAreas = placementAreas;
+            m.towerLibrary = towerLibrary;
+        });
     }
 
     Wave BuildWave(SceneObject root, int index, GroundWaveLayout layout)

@@ -16,12 +16,14 @@ public sealed class LevelValidator
     readonly string _file;
     readonly ISet<string> _groundUnits;
     readonly ISet<string> _airUnits;
+    readonly ISet<string> _towers;
     readonly List<ContentError> _errors = new();
     readonly Dictionary<string, NodeLayout> _nodes = new();
     readonly HashSet<string> _airNodes = new();
 
-    LevelValidator(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    LevelValidator(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits, ISet<string> towers)
     {
+        _towers = towers;
         _level = level;
         _type = type;
         _file = file;
@@ -33,9 +35,11 @@ public sealed class LevelValidator
     /// <param name="type">The level's type from its level list entry.</param>
     /// <param name="groundUnits">Ids of the ground unit types that spawns may name.</param>
     /// <param name="airUnits">Ids of the air unit types that air waves may name.</param>
-    public static IReadOnlyList<ContentError> Validate(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    /// <param name="towers">Names of the towers that prebuilt towers may name.</param>
+    public static IReadOnlyList<ContentError> Validate(LevelFile level, LevelType type, string file, ISet<string> groundUnits,
+        ISet<string> airUnits, ISet<string> towers)
     {
-        var validator = new LevelValidator(level, type, file, groundUnits, airUnits);
+        var validator = new LevelValidator(level, type, file, groundUnits, airUnits, towers);
         validator.Run();
         return validator._errors;
     }
@@ -58,6 +62,7 @@ public sealed class LevelValidator
         CheckHomeBase();
         CheckAll(_level.GroundWaves, "groundWaves", CheckGroundWave);
         CheckAirRaid();
+        CheckTowerLibrary();
         CheckLevelType();
     }
 
@@ -354,6 +359,24 @@ public sealed class LevelValidator
             Error(path + ".timeBetweenPlanes", "must not be negative");
         if (wave.DelayAfterWave < 0f)
             Error(path + ".delayAfterWave", "must not be negative");
+    }
+
+    void CheckTowerLibrary()
+    {
+        var listed = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < _level.TowerLibrary.Count; i++)
+        {
+            string path = $"$.towerLibrary[{i}]";
+            var name = _level.TowerLibrary[i];
+            if (name is null)
+                Error(path, "must not be null");
+            else if (!_towers.Contains(name))
+                Error(path, $"no tower named \"{name}\" in towers.json");
+            else if (!listed.Add(name))
+                Error(path, $"\"{name}\" is listed twice");
+        }
+        if (_level.TowerLibrary.Count > 0 && _level.PlacementGrids.Count == 0 && _level.SingleSpots.Count == 0)
+            Error("$.towerLibrary", "the level offers towers but no placement grid or single spot to build them on");
     }
 
     void CheckLevelType()

@@ -21,7 +21,7 @@ public class LevelFileTests
 
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/" + LevelListFile.FileName));
         foreach (var file in files)
-            LevelFileLoader.Load(file, Path.GetFileName(file), levels);
+            LevelFileLoader.Load(file, Path.GetFileName(file), levels, RepositoryFiles.Towers());
     }
 
     static JsonNode Level3() => JsonNode.Parse(File.ReadAllText(Path.Combine(LevelsFolder, "Level3.json")))!;
@@ -45,6 +45,10 @@ public class LevelFileTests
         { l => l["camera"] = JsonNode.Parse("{\"nearestZoom\": 40}"), "$.camera", "zooms must grow" },
         { l => l["camera"] = JsonNode.Parse("{\"pitch\": -10}"), "$.camera", "must look down" },
         { l => l["camera"] = JsonNode.Parse("{\"zoom\": 10}"), "$.camera.zoom", "unknown field 'zoom'" },
+        { l => l["towerLibrary"]![1] = "catapult", "$.towerLibrary[1]", "no tower named \"catapult\" in towers.json" },
+        { l => l["towerLibrary"]![3] = "مسلسل", "$.towerLibrary[3]", "\"مسلسل\" is listed twice" },
+        { l => l["towerLibrary"]![0] = null, "$.towerLibrary[0]", "must not be null" },
+        { l => { l["placementGrids"] = new JsonArray(); l.AsObject().Remove("singleSpots"); }, "$.towerLibrary", "no placement grid or single spot" },
     };
 
     [Theory]
@@ -54,7 +58,7 @@ public class LevelFileTests
         var level = Level3();
         breakIt(level);
 
-        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name, LevelType.Defend));
+        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name, LevelType.Defend, RepositoryFiles.Towers()));
 
         Assert.Contains(failure.Errors, e => e.File == k_Name && e.Path == path && e.Message.Contains(message, StringComparison.Ordinal));
         Assert.StartsWith($"{k_Name}: {path}: ", failure.Errors.First(e => e.Path == path).ToString(), StringComparison.Ordinal);
