@@ -6,6 +6,7 @@ using Core.Health;
 using Core.Utilities;
 using Managers;
 using Separ.Content.Interface;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
@@ -33,6 +34,7 @@ public sealed class LevelBuilder
     readonly LevelFile _level;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
+    EnemyAirDefenceGun? _airDefenceGun;
 
     LevelBuilder(LevelFile level) => _level = level;
 
@@ -46,6 +48,7 @@ public sealed class LevelBuilder
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _units = GroundUnitTemplates.Build(templates.Transform);
+        _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, new EffectTemplates(templates.Transform));
 
         BuildSky();
         BuildSide(MapSide.Opponent, LevelLook.OwnGround);
@@ -179,10 +182,15 @@ public sealed class LevelBuilder
         var building = Place(layout);
         bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
+        // Strikes search this layer, and the damage power-up doubles what it takes.
+        building.Layer = Layers.NameToLayer("EnemyBase");
         SetHealth(enemyBase, layout.Health);
+        enemyBase.configuration.alignment = Alignments.Of(Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        if (enemyBase is EnemyAirDefence gunSite)
+            _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
         AddHealthBar(enemyBase, layout.Size.Y);
     }
 
