@@ -1,0 +1,106 @@
+using System.Numerics;
+using Core.PointerInput;
+using Separ.Engine;
+using EngineInput = Separ.Engine.Input.Input;
+
+namespace Core.CameraControl;
+
+/// <summary>
+/// Desktop camera: edge pan at the window borders, arrow keys and W, A, S, D, right-button drag, wheel zoom
+/// towards the cursor and, when the middle button is followed, a middle click centres the view.
+/// </summary>
+public class KeyboardMouseInput : CameraInputScheme
+{
+    /// <summary>Width in pixels of the band along the window borders that pans.</summary>
+    public float screenPanThreshold = 40;
+    /// <summary>World units per second at the border itself, at the furthest zoom.</summary>
+    public float mouseEdgePanSpeed = 30;
+    /// <summary>Share of the cursor's floor movement a right-button drag pans by; 1 keeps the floor under the cursor.</summary>
+    public float mouseRmbPanSpeed = 1;
+    /// <summary>Key pan speed in zoom distances per second, so the picture moves equally fast at every zoom.</summary>
+    public float keyPanSpeed = 0.8f;
+    /// <summary>Share of the zoom distance one wheel notch takes away.</summary>
+    public float wheelZoomStep = 0.12f;
+    public bool edgePanEnabled = true;
+
+    public override bool isDefault => false;
+
+    public override bool shouldActivate
+    {
+        get
+        {
+            var controller = InputController.instance;
+            if (controller == null || controller.activeTouchCount > 0)
+                return false;
+            return EngineInput.AnyKey || controller.mouseButtonPressedThisFrame || controller.mouseMovedOnThisFrame;
+        }
+    }
+
+    protected override void Subscribe(InputController controller)
+    {
+        controller.pressed += OnPress;
+        controller.dragged += OnDrag;
+        controller.spunWheel += OnWheel;
+    }
+
+    protected override void Unsubscribe(InputController controller)
+    {
+        controller.pressed -= OnPress;
+        controller.dragged -= OnDrag;
+        controller.spunWheel -= OnWheel;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (cameraRig == null)
+            return;
+        if (edgePanEnabled && Screen.CursorInsideWindow && Screen.HasFocus)
+            PanWithScreenCoordinates(EngineInput.MousePosition, screenPanThreshold, mouseEdgePanSpeed);
+        PanWithKeys();
+        cameraRig.ZoomDecay();
+    }
+
+    protected virtual void OnPress(PointerActionInfo pointer)
+    {
+        if (cameraRig == null || pointer is not MouseButtonInfo { mouseButtonId: 2 })
+            return;
+        cameraRig.StopTracking();
+        cameraRig.PanTo(cameraRig.FloorPointUnder(pointer.currentPosition));
+    }
+
+    protected virtual void OnDrag(PointerActionInfo pointer)
+    {
+        if (cameraRig == null || pointer is not MouseButtonInfo { mouseButtonId: 1 })
+            return;
+        PanWithPointer(pointer, mouseRmbPanSpeed);
+    }
+
+    protected virtual void OnWheel(WheelInfo wheel)
+    {
+        var cursor = InputController.instance?.basicMouseInfo;
+        if (cameraRig == null || cursor == null)
+            return;
+        // Away from the user zooms in; each notch takes the same share of the distance.
+        ZoomAbout(cursor.currentPosition, cameraRig.rawZoomDist * MathF.Pow(1 - wheelZoomStep, wheel.zoomAmount));
+    }
+
+    void PanWithKeys()
+    {
+        var rig = cameraRig!;
+        float right = Axis("D", "Right") - Axis("A", "Left");
+        float forward = Axis("W", "Up") - Axis("S", "Down");
+        if (right == 0 && forward == 0)
+            return;
+        // Along the view as seen from above, taken from the target view so the easing camera does not bend it.
+        var flatForward = MathX.NormalizeSafe(-rig.GetToCamVector() with { Y = 0 });
+        if (flatForward == Vector3.Zero)
+            flatForward = Vector3.UnitZ;
+        var flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
+        var direction = MathX.NormalizeSafe(flatRight * right + flatForward * forward);
+        rig.StopTracking();
+        rig.PanCamera(direction * keyPanSpeed * rig.zoomDist * Time.DeltaTime);
+    }
+
+    static float Axis(string key, string alternative) => EngineInput.GetKey(key) || EngineInput.GetKey(alternative) ? 1 : 0;
+}

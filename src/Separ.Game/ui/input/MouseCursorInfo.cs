@@ -1,0 +1,6 @@
+namespace Core.PointerInput;
+
+/// <summary>The bare mouse cursor.</summary>
+public class MouseCursorInfo : PointerInfo
+{
+}

@@ -1,0 +1,6 @@
+namespace Core.PointerInput;
+
+public class TouchInfo : PointerActionInfo
+{
+    public int touchId;
+}

@@ -1,0 +1,6 @@
+namespace Core.PointerInput;
+
+public struct WheelInfo
+{
+    public float zoomAmount;
+}
