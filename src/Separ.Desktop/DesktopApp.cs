@@ -131,6 +131,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
             Screen.HasFocus = Raylib.IsWindowFocused();
+            Screen.CursorInsideWindow = Raylib.IsCursorOnScreen();
             float frameTime = options.FixedDelta ?? (frame == 0 ? FirstFrameTime : Raylib.GetFrameTime());
             manualClock?.Advance(frameTime);
             World.Step(frameTime);
