@@ -2,6 +2,8 @@ using System.Numerics;
 using Separ.Engine.Hosting;
 using BoxCollider = Separ.Engine.Physics.BoxCollider;
 using CanvasGroup = Separ.Engine.Interface.CanvasGroup;
+using Material = Separ.Engine.Rendering.Material;
+using MeshRenderer = Separ.Engine.Rendering.MeshRenderer;
 using Text = Separ.Engine.Interface.Text;
 
 namespace Separ.Engine.Tests;
@@ -171,12 +173,19 @@ public class TemplateTests
         template.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2, 3, 4); c.Center = Vector3.UnitY; c.IsTrigger = true; });
         template.AddComponent<CanvasGroup>(g => g.Alpha = 0.25f);
         template.AddComponent<Text>(t => t.Value = "سلام");
+        var material = new Material("paint");
+        template.AddComponent<MeshRenderer>(r => r.SharedMaterial = material);
 
         var copy = Template.Copy(template);
         var collider = copy.GetComponent<BoxCollider>()!;
         Assert.Equal((new Vector3(2, 3, 4), Vector3.UnitY, true), (collider.Size, collider.Center, collider.IsTrigger));
         Assert.Equal(0.25f, copy.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal("سلام", copy.GetComponent<Text>()!.Value);
+        var renderer = copy.GetComponent<MeshRenderer>()!;
+        Assert.Same(material, renderer.SharedMaterial);
+        // The copy shares the template's material until it asks for its own.
+        Assert.NotSame(material, renderer.Material);
+        Assert.Same(material, template.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
 
     [Fact]

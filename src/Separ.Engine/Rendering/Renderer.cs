@@ -7,6 +7,8 @@ namespace Separ.Engine.Rendering;
 public abstract class Renderer : Component
 {
     private static readonly List<Renderer> s_active = new();
+    // Copies share the template's materials; they make their own only when asked, like any renderer.
+    [Copied]
     private Material[] _materials = [];
     private bool _ownsMaterials;
     private MaterialPropertyBlock? _block;

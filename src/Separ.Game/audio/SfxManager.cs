@@ -1,3 +1,4 @@
+using AirPlain;
 using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Audio;
@@ -201,6 +202,17 @@ public class SfxManager : PersistentSingleton<SfxManager>
             if (sound.soundInfo.type == type && sound.audioSource)
                 sound.audioSource.Volume = amount;
         }
+    }
+
+    /// <summary>
+    /// Silences the effects of the view left behind and, while enemy aircraft are about, starts their jets again.
+    /// Called when the player's own view is entered or returned to.
+    /// </summary>
+    public void opponentSound()
+    {
+        Stop(SoundType.SoundEffect);
+        if (World.FindFirst<AirStrikeUnit>() != null)
+            Play("JetWave");
     }
 
     /// <summary>

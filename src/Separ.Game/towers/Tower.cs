@@ -11,6 +11,7 @@ using TowerDefense.Affectors;
 using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.Towers.Placement;
+using TowerDefense.UI.HUD;
 
 namespace TowerDefense.Towers;
 
@@ -51,6 +52,7 @@ public class Tower : Targetable
     public IntVector2 dimensions = IntVector2.one;
 
     public RadiusTypes radiusTypes;
+    public TowerPlacementGhost? towerGhostTemplate;
     public SceneObject? launcherTemplate;
     public SceneObject? vehicleTemplate;
     public SceneObject? buildEffectTemplate;
