@@ -61,7 +61,8 @@ public class TowerPlacementGhost : Component
         _allRenderers = SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true);
         SetToTransparentAdditive();
         controller = tower;
-        //PENDING-GAMEUI
+        if (GameUI.instanceExists && tower.radiusTypes == Tower.RadiusTypes.Defender)
+            GameUI.instance!.SetupRadiusVisualizer(tower, Transform);
         ghostCollider = GetComponent<Collider>();
         m_ValidPos = false;
         m_MoveVel = Vector3.Zero;
