@@ -3,6 +3,7 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using TowerDefense.Level;
 using TowerDefense.Towers;
+using Tutorial;
 
 namespace TowerDefense.UI.HUD;
 
@@ -76,7 +77,8 @@ public class TowerSpawnButton : Component, IPointerDownHandler, IDragHandler
     {
         if (m_Tower == null)
             return;
-        // TUTORIAL-HOOKS
+        TutorialHooks.TryNextForLevel("Level1", 3, "PutTower");
+        TutorialHooks.TryNextForLevel("Level3", 1, "PutTower");
         buttonTapped?.Invoke(m_Tower);
     }
 
