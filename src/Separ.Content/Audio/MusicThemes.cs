@@ -42,7 +42,8 @@ public static class MusicThemes
 
     /// <summary>
     /// Driving level piece in Homayoun on E: santur melody with tremolo on held notes, a bass ostinato and
-    /// a goblet-drum groove with a fill every fourth bar; twelve bars at 104 beats a minute (about 28 s).
+    /// a goblet-drum groove with a fill every fourth bar; sixteen bars at 104 beats a minute (about 37 s), the
+    /// last four climbing to the upper octave.
     /// </summary>
     public static readonly MusicTheme Game = new()
     {
@@ -50,9 +51,9 @@ public static class MusicThemes
         BeatsPerBar = 4,
         Tonic = 329.63,
         Scale = PersianScale.Homayoun,
-        // E, E, Am, Am, C+, Am, D5, E, E, Am, D5, E
+        // E, E, Am, Am, C+, Am, D5, E, E, Am, D5, E, Am, C+, D5, E
         Chords = ["0 2 4", "0 2 4", "-4 -2 0", "-4 -2 0", "-2 0 2", "-4 -2 0", "-1 3 6", "0 2 4",
-            "0 2 4", "-4 -2 0", "-1 3 6", "0 2 4"],
+            "0 2 4", "-4 -2 0", "-1 3 6", "0 2 4", "-4 -2 0", "-2 0 2", "-1 3 6", "0 2 4"],
         Melody = "0:1 1:0.5 2:0.5 3:1 2:1 "
             + "1:0.5 0:0.5 1:0.5 2:0.5 0:2 "
             + "3:1.5 4:0.5 5:1 4:0.5 3:0.5 "
@@ -64,7 +65,11 @@ public static class MusicThemes
             + "7:1 6:0.5 7:0.5 8:1 7:1 "
             + "5:1 4:0.5 5:0.5 3:2 "
             + "6:1 5:0.5 4:0.5 3:0.5 2:0.5 1:1 "
-            + "0:3 r:1",
+            + "0:3 r:1 "
+            + "7:1 8:1 9:1 8:0.5 7:0.5 "
+            + "9:1.5 8:0.5 7:1 5:1 "
+            + "6:0.5 7:0.5 6:0.5 5:0.5 4:1 3:1 "
+            + "2:1 1:0.5 2:0.5 0:2",
         MelodyVoice = MelodyVoice.Santur,
         Bass = "0:0.5 0:0.5 2:0.5 0:0.5 3:0.5 0:0.5 2:0.5 1:0.5",
         Drums = ["D..tT.tD..tTD.T.", "D..tT.tD..tTD.Tj", "D..tT.tD..tTD.T.", "D.tTD.tTT.TtTtTT"],

@@ -26,10 +26,13 @@ public sealed class CameraSettings
     public float MaxZoom { get; init; } = 36f;
 
     /// <summary>Seconds the shown look point takes to catch up with the target.</summary>
-    public float LookDampFactor { get; init; } = 0.12f;
+    public float LookDampFactor { get; init; } = 0.15f;
 
-    /// <summary>Seconds the camera takes to catch up with its target position.</summary>
-    public float MovementDampFactor { get; init; } = 0.18f;
+    /// <summary>
+    /// Seconds the camera takes to catch up with its target position. The same as the look point's, so that while
+    /// it catches up it only slides and never tilts far enough to show floor beyond the side.
+    /// </summary>
+    public float MovementDampFactor { get; init; } = 0.15f;
 
     /// <summary>Pixels along the window borders that pan the view.</summary>
     public float ScreenPanThreshold { get; init; } = 24f;

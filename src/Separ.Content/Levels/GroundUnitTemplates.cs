@@ -5,19 +5,27 @@ using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Agents;
+using Separ.Content.Towers;
+using TowerDefense.Affectors;
 using TowerDefense.Agents.Data;
+using TowerDefense.Economy;
+using TowerDefense.Targetting;
+using TowerDefense.Towers.Launchers;
+using TowerDefense.Towers.Projectiles;
 
 namespace Separ.Content.Levels;
 
 /// <summary>The ground unit types and their templates.</summary>
-static class GroundUnitTemplates
+public static class GroundUnitTemplates
 {
-    sealed record Kind(string Name, float Health, float Speed, Vector3 Size);
+    // An attacker stops at a tower that blocks its way and shoots it; the others only walk.
+    sealed record Kind(string Name, float Health, float Speed, Vector3 Size, bool Attacker = false, int Loot = 1);
 
     static readonly Dictionary<string, Kind> s_Kinds = new(StringComparer.Ordinal)
     {
         ["tank"] = new Kind("تانک", 40f, 3f, new Vector3(1.6f, 0.9f, 2.4f)),
         ["jeep"] = new Kind("خودروی شناسایی", 20f, 5f, new Vector3(1.2f, 0.8f, 2f)),
+        ["raider"] = new Kind("یورشگر", 60f, 2.5f, new Vector3(1.8f, 1f, 2.6f), Attacker: true, Loot: 3),
     };
 
     public static IEnumerable<string> Ids => s_Kinds.Keys;
@@ -44,16 +52,65 @@ static class GroundUnitTemplates
             c.Radius = kind.Size.Z / 2f;
             c.Center = new Vector3(0f, kind.Size.Y / 2f, 0f);
         });
-        var agent = unit.AddComponent<FlyingAgent>(a =>
-        {
-            a.configuration.maxHealth = kind.Health;
-            a.configuration.startingHealth = kind.Health;
-        });
+        unit.Layer = Layers.NameToLayer("Units");
+        Agent agent = kind.Attacker ? unit.AddComponent<AttackingAgent>(Configure) : unit.AddComponent<FlyingAgent>(Configure);
+        unit.AddComponent<DamageCollider>();
+        unit.AddComponent<Damager>(d => d.damage = 10f);
         unit.AddComponent<HomeBaseAttacker>();
+        unit.AddComponent<LootDrop>(l => l.lootDropped = kind.Loot);
         unit.AddComponent<Poolable>();
         LevelLook.Part(unit, "Hull", Primitives.Box(kind.Size), LevelLook.EnemyRed, new Vector3(0f, kind.Size.Y / 2f, 0f));
         LevelLook.Part(unit, "Turret", Primitives.Box(kind.Size * new Vector3(0.6f, 0.5f, 0.4f)), LevelLook.Dark,
             new Vector3(0f, kind.Size.Y * 1.2f, 0f));
+        if (kind.Attacker)
+            Gun(unit, holder, kind.Size);
         return agent;
+
+        void Configure(Agent a)
+        {
+            a.configuration.maxHealth = kind.Health;
+            a.configuration.startingHealth = kind.Health;
+            a.configuration.alignment = Alignments.Of(Alignments.Enemy);
+            a.appliedEffectOffset = new Vector3(0f, 0.1f, 0f);
+            a.appliedEffectScale = kind.Size.Z / 2f;
+        }
+    }
+
+    /// <summary>A hitscan gun that turns its turret towards the tower it fights, 4 units' reach.</summary>
+    static void Gun(SceneObject unit, Transform holder, Vector3 size)
+    {
+        var bullet = new SceneObject("UnitBullet", holder);
+        bullet.AddComponent<Poolable>(p => p.initialPoolCapacity = 4);
+        bullet.AddComponent<Damager>(d =>
+        {
+            d.damage = 6f;
+            d.alignment = Alignments.Of(Alignments.Enemy);
+        });
+        bullet.AddComponent<HitscanAttack>(h => h.delay = 0.1f);
+
+        var turret = unit.Transform.Find("Turret")!;
+        var muzzle = new SceneObject("Muzzle", turret).Transform;
+        muzzle.LocalPosition = new Vector3(0f, 0f, size.Z * 0.4f);
+        var range = new SceneObject("Range", unit.Transform);
+        var volume = range.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 4f;
+            c.IsTrigger = true;
+        });
+        var targetter = range.AddComponent<Targetter>(t =>
+        {
+            t.attachedCollider = volume;
+            t.turret = turret;
+            t.onlyYTurretRotation = true;
+            t.searchRate = 0.2f;
+        });
+        unit.AddComponent<HitscanLauncher>();
+        unit.AddComponent<AttackAffector>(a =>
+        {
+            a.projectile = bullet;
+            a.projectilePoints = new[] { muzzle };
+            a.towerTargetter = targetter;
+            a.fireRate = 1.5f;
+        });
     }
 }

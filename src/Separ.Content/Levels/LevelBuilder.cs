@@ -20,7 +20,7 @@ namespace Separ.Content.Levels;
 
 /// <summary>
 /// Turns a level file into the objects of the running scene: the game and level managers, the waves, the
-/// bases with their health bars, the nodes, a ground plane per side, the navigation grid and a sky.
+/// bases with their health bars, the nodes, a ground plane per side, the navigation grid, a sky and the camera.
 /// </summary>
 public sealed class LevelBuilder
 {
@@ -57,6 +57,7 @@ public sealed class LevelBuilder
             BuildPlayerBase(layout);
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
+        LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         BuildHud();
@@ -71,6 +72,12 @@ public sealed class LevelBuilder
         var centre = (_level.Sides.Opponent.Floor.Center + _level.Sides.Enemy.Floor.Center) / 2f;
         LevelLook.Part(sky, "Dome", Primitives.Sphere(k_SkyRadius, 24, 12), LevelLook.Sky, Vector3.Zero)
             .Transform.Position = new Vector3(centre.X, 0f, centre.Y);
+    }
+
+    Rect CameraArea(MapSide side)
+    {
+        var area = _level.Sides[side].Camera;
+        return new Rect(area.X, area.Z, area.Width, area.Depth);
     }
 
     void BuildSide(MapSide side, Material ground)

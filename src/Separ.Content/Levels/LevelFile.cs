@@ -16,4 +16,5 @@ public sealed class LevelFile
     public List<NodeLayout> Nodes { get; init; } = new();
     public List<GroundWaveLayout> GroundWaves { get; init; } = new();
     public AirRaidLayout? AirRaid { get; init; }
+    public CameraSettings Camera { get; init; } = new();
 }

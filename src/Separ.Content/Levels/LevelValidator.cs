@@ -45,6 +45,7 @@ public sealed class LevelValidator
     void Run()
     {
         CheckSides();
+        CheckCamera();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
         var buildingIds = new HashSet<string>();
@@ -84,6 +85,17 @@ public sealed class LevelValidator
         }
         if (_level.Sides.Opponent.Floor.Overlaps(_level.Sides.Enemy.Floor))
             Error("$.sides", "the two sides' floors overlap");
+    }
+
+    void CheckCamera()
+    {
+        var camera = _level.Camera;
+        if (camera.FieldOfView is <= 0f or >= 180f)
+            Error("$.camera.fieldOfView", "must lie between 0 and 180 degrees");
+        if (camera.Pitch is <= 0f or > 90f || camera.ZoomedPitch is <= 0f or > 90f)
+            Error("$.camera", "pitch and zoomedPitch must look down: above 0, at most 90 degrees");
+        if (!(camera.NearestZoom > 0f && camera.NearestZoom < camera.FurthestZoom && camera.FurthestZoom <= camera.MaxZoom))
+            Error("$.camera", "zooms must grow: 0 < nearestZoom < furthestZoom <= maxZoom");
     }
 
     void CheckRect(FloorRect rect, string path)

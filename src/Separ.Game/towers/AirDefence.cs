@@ -4,6 +4,7 @@ using AirPlain;
 using Core.Health;
 using Core.Utilities;
 using Separ.Engine;
+using TowerDefense.Level;
 using TowerDefense.Targetting;
 using TowerDefense.Towers.Placement;
 
@@ -56,6 +57,9 @@ public class AirDefence : Tower
         }
         FinishedBuilding();
     }
+
+    /// <summary>A site holds its affector off while building and switches it on itself once built.</summary>
+    protected override void OnLevelStateChanged(LevelState previous, LevelState current) { }
 
     public override void FinishedBuilding()
     {

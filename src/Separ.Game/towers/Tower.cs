@@ -103,6 +103,8 @@ public class Tower : Targetable
 
     public bool haveTarget => targetTransform != null;
 
+    LevelManager? m_LevelManager;
+
     public float damageMultiplier => _damageMultiplier;
 
     public float healthMultiplier => _healthMultiplier;
@@ -201,8 +203,32 @@ public class Tower : Targetable
             SetToTransparentAdditive();
         ScaleHealth();
         var state = LevelManager.instanceExists ? LevelManager.instance!.levelState : LevelState.Intro;
-        SetAffectorState(state == LevelState.SpawningEnemies || state == LevelState.AllEnemiesSpawned);
+        SetAffectorState(IsFightingState(state));
+        // Towers built before the first wave must join the fight when it starts.
+        if (LevelManager.instanceExists)
+        {
+            m_LevelManager = LevelManager.instance;
+            m_LevelManager!.levelStateChanged -= OnLevelStateChanged;
+            m_LevelManager.levelStateChanged += OnLevelStateChanged;
+        }
         towerState = TowerState.Creating;
+    }
+
+    static bool IsFightingState(LevelState state) =>
+        state == LevelState.SpawningEnemies || state == LevelState.AllEnemiesSpawned;
+
+    /// <summary>Switches the affector on when the waves start; sites that hold it off while building override this.</summary>
+    protected virtual void OnLevelStateChanged(LevelState previous, LevelState current)
+    {
+        if (IsFightingState(current))
+            SetAffectorState(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_LevelManager != null)
+            m_LevelManager.levelStateChanged -= OnLevelStateChanged;
+        base.OnDestroyed();
     }
 
     public void KillTower() => Kill();

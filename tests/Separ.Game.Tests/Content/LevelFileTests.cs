@@ -42,6 +42,9 @@ public class LevelFileTests
         { l => l["playerBases"]![0]!["id"] = "barracks", "$.playerBases[1].id", "id \"barracks\" is used twice" },
         { l => l.AsObject().Remove("airRaid"), "$.airRaid", "a defend level is decided when its air raid ends" },
         { l => l["nodes"]![4]!["position"] = JsonNode.Parse("[-38, 25, 60]"), "$.nodes[4].position", "lies off the opponent floor" },
+        { l => l["camera"] = JsonNode.Parse("{\"nearestZoom\": 40}"), "$.camera", "zooms must grow" },
+        { l => l["camera"] = JsonNode.Parse("{\"pitch\": -10}"), "$.camera", "must look down" },
+        { l => l["camera"] = JsonNode.Parse("{\"zoom\": 10}"), "$.camera.zoom", "unknown field 'zoom'" },
     };
 
     [Theory]

@@ -169,6 +169,21 @@ public class TowerTests
     }
 
     [Fact]
+    public void ATowerBuiltBeforeTheWavesJoinsTheFightWhenTheyStart()
+    {
+        var level = new SceneObject("Level").AddComponent<LevelManager>();
+        _host.Step();
+        var tower = NewTower();
+        tower.affector = tower.SceneObject.AddComponent<CurrencyAffector>();
+        tower.Initialize(null, IntVector2.zero);
+        Assert.False(tower.affector!.Enabled);
+
+        level.BuildingCompleted();
+
+        Assert.True(tower.affector.Enabled);
+    }
+
+    [Fact]
     public void APrebuiltTowerSnapsToTheGridAndIsReadyAtOnce()
     {
         var grid = Grid();

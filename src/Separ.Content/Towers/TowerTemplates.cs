@@ -1,0 +1,339 @@
+using System.Numerics;
+using AirPlain;
+using Core.Utilities;
+using Separ.Content.Models;
+using Separ.Engine;
+using Separ.Engine.Navigation;
+using Separ.Engine.Physics;
+using Separ.Engine.Rendering;
+using TowerDefense.Affectors;
+using TowerDefense.Targetting;
+using TowerDefense.Towers;
+using TowerDefense.Towers.Launchers;
+using TowerDefense.Towers.Projectiles;
+using static Separ.Content.Models.ModelParts;
+using ShotLauncher = TowerDefense.Towers.Launchers.Launcher;
+using SiteLauncher = TowerDefense.Towers.Launcher;
+
+namespace Separ.Content.Towers;
+
+/// <summary>
+/// The player's towers as low-poly templates: shooting towers (machine gun, missiles, mortar), a slowing, a currency
+/// and a buff tower, rocket and drone launcher sites with their builder vehicle, and the air-defence site. Every
+/// shooting tower is an air-defence site: it searches and fires once built, whatever the level's state.
+/// </summary>
+public sealed class TowerTemplates
+{
+    public const string MachineGun = "machineGun";
+    public const string MissileTower = "missileTower";
+    public const string Mortar = "mortar";
+    public const string SlowTower = "slowTower";
+    public const string CurrencyTower = "currencyTower";
+    public const string BuffTower = "buffTower";
+    public const string RocketSite = "rocketSite";
+    public const string DroneSite = "droneSite";
+    public const string AirDefence = "airDefence";
+
+    static readonly Mesh s_Cube = Primitives.Box(1f);
+
+    readonly Transform _holder;
+    readonly EffectTemplates _effects;
+    readonly Dictionary<string, Tower> _towers = new(StringComparer.Ordinal);
+
+    /// <summary>Builds every template under <paramref name="holder"/>, which stays switched off.</summary>
+    public TowerTemplates(Transform holder, EffectTemplates effects)
+    {
+        _holder = holder;
+        _effects = effects;
+        _towers[MachineGun] = Shooter(MachineGun, "مسلسل", range: 12f, fireRate: 4f, Bullet(4f), Hitscan);
+        _towers[MissileTower] = Shooter(MissileTower, "برج موشکی", range: 18f, fireRate: 0.7f, Missile("TowerMissile", 18f), Homing);
+        _towers[Mortar] = Shooter(Mortar, "خمپاره‌انداز", range: 22f, fireRate: 0.4f, Shell(), Ballistic);
+        _towers[AirDefence] = Shooter(AirDefence, "پدافند هوایی", range: 25f, fireRate: 1f, Missile("AirMissile", 25f), Homing);
+        _towers[SlowTower] = Slower();
+        _towers[CurrencyTower] = Earner();
+        _towers[BuffTower] = Booster();
+        _towers[RocketSite] = Site(RocketSite, "سکوی موشک", RocketRail);
+        _towers[DroneSite] = Site(DroneSite, "سکوی پهپاد", DroneRack);
+    }
+
+    public IReadOnlyDictionary<string, Tower> templates => _towers;
+
+    public static IEnumerable<string> Kinds => new[]
+    {
+        MachineGun, MissileTower, Mortar, SlowTower, CurrencyTower, BuffTower, RocketSite, DroneSite, AirDefence,
+    };
+
+    static TowerData Data(string name, float buildTime, int health = 100, int damage = 10) => new()
+    {
+        towerName = name,
+        cost = 50,
+        sell = 25,
+        buildTime = buildTime,
+        maxLevel = 5,
+        maxHealthConst = health,
+        damageConst = damage,
+        towerType = TowerData.Type.Tower,
+    };
+
+    /// <summary>The root of a tower: health on the player's side, a body that units find and paths go round.</summary>
+    T Root<T>(string id, TowerData data, Tower.RadiusTypes radius = Tower.RadiusTypes.Defender) where T : Tower, new()
+    {
+        var root = new SceneObject(id, _holder) { Layer = Layers.NameToLayer("Towers") };
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(3f, 3f, 3f);
+            c.Center = new Vector3(0f, 1.5f, 0f);
+            c.IsTrigger = true;
+        });
+        root.AddComponent<NavigationObstacle>(o => o.Size = new Vector3(3f, 3f, 3f));
+        return root.AddComponent<T>(t =>
+        {
+            t.configuration.data = data;
+            t.configuration.alignment = Alignments.Of(Alignments.Player);
+            t.radiusTypes = radius;
+        });
+    }
+
+    static void Pedestal(SceneObject root, Material body, Material trim)
+    {
+        Part(root, "Base", Primitives.Frustum(1.5f, 1.2f, 1f), body, new Vector3(0f, 0.5f, 0f));
+        Part(root, "Collar", Primitives.Cylinder(1f, 0.3f), trim, new Vector3(0f, 1.15f, 0f));
+    }
+
+    static Targetter Range(SceneObject root, float radius, Transform? turret)
+    {
+        var range = new SceneObject("Range", root.Transform);
+        var volume = range.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = radius;
+            c.IsTrigger = true;
+        });
+        return range.AddComponent<Targetter>(t =>
+        {
+            t.attachedCollider = volume;
+            t.turret = turret;
+            t.searchRate = 0.2f;
+            t.alignment = Alignments.Player;
+        });
+    }
+
+    delegate ShotLauncher LauncherKind(SceneObject root, ParticleSystem muzzle);
+
+    ShotLauncher Hitscan(SceneObject root, ParticleSystem muzzle) => root.AddComponent<HitscanLauncher>(l => l.fireParticleSystem = muzzle);
+
+    ShotLauncher Homing(SceneObject root, ParticleSystem muzzle) => root.AddComponent<HomingLauncher>(l => l.fireParticleSystem = muzzle);
+
+    ShotLauncher Ballistic(SceneObject root, ParticleSystem muzzle) => root.AddComponent<BallisticLauncher>(l => l.fireParticleSystem = muzzle);
+
+    /// <summary>A turret on a pedestal that turns to its target and fires from its barrel's end.</summary>
+    Tower Shooter(string id, string name, float range, float fireRate, SceneObject shot, LauncherKind launcher)
+    {
+        var tower = Root<TowerDefense.Towers.AirDefence>(id, Data(name, buildTime: 4f));
+        var root = tower.SceneObject;
+        bool air = id == AirDefence;
+        Pedestal(root, air ? Palette.Dark : Palette.Sand, Palette.Olive);
+        var turret = new SceneObject("Turret", root.Transform);
+        turret.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        Part(turret, "Head", Primitives.Box(new Vector3(1.4f, 0.8f, 1.6f)), Palette.Olive, Vector3.Zero);
+        float barrelLength = id == Mortar ? 1.2f : 2f;
+        Part(turret, "Barrel", Primitives.Cylinder(id == Mortar ? 0.35f : 0.15f, barrelLength), Palette.Dark,
+            new Vector3(0f, 0.1f, 0.8f + barrelLength / 2f), new Vector3(id == Mortar ? 45f : 90f, 0f, 0f));
+        if (air)
+            Part(turret, "Radar", Primitives.Box(new Vector3(1.6f, 0.6f, 0.1f)), Palette.Metal, new Vector3(0f, 0.8f, -0.4f));
+        var muzzlePoint = new SceneObject("Muzzle", turret.Transform).Transform;
+        muzzlePoint.LocalPosition = new Vector3(0f, id == Mortar ? 0.9f : 0.1f, 0.8f + barrelLength);
+        var flash = Template.Copy(_effects.muzzle.SceneObject, muzzlePoint).GetComponent<ParticleSystem>()!;
+
+        var targetter = Range(root, range, turret.Transform);
+        targetter.onlyYTurretRotation = !air;
+        launcher(root, flash);
+        var affector = root.AddComponent<AttackAffector>(a =>
+        {
+            a.projectile = shot;
+            a.projectilePoints = new[] { muzzlePoint };
+            a.epicenter = root.Transform;
+            a.fireRate = fireRate;
+            a.towerTargetter = targetter;
+            a.radiusEffectColor = new Color(1f, 0.8f, 0.3f, 0.5f);
+        });
+        tower.affector = affector;
+
+        var ring = new SceneObject("BuildRing", root.Transform);
+        var shown = Part(ring, "Shown", Primitives.Ring(1.8f, 2.1f), Palette.SeeThrough(Palette.Solid("Progress", new Color(1f, 0.92f, 0.02f)), 0.8f),
+            new Vector3(0f, 0.05f, 0f));
+        ((TowerDefense.Towers.AirDefence)tower).buildUI = ring.AddComponent<LockOnUI>(l => l.uiContainer = shown);
+        ((TowerDefense.Towers.AirDefence)tower).deathParticles = _effects.smoke;
+        return tower;
+    }
+
+    SceneObject Shot(string name)
+    {
+        var shot = new SceneObject(name, _holder) { Layer = Layers.NameToLayer("Projectiles") };
+        shot.AddComponent<Poolable>(p => p.initialPoolCapacity = 6);
+        return shot;
+    }
+
+    SceneObject Bullet(float damage)
+    {
+        var bullet = Shot("Bullet");
+        bullet.AddComponent<Damager>(d =>
+        {
+            d.damage = damage;
+            d.collisionParticles = _effects.smallExplosion;
+            d.alignment = Alignments.Of(Alignments.Player);
+        });
+        bullet.AddComponent<HitscanAttack>(h => h.delay = 0.08f);
+        return bullet;
+    }
+
+    SceneObject Flying(string name, float damage, bool gravity)
+    {
+        var shot = Shot(name);
+        shot.AddComponent<RigidBody>(b =>
+        {
+            b.UseGravity = gravity;
+            b.ContinuousDetection = true;
+        });
+        shot.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+        shot.AddComponent<Damager>(d =>
+        {
+            d.damage = damage;
+            d.collisionParticles = _effects.explosion;
+            d.alignment = Alignments.Of(Alignments.Player);
+        });
+        return shot;
+    }
+
+    SceneObject Missile(string name, float damage)
+    {
+        var missile = Flying(name, damage, gravity: false);
+        missile.AddComponent<HomingLinearProjectile>(p =>
+        {
+            p.startSpeed = 10f;
+            p.acceleration = 12f;
+            p.leadTarget = true;
+        });
+        missile.AddComponent<ProjectileEffect>(e => e.effectTemplate = _effects.trail);
+        missile.AddComponent<ContactDestroyer>();
+        Part(missile, "Body", Primitives.Cylinder(0.12f, 0.8f), Palette.Metal, Vector3.Zero, new Vector3(90f, 0f, 0f));
+        Part(missile, "Nose", Primitives.Cone(0.12f, 0.3f), Palette.EnemyRed, new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f));
+        return missile;
+    }
+
+    SceneObject Shell()
+    {
+        var shell = Flying("Shell", 0f, gravity: true);
+        shell.AddComponent<SplashDamager>(s =>
+        {
+            s.attackRange = 3f;
+            s.damageAmount = 12f;
+            s.mask = LayerMask.GetMask("Units");
+            s.alignment = Alignments.Of(Alignments.Player);
+        });
+        shell.AddComponent<BallisticProjectile>(p =>
+        {
+            p.fireMode = BallisticFireMode.UseLaunchSpeed;
+            p.startSpeed = 18f;
+            p.arcPreference = BallisticArcHeight.PreferHigh;
+        });
+        shell.AddComponent<ProjectileEffect>(e => e.effectTemplate = _effects.trail);
+        shell.AddComponent<ContactDestroyer>();
+        Part(shell, "Body", Primitives.Sphere(0.25f, 8, 6), Palette.Dark, Vector3.Zero);
+        return shell;
+    }
+
+    Tower Slower()
+    {
+        var tower = Root<Tower>(SlowTower, Data("برج کندکننده", buildTime: 3f));
+        var root = tower.SceneObject;
+        Pedestal(root, Palette.Sand, Palette.Metal);
+        Part(root, "Coil", Primitives.Cylinder(0.5f, 2f), Palette.Metal, new Vector3(0f, 2.2f, 0f));
+        Part(root, "Orb", Primitives.Sphere(0.7f), Palette.Solid("Ice", new Color(0.55f, 0.85f, 1f)), new Vector3(0f, 3.5f, 0f));
+        var targetter = Range(root, 10f, null);
+        targetter.isStatic = true;
+        tower.affector = root.AddComponent<SlowAffector>(s =>
+        {
+            s.slowFactor = 0.5f;
+            s.slowFxTemplate = _effects.slow;
+            s.towerTargetter = targetter;
+            s.radiusEffectColor = new Color(0.55f, 0.85f, 1f, 0.5f);
+        });
+        return tower;
+    }
+
+    Tower Earner()
+    {
+        var tower = Root<Tower>(CurrencyTower, Data("برج درآمد", buildTime: 3f));
+        var root = tower.SceneObject;
+        Pedestal(root, Palette.Sand, Palette.Olive);
+        Part(root, "Vault", Primitives.Box(new Vector3(1.6f, 1.4f, 1.6f)), Palette.Olive, new Vector3(0f, 2f, 0f));
+        Part(root, "Coin", Primitives.Cylinder(0.6f, 0.15f), Palette.Solid("Gold", new Color(0.95f, 0.78f, 0.2f)), new Vector3(0f, 3f, 0f), new Vector3(90f, 0f, 0f));
+        tower.affector = root.AddComponent<CurrencyAffector>(c =>
+        {
+            c.currencyGainer.constantCurrencyAddition = 5;
+            c.currencyGainer.constantCurrencyGainRate = 0.5f;
+        });
+        return tower;
+    }
+
+    Tower Booster()
+    {
+        var tower = Root<TowerDefense.Towers.BuffTower>(BuffTower, Data("برج تقویت", buildTime: 3f));
+        var root = tower.SceneObject;
+        Pedestal(root, Palette.Sand, Palette.Olive);
+        Part(root, "Mast", Primitives.Cylinder(0.2f, 3f), Palette.Metal, new Vector3(0f, 2.7f, 0f));
+        Part(root, "Dish", Primitives.Frustum(0.2f, 1.1f, 0.4f), Palette.Olive, new Vector3(0f, 4.2f, 0f));
+        return tower;
+    }
+
+    /// <summary>A launcher site: a pad, its launcher model (copied at creation and repair) and the vehicle that builds it.</summary>
+    Tower Site(string id, string name, Func<SceneObject> model)
+    {
+        var site = Root<SiteLauncher>(id, Data(name, buildTime: 8f, health: 150), Tower.RadiusTypes.Attacker);
+        var root = site.SceneObject;
+        Part(root, "Pad", Primitives.Box(new Vector3(4f, 0.3f, 5f)), Palette.Grey, new Vector3(0f, 0.15f, 0f));
+        site.launcherTemplate = model();
+        site.vehicleTemplate = Vehicle(id + "Vehicle");
+        return site;
+    }
+
+    SceneObject RocketRail()
+    {
+        var launcher = new SceneObject("RocketLauncher", _holder);
+        Part(launcher, "Mount", Primitives.Box(new Vector3(1.2f, 0.8f, 1.2f)), Palette.Olive, new Vector3(0f, 0.7f, 0f));
+        var rail = new SceneObject("Rail", launcher.Transform);
+        rail.Transform.LocalPosition = new Vector3(0f, 1.1f, -0.8f);
+        Part(rail, "Beam", Primitives.Box(new Vector3(0.8f, 0.3f, 4f)), Palette.Dark, new Vector3(0f, 0f, 1.6f));
+        for (int i = 0; i < 2; i++)
+            Part(rail, "Rocket" + i, Primitives.Cylinder(0.18f, 3f), Palette.Metal, new Vector3(i == 0 ? -0.22f : 0.22f, 0.3f, 1.6f), new Vector3(90f, 0f, 0f));
+        return launcher;
+    }
+
+    SceneObject DroneRack()
+    {
+        var launcher = new SceneObject("DroneLauncher", _holder);
+        Part(launcher, "Rack", Primitives.Box(new Vector3(2.4f, 1f, 3f)), Palette.Olive, new Vector3(0f, 0.8f, 0f));
+        for (int i = 0; i < 3; i++)
+            Part(launcher, "Drone" + i, Primitives.Box(new Vector3(1.6f, 0.15f, 0.8f)), Palette.Dark, new Vector3(0f, 1.4f + i * 0.3f, 0f));
+        return launcher;
+    }
+
+    SceneObject Vehicle(string name)
+    {
+        var truck = new SceneObject(name, _holder);
+        truck.AddComponent<NavigationAgent>(n => n.StoppingDistance = 0.2f);
+        Part(truck, "Cab", Primitives.Box(new Vector3(1.8f, 1.4f, 1.6f)), Palette.Olive, new Vector3(0f, 1f, 2f));
+        Part(truck, "Bed", Primitives.Box(new Vector3(2f, 0.6f, 3.6f)), Palette.DarkOlive, new Vector3(0f, 0.7f, -0.6f));
+        for (int i = 0; i < 4; i++)
+            Part(truck, "Wheel" + i, Primitives.Cylinder(0.4f, 0.3f, 10), Palette.Dark,
+                new Vector3(i % 2 == 0 ? -1f : 1f, 0.4f, i < 2 ? 1.6f : -1.4f), new Vector3(0f, 0f, 90f));
+        return truck;
+    }
+
+    /// <summary>A copy of the template of <paramref name="kind"/> standing at a point.</summary>
+    public Tower Copy(string kind, Vector3 position, float rotation)
+    {
+        var template = _towers[kind];
+        return Template.Copy(template.SceneObject, position, MathX.Euler(0f, rotation, 0f)).GetComponent<Tower>()!;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Core.CameraControl;
+using Separ.Content;
+using Separ.Engine;
+using Separ.Engine.Hosting;
+using Separ.Engine.Input;
+using Separ.Engine.Rendering;
+using Separ.Engine.Scenes;
+using Separ.Engine.Storage;
+using SkiaSharp;
+
+namespace Separ.Desktop.Tests;
+
+/// <summary>
+/// "Level1" with the desktop camera controls: an input script pans with W, drags with the right button, zooms
+/// with the wheel and pans with A and S into a corner. The same script is replayed headless to follow the
+/// engine's view frame by frame; the window's pictures must show what that view shows.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class LevelCameraWindowTests
+{
+    const int Width = 1280, Height = 720, Frames = 300;
+    // The own side's camera area in Level1 and the face of the rock at its northern edge that looks at the camera.
+    static readonly Rect OwnArea = new(-30, -30, 60, 60);
+    static readonly Vector3 RockFace = new(0, 0.5f, 28);
+    static readonly int[] ShotFrames = { 8, 70, 110, 155, 295 };
+
+    const string Script = """
+        0   mouse-move 640 360
+        10  key-down W
+        50  key-up W
+        80  mouse-down right
+        82  mouse-move 600 360
+        84  mouse-move 500 360
+        86  mouse-move 400 360
+        88  mouse-up right
+        120 wheel 1
+        122 wheel 1
+        124 wheel 1
+        160 key-down A
+        160 key-down S
+        260 key-up A
+        260 key-up S
+        """;
+
+    sealed record View(Vector3 Look, float Zoom, Vector2? Rock);
+
+    [WindowFact]
+    public void Panning_dragging_and_zooming_move_the_view_and_it_never_leaves_the_own_side()
+    {
+        var views = ReplayHeadless();
+        // W pans north, the drag to the left shows what lies east, three notches zoom in, A and S head south-west.
+        Assert.True(views[1].Look.Z > views[0].Look.Z + 5, $"W: {views[0].Look} -> {views[1].Look}");
+        Assert.True(views[2].Look.X > views[1].Look.X + 3, $"drag: {views[1].Look} -> {views[2].Look}");
+        Assert.True(views[3].Zoom < views[2].Zoom * 0.8f, $"wheel: {views[2].Zoom} -> {views[3].Zoom}");
+        Assert.True(views[4].Look.X < -5 && views[4].Look.Z < -5, $"A and S: {views[4].Look}");
+        Assert.NotNull(views[1].Rock);
+        Assert.NotNull(views[2].Rock);
+        Assert.True(views[1].Rock!.Value.X - views[2].Rock!.Value.X > 100, $"the rock moves left on screen: {views[1].Rock} -> {views[2].Rock}");
+
+        string folder = Directory.CreateTempSubdirectory("separ-camera-").FullName;
+        string script = Path.Combine(folder, "camera.txt");
+        File.WriteAllText(script, Script);
+        var args = new List<string> { "--scene", "Level1", "--frames", $"{Frames}", "--fixed-delta", "0.02", "--mute",
+            "--width", $"{Width}", "--height", $"{Height}", "--data-dir", folder, "--input-script", script };
+        foreach (int frame in ShotFrames)
+            args.AddRange(["--screenshot", $"{frame}:{Path.Combine(folder, $"{frame}.png")}"]);
+        using (var display = VirtualDisplay.Open())
+        {
+            var result = DesktopProcess.Run(args, display.Name);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        }
+
+        for (int i = 0; i < ShotFrames.Length; i++)
+        {
+            using var picture = SKBitmap.Decode(Path.Combine(folder, $"{ShotFrames[i]}.png"));
+            AssertNoSky(picture, ShotFrames[i]);
+            var sand = Luminance(picture.GetPixel(Width / 2, Height / 2));
+            if (views[i].Rock is { } rock)
+                Assert.True(Luminance(picture.GetPixel((int)rock.X, (int)rock.Y)) < sand - 40,
+                    $"frame {ShotFrames[i]}: no rock at {rock}");
+        }
+    }
+
+    // Every frame of the script, headless: the floor seen at the screen corners stays inside the own area.
+    static List<View> ReplayHeadless()
+    {
+        var host = new HeadlessHost();
+        string folder = Directory.CreateTempSubdirectory("separ-camera-headless-").FullName;
+        try
+        {
+            DataFolder.Path = folder;
+            Screen.Width = Width;
+            Screen.Height = Height;
+            ContentScenes.RegisterAll();
+            Input.Source = ScriptedInputSource.FromText(Script);
+            SceneManager.Load("Level1");
+            var views = new List<View>();
+            for (int frame = 1; frame <= Frames; frame++)
+            {
+                host.Step(1, 0.02f);
+                var camera = Camera.Main!;
+                foreach (var corner in new[] { Vector2.Zero, new(0, Height), new(Width, 0), new(Width, Height) })
+                {
+                    var ray = camera.ScreenPointToRay(corner);
+                    Assert.True(ray.Direction.Y < 0, $"frame {frame}: the corner {corner} shows the sky");
+                    var floor = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+                    Assert.True(floor.X >= OwnArea.X - 0.1f && floor.X <= OwnArea.XMax + 0.1f && floor.Z >= OwnArea.Y - 0.1f && floor.Z <= OwnArea.YMax + 0.1f,
+                        $"frame {frame}: the corner {corner} shows {floor}");
+                }
+                if (ShotFrames.Contains(frame))
+                {
+                    var rig = camera.GetComponent<CameraRig>()!;
+                    var rock = camera.WorldToScreenPoint(RockFace);
+                    bool onScreen = rock.Z > 0 && rock.X is > 8 and < Width - 8 && rock.Y is > 8 and < Height - 8;
+                    views.Add(new View(rig.lookPosition, rig.zoomDist, onScreen ? new Vector2(rock.X, Height - rock.Y) : null));
+                }
+            }
+            return views;
+        }
+        finally
+        {
+            World.Reset();
+            Screen.Reset();
+        }
+    }
+
+    static void AssertNoSky(SKBitmap picture, int frame)
+    {
+        for (int y = 2; y < Height; y += 40)
+            for (int x = 2; x < Width; x += 40)
+            {
+                var c = picture.GetPixel(x, y);
+                Assert.False(c.Blue > c.Red + 30, $"frame {frame}: sky at ({x}, {y}): {c}");
+            }
+    }
+
+    static float Luminance(SKColor c) => 0.2126f * c.Red + 0.7152f * c.Green + 0.0722f * c.Blue;
+}
