@@ -4,6 +4,7 @@ using Core.Game;
 using Core.Health;
 using Core.Utilities;
 using Managers;
+using Separ.Content.Interface;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
@@ -60,8 +61,10 @@ public sealed class LevelBuilder
         LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
+        // The interface starts after the level manager, whose currency and counted health it reads at its start.
+        var manager = BuildLevelManager();
         BuildHud();
-        return BuildLevelManager();
+        return manager;
     }
 
     void BuildSky()
@@ -307,6 +310,7 @@ public sealed class LevelBuilder
             c.timerText = timerText;
             c.timerCanvas = timerCanvas;
         });
+        LevelInterface.Build(countdown, out _);
         hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
     }
 

@@ -205,17 +205,6 @@ public class SfxManager : PersistentSingleton<SfxManager>
     }
 
     /// <summary>
-    /// Silences the effects of the view left behind and, while enemy aircraft are about, starts their jets again.
-    /// Called when the player's own view is entered or returned to.
-    /// </summary>
-    public void opponentSound()
-    {
-        Stop(SoundType.SoundEffect);
-        if (World.FindFirst<AirStrikeUnit>() != null)
-            Play("JetWave");
-    }
-
-    /// <summary>
     /// Applies the stored volumes: music at <see cref="k_MusicVolumeFactor"/> of the music volume, effects at
     /// the effects volume. The master volume reaches the mixer through the game manager.
     /// </summary>

@@ -204,9 +204,9 @@ public class LevelManager : Singleton<LevelManager>
     /// <summary>Called whenever a counted base was damaged.</summary>
     public void UpdateCurrentHealthStats()
     {
+        // The counted bases are the enemy's in an attack level and the player's own in a defend level.
         if (GameUI.instanceExists)
             GameUI.instance!.UpdateDisplayHealth();
-        // The counted bases are the enemy's in an attack level and the player's own in a defend level.
         if (currentHealth <= 0f)
             ChangeLevelState(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose);
     }

@@ -715,7 +715,8 @@ public class GameUI : Singleton<GameUI>
         if (!GameManager.instanceExists || !LevelManager.instanceExists || sldHealth == null)
             return;
         var level = LevelManager.instance!;
-        float ratio = level.totalMaxHealth > 0f ? level.currentHealth / level.totalMaxHealth : 0f;
+        // Without counted health nothing can have been lost.
+        float ratio = level.totalMaxHealth > 0f ? level.currentHealth / level.totalMaxHealth : 1f;
         sldHealth.Value = sldHealthIsRtl ? ratio : 1f - ratio;
     }
 

@@ -28,7 +28,11 @@ public class BuildInfoUI : Component
         if (data != null)
         {
             if (towerIcon != null)
+            {
                 towerIcon.Sprite = data.icon;
+                // Without a picture the image would be a plain white square.
+                towerIcon.Enabled = data.icon != null;
+            }
             TowerUI.DisplayText(towerNameText, data.towerName);
             TowerUI.DisplayText(txtHealth, "سلامتی : " + data.maxHealth.ToString(CultureInfo.InvariantCulture));
             TowerUI.DisplayText(txtDamage, "قدرت : " + data.damage.ToString(CultureInfo.InvariantCulture));
