@@ -180,6 +180,8 @@ public sealed class LevelBuilder
     void BuildEnemyBase(EnemyBaseLayout layout)
     {
         var building = Place(layout);
+        // The layer the interface picks targets on, and where a damage power-up doubles the strikes' damage.
+        building.Layer = Layers.NameToLayer("EnemyBase");
         bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
         // Strikes search this layer, and the damage power-up doubles what it takes.

@@ -69,6 +69,23 @@ public class LevelInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnAnEnemyBaseWhileTargetingOpensTheTargetPanel()
+    {
+        var ui = GameUI.instance!;
+        var enemyBase = LevelManager.instance!.allEnemyBases[0];
+        var camera = ui.gameCamera!;
+        camera.Transform.Position = enemyBase.Transform.Position + new System.Numerics.Vector3(0f, 40f, 0f);
+        camera.Transform.Rotation = Separ.Engine.MathX.Euler(90f, 0f, 0f);
+        var screen = camera.WorldToScreenPoint(enemyBase.Transform.Position);
+        ui.SetState(GameUI.State.Targeting);
+
+        ui.TrySelect(new global::Core.PointerInput.TouchInfo { currentPosition = new System.Numerics.Vector2(screen.X, screen.Y) });
+
+        Assert.True(ui.towerUI!.GetComponent<Canvas>()!.Enabled);
+        Assert.True(ui.towerUI.setTargetButton!.ActiveSelf);
+    }
+
+    [Fact]
     public void DamageToAnEnemyBaseFillsTheHealthBar()
     {
         var level = LevelManager.instance!;
