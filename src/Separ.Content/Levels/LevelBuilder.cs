@@ -63,11 +63,16 @@ public sealed class LevelBuilder
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
         var rig = LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var placementAreas = PlacementAreasBuilder.Build(_level, templates.Transform);
+        var rings = PlacementAreasBuilder.BuildRings(templates.Transform);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager();
-        BuildHud(rig);
+        var manager = BuildLevelManager(placementAreas);
+        var ui = BuildHud(rig, out var blackOverlay);
+        ui.radiusVisualizerController = rings;
+        ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
+        SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         return manager;
     }
 
@@ -104,7 +109,6 @@ public sealed class LevelBuilder
             c.Size = new Vector3(layout.Floor.Width, k_GroundThickness, layout.Floor.Depth);
             c.Center = new Vector3(0f, -k_GroundThickness / 2f, 0f);
         });
-        new SceneObject(side + "MapPoint").Transform.Position = layout.MapPoint;
     }
 
     void BuildObstacles()
@@ -274,8 +278,11 @@ public sealed class LevelBuilder
         });
     }
 
-    /// <summary>The level's notice and countdown; their look and place on screen are the heads-up display's.</summary>
-    static void BuildHud(CameraRig rig)
+    /// <summary>
+    /// The level's notice, countdown and interface; their look and place on screen are the heads-up display's.
+    /// The interface's black overlay is handed back for the black screen.
+    /// </summary>
+    static GameUI BuildHud(CameraRig rig, out CanvasGroup blackOverlay)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
@@ -321,18 +328,17 @@ public sealed class LevelBuilder
             c.timerText = timerText;
             c.timerCanvas = timerCanvas;
         });
-        LevelInterface.Build(countdown, rig, out _);
-        hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
+        return LevelInterface.Build(countdown, rig, out blackOverlay);
     }
 
-    LevelManager BuildLevelManager()
+    LevelManager BuildLevelManager(SceneObject placementAreas)
     {
         var root = new SceneObject("Level");
         var waves = new List<Wave>();
         for (int i = 0; i < _level.GroundWaves.Count; i++)
             waves.Add(BuildWave(root, i, _level.GroundWaves[i]));
         root.AddComponent<WaveManager>(w => w.waves.AddRange(waves));
-        return root.AddComponent<LevelManager>();
+        return root.AddComponent<LevelManager>(m => m.placementAreas = placementAreas);
     }
 
     Wave BuildWave(SceneObject root, int index, GroundWaveLayout layout)
