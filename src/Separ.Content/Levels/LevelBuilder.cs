@@ -1,4 +1,5 @@
 using System.Numerics;
+using ActionBar;
 using AirPlain;
 using Core.CameraControl;
 using Core.Game;
@@ -32,14 +33,23 @@ public sealed class LevelBuilder
     const float k_GroundThickness = 1f;
 
     readonly LevelFile _level;
+    readonly IReadOnlyList<PowerUp> _powerUps;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
     EnemyAirDefenceGun? _airDefenceGun;
 
-    LevelBuilder(LevelFile level) => _level = level;
+    LevelBuilder(LevelFile level, IReadOnlyList<PowerUp> powerUps)
+    {
+        _level = level;
+        _powerUps = powerUps;
+    }
 
-    /// <summary>Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager.</summary>
-    public static LevelManager Build(LevelFile level, LevelList levels) => new LevelBuilder(level).BuildAll(levels);
+    /// <summary>
+    /// Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager and
+    /// <paramref name="powerUps"/> fill the power-up drawer.
+    /// </summary>
+    public static LevelManager Build(LevelFile level, LevelList levels, IReadOnlyList<PowerUp>? powerUps = null) =>
+        new LevelBuilder(level, powerUps ?? Array.Empty<PowerUp>()).BuildAll(levels);
 
     LevelManager BuildAll(LevelList levels)
     {
@@ -71,6 +81,7 @@ public sealed class LevelBuilder
         var manager = BuildLevelManager(placementAreas);
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
+        ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         return manager;

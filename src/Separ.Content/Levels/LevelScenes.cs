@@ -1,3 +1,4 @@
+using ActionBar;
 using Core.Game;
 using Separ.Content.Json;
 using Separ.Engine;
@@ -8,8 +9,11 @@ namespace Separ.Content.Levels;
 /// <summary>Registers a scene for every level file, built from the file when the scene is loaded.</summary>
 public static class LevelScenes
 {
-    /// <summary>Registers the level scenes of <paramref name="levelsFolder"/>; a file with faults logs them and is skipped.</summary>
-    public static void RegisterAll(string levelsFolder, LevelList levels)
+    /// <summary>
+    /// Registers the level scenes of <paramref name="levelsFolder"/>, each with the power-ups of its drawer; a file
+    /// with faults logs them and is skipped.
+    /// </summary>
+    public static void RegisterAll(string levelsFolder, LevelList levels, IReadOnlyList<PowerUp>? powerUps = null)
     {
         foreach (var path in LevelFileLoader.Files(levelsFolder))
         {
@@ -17,7 +21,7 @@ public static class LevelScenes
             try
             {
                 var level = LevelFileLoader.Load(path, displayName, levels);
-                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels));
+                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels, powerUps));
             }
             catch (ContentException failure)
             {
