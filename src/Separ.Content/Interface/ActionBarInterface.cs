@@ -81,7 +81,7 @@ public static class ActionBarInterface
     }
 
     /// <summary>
-    /// One button per power-up in <paramref name="drawer"/>, in list order, four to a line below the drawer's close
+    /// One button per power-up in <paramref name="drawer"/>, in list order from the right, four to a line below the drawer's close
     /// button; the power-up manager sits on their grid, so the buttons are its direct children. The drawer grows to
     /// hold two lines.
     /// </summary>
@@ -99,8 +99,10 @@ public static class ActionBarInterface
             g.ConstraintCount = k_Columns;
         });
         var manager = grid.AddComponent<PowerUpManager>(m => m.HelpForceTemplate = helpForceTemplate);
-        foreach (var powerUp in powerUps)
-            PowerUpButton(grid.Transform, powerUp);
+        // The grid fills each line from the left; the drawer reads from the right, so each line goes in reversed.
+        foreach (var line in powerUps.Chunk(k_Columns))
+            foreach (var powerUp in line.Reverse())
+                PowerUpButton(grid.Transform, powerUp);
         return manager;
     }
 

@@ -67,7 +67,10 @@ public class ActionBarInterfaceTests : IDisposable
         _host.Step();
 
         var buttons = manager.SceneObject.GetComponentsInChildren<ItemPowerUp>();
-        Assert.Equal(powerUps.Select(p => p.id), buttons.Select(b => b.powerUp!.id));
+        // Read as Persian: lines from the top, each from the right.
+        var readingOrder = buttons.OrderByDescending(b => RectTransform.Of(b.SceneObject).ScreenRect.Y)
+            .ThenByDescending(b => RectTransform.Of(b.SceneObject).ScreenRect.X);
+        Assert.Equal(powerUps.Select(p => p.id), readingOrder.Select(b => b.powerUp!.id));
         var drawerRect = RectTransform.Of(_drawer.SceneObject).ScreenRect;
         Assert.All(buttons, b =>
         {
