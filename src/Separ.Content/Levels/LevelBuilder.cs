@@ -263,7 +263,7 @@ public sealed class LevelBuilder
         });
     }
 
-    /// <summary>The level's notice and countdown; their look and place on screen are the heads-up display's.</summary>
+    /// <summary>The level's notice and countdown, and the interface with the heads-up display around them.</summary>
     static void BuildHud()
     {
         var hud = new SceneObject("Hud");
@@ -272,7 +272,7 @@ public sealed class LevelBuilder
         var toast = new SceneObject("Toast", hud.Transform);
         var toastRect = RectTransform.Of(toast);
         toastRect.AnchorMin = toastRect.AnchorMax = toastRect.Pivot = new Vector2(0.5f, 1f);
-        toastRect.AnchoredPosition = new Vector2(0f, -60f);
+        toastRect.AnchoredPosition = new Vector2(0f, -100f);
         toastRect.SizeDelta = new Vector2(560f, 72f);
         toast.AddComponent<Image>(i =>
         {
@@ -292,24 +292,7 @@ public sealed class LevelBuilder
             m.toastCanvasGroup = toast.AddComponent<CanvasGroup>(g => g.BlocksPointerHits = false);
         });
 
-        var timer = new SceneObject("Countdown", hud.Transform);
-        var timerRect = RectTransform.Of(timer);
-        timerRect.AnchorMin = timerRect.AnchorMax = timerRect.Pivot = new Vector2(0f, 1f);
-        timerRect.AnchoredPosition = new Vector2(24f, -20f);
-        timerRect.SizeDelta = new Vector2(140f, 48f);
-        var timerCanvas = timer.AddComponent<Canvas>();
-        var timerText = timer.AddComponent<Text>(t =>
-        {
-            t.FontSize = 32f;
-            t.Color = Color.White;
-            t.RightToLeft = false;
-            t.RaycastTarget = false;
-        });
-        var countdown = timer.AddComponent<CountdownTimer>(c =>
-        {
-            c.timerText = timerText;
-            c.timerCanvas = timerCanvas;
-        });
+        var countdown = HeadsUpDisplay.Countdown(hud.Transform);
         LevelInterface.Build(countdown, out _);
         hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
     }

@@ -8,6 +8,7 @@ using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
 using TowerDefense.Game;
 using TowerDefense.Level;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 
@@ -48,6 +49,8 @@ public class Level3AirRaidTests : IDisposable
     public void TheRaidStartsAtTheAttackTimeDamagesThePlayersBasesAndDecidesTheLevelWhenItsTwoWavesAreOver()
     {
         SceneManager.Load("Level3");
+        // The raid may bring the bases down before it ends; the end screen would then freeze the game clock.
+        EngineObject.Destroy(World.FindFirst<EndGameScreen>()!.SceneObject);
         World.Step(k_Frame);
         double start = Time.TimeAsDouble - k_Frame;
         var level = LevelManager.instance!;
