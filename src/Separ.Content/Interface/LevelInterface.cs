@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.CameraControl;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
@@ -42,9 +43,10 @@ public static class LevelInterface
     static readonly Vector2 s_Centre = new(0.5f, 0.5f);
 
     /// <summary>
-    /// Builds the interface of a level around its countdown, and the black overlay that the level's black screen fades.
+    /// Builds the interface of a level around its countdown and camera rig, and the black overlay that the level's
+    /// black screen fades.
     /// </summary>
-    public static GameUI Build(CountdownTimer? countdown, out CanvasGroup blackOverlay)
+    public static GameUI Build(CountdownTimer? countdown, CameraRig? cameraRig, out CanvasGroup blackOverlay)
     {
         var root = new SceneObject("GameUI");
         root.AddComponent<Canvas>(c => c.SortOrder = k_SortOrder);
@@ -53,6 +55,7 @@ public static class LevelInterface
         {
             u.canvasGroup = group;
             u.countdownTimer = countdown;
+            u.cameraRig = cameraRig;
             u.placementAreaMask = Mask("PlacementArea");
             u.towerSelectionLayer = Mask("Towers");
             u.targetSelectionLayer = Mask("EnemyBase");

@@ -1,10 +1,12 @@
 using System.Numerics;
 using AirPlain;
+using Core.CameraControl;
 using Core.Game;
 using Core.Health;
 using Core.Utilities;
 using Managers;
 using Separ.Content.Interface;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
@@ -32,6 +34,7 @@ public sealed class LevelBuilder
     readonly LevelFile _level;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
+    EnemyAirDefenceGun? _airDefenceGun;
 
     LevelBuilder(LevelFile level) => _level = level;
 
@@ -45,6 +48,7 @@ public sealed class LevelBuilder
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _units = GroundUnitTemplates.Build(templates.Transform);
+        _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, new EffectTemplates(templates.Transform));
 
         BuildSky();
         BuildSide(MapSide.Opponent, LevelLook.OwnGround);
@@ -58,12 +62,17 @@ public sealed class LevelBuilder
             BuildPlayerBase(layout);
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
-        LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var rig = LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var placementAreas = PlacementAreasBuilder.Build(_level, templates.Transform);
+        var rings = PlacementAreasBuilder.BuildRings(templates.Transform);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager();
-        BuildHud();
+        var manager = BuildLevelManager(placementAreas);
+        var ui = BuildHud(rig, out var blackOverlay);
+        ui.radiusVisualizerController = rings;
+        ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
+        SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         return manager;
     }
 
@@ -100,7 +109,6 @@ public sealed class LevelBuilder
             c.Size = new Vector3(layout.Floor.Width, k_GroundThickness, layout.Floor.Depth);
             c.Center = new Vector3(0f, -k_GroundThickness / 2f, 0f);
         });
-        new SceneObject(side + "MapPoint").Transform.Position = layout.MapPoint;
     }
 
     void BuildObstacles()
@@ -176,12 +184,19 @@ public sealed class LevelBuilder
     void BuildEnemyBase(EnemyBaseLayout layout)
     {
         var building = Place(layout);
+        // The layer the interface picks targets on, and where a damage power-up doubles the strikes' damage.
+        building.Layer = Layers.NameToLayer("EnemyBase");
         bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
+        // Strikes search this layer, and the damage power-up doubles what it takes.
+        building.Layer = Layers.NameToLayer("EnemyBase");
         SetHealth(enemyBase, layout.Health);
+        enemyBase.configuration.alignment = Alignments.Of(Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        if (enemyBase is EnemyAirDefence gunSite)
+            _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
         AddHealthBar(enemyBase, layout.Size.Y);
     }
 
@@ -263,8 +278,11 @@ public sealed class LevelBuilder
         });
     }
 
-    /// <summary>The level's notice and countdown, and the interface with the heads-up display around them.</summary>
-    static void BuildHud()
+    /// <summary>
+    /// The level's notice, countdown and interface with the heads-up display around them. The interface's black
+    /// overlay is handed back for the black screen.
+    /// </summary>
+    static GameUI BuildHud(CameraRig rig, out CanvasGroup blackOverlay)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
@@ -293,18 +311,17 @@ public sealed class LevelBuilder
         });
 
         var countdown = HeadsUpDisplay.Countdown(hud.Transform);
-        LevelInterface.Build(countdown, out _);
-        hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
+        return LevelInterface.Build(countdown, rig, out blackOverlay);
     }
 
-    LevelManager BuildLevelManager()
+    LevelManager BuildLevelManager(SceneObject placementAreas)
     {
         var root = new SceneObject("Level");
         var waves = new List<Wave>();
         for (int i = 0; i < _level.GroundWaves.Count; i++)
             waves.Add(BuildWave(root, i, _level.GroundWaves[i]));
         root.AddComponent<WaveManager>(w => w.waves.AddRange(waves));
-        return root.AddComponent<LevelManager>();
+        return root.AddComponent<LevelManager>(m => m.placementAreas = placementAreas);
     }
 
     Wave BuildWave(SceneObject root, int index, GroundWaveLayout layout)

@@ -1,6 +1,7 @@
 using Core.Game;
 using Separ.Content.Levels;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
@@ -12,10 +13,10 @@ namespace Separ.Game.Tests.Content;
 public class LevelInterfaceTests : IDisposable
 {
     readonly SaveFolder _saveFolder = new();
+    readonly HeadlessHost _host = new();
 
     public LevelInterfaceTests()
     {
-        World.Reset();
         var levels = new LevelList
         {
             levels = new LevelItem?[]
@@ -26,8 +27,8 @@ public class LevelInterfaceTests : IDisposable
         };
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels);
         SceneManager.Load("Level1");
-        for (int i = 0; i < 3; i++)
-            World.Step(0.02f);
+        // The opening flies from the map to the own side, which is playable about 7 s in.
+        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
     }
 
     public void Dispose()
@@ -66,6 +67,23 @@ public class LevelInterfaceTests : IDisposable
         Assert.False(ui.towerUI!.GetComponent<Canvas>()!.Enabled);
         Assert.Equal(0f, ui.sldHealth!.Value, 3);
         Assert.True(ui.countdownTimer!.isRunning);
+    }
+
+    [Fact]
+    public void ATapOnAnEnemyBaseWhileTargetingOpensTheTargetPanel()
+    {
+        var ui = GameUI.instance!;
+        var enemyBase = LevelManager.instance!.allEnemyBases[0];
+        var camera = ui.gameCamera!;
+        camera.Transform.Position = enemyBase.Transform.Position + new System.Numerics.Vector3(0f, 40f, 0f);
+        camera.Transform.Rotation = Separ.Engine.MathX.Euler(90f, 0f, 0f);
+        var screen = camera.WorldToScreenPoint(enemyBase.Transform.Position);
+        ui.SetState(GameUI.State.Targeting);
+
+        ui.TrySelect(new global::Core.PointerInput.TouchInfo { currentPosition = new System.Numerics.Vector2(screen.X, screen.Y) });
+
+        Assert.True(ui.towerUI!.GetComponent<Canvas>()!.Enabled);
+        Assert.True(ui.towerUI.setTargetButton!.ActiveSelf);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public class GameUITests : IDisposable
     {
         TutorialHooks.advanceStep = null;
         TutorialHooks.tryBackForLevel = null;
+        TutorialHooks.tryNextForLevel = null;
         TutorialHooks.currentStep = null;
         foreach (var level in _levels)
             level.Dispose();
@@ -358,6 +359,42 @@ public class GameUITests : IDisposable
         Assert.Equal(65f, timer.totalTimeInSeconds);
         Assert.Equal(30f, timer.triggerAfterSeconds);
         Assert.True(level.ui.canvasGroup!.BlocksPointerHits);
+    }
+
+    [Fact]
+    public void ThePowerUpDrawerSlidesOpenAndClosedOverASecond()
+    {
+        Separ.Engine.Interface.RectTransform drawer = null!;
+        var level = Level(setup: u => u.parentPowerUp = drawer = Separ.Engine.Interface.RectTransform.Of(new SceneObject("Drawer")));
+        var advances = new List<string>();
+        TutorialHooks.advanceStep = () => { };
+        TutorialHooks.tryNextForLevel = (scene, limit, key) => advances.Add($"{scene} {limit} {key}");
+
+        level.ui.ClickPowerUps();
+        level.Step(25);
+        Assert.True(drawer.AnchoredPosition.Y is > 0f and < 20f, $"half-way at {drawer.AnchoredPosition.Y}");
+        level.Step(26);
+        Assert.Equal(20f, drawer.AnchoredPosition.Y, 3);
+        Assert.Equal(new[] { "Level1 2 PowerUps" }, advances);
+
+        level.ui.CLosePowerUps();
+        level.Step(51);
+        Assert.Equal(-300f, drawer.AnchoredPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(11, 1)]
+    [InlineData(10, 0)]
+    public void TheMapButtonAdvancesTheTutorialOnlyAtItsStep(int step, int advances)
+    {
+        var level = Level();
+        int steps = 0;
+        TutorialHooks.advanceStep = () => steps++;
+        TutorialHooks.currentStep = () => step;
+
+        level.ui.ClickMap();
+
+        Assert.Equal(advances, steps);
     }
 
     [Fact]
