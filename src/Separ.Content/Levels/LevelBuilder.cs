@@ -290,8 +290,8 @@ public sealed class LevelBuilder
     }
 
     /// <summary>
-    /// The level's notice, countdown and interface; their look and place on screen are the heads-up display's.
-    /// The interface's black overlay is handed back for the black screen.
+    /// The level's notice, countdown and interface with the heads-up display around them. The interface's black
+    /// overlay is handed back for the black screen.
     /// </summary>
     static GameUI BuildHud(CameraRig rig, out CanvasGroup blackOverlay)
     {
@@ -301,7 +301,7 @@ public sealed class LevelBuilder
         var toast = new SceneObject("Toast", hud.Transform);
         var toastRect = RectTransform.Of(toast);
         toastRect.AnchorMin = toastRect.AnchorMax = toastRect.Pivot = new Vector2(0.5f, 1f);
-        toastRect.AnchoredPosition = new Vector2(0f, -60f);
+        toastRect.AnchoredPosition = new Vector2(0f, -100f);
         toastRect.SizeDelta = new Vector2(560f, 72f);
         toast.AddComponent<Image>(i =>
         {
@@ -321,24 +321,7 @@ public sealed class LevelBuilder
             m.toastCanvasGroup = toast.AddComponent<CanvasGroup>(g => g.BlocksPointerHits = false);
         });
 
-        var timer = new SceneObject("Countdown", hud.Transform);
-        var timerRect = RectTransform.Of(timer);
-        timerRect.AnchorMin = timerRect.AnchorMax = timerRect.Pivot = new Vector2(0f, 1f);
-        timerRect.AnchoredPosition = new Vector2(24f, -20f);
-        timerRect.SizeDelta = new Vector2(140f, 48f);
-        var timerCanvas = timer.AddComponent<Canvas>();
-        var timerText = timer.AddComponent<Text>(t =>
-        {
-            t.FontSize = 32f;
-            t.Color = Color.White;
-            t.RightToLeft = false;
-            t.RaycastTarget = false;
-        });
-        var countdown = timer.AddComponent<CountdownTimer>(c =>
-        {
-            c.timerText = timerText;
-            c.timerCanvas = timerCanvas;
-        });
+        var countdown = HeadsUpDisplay.Countdown(hud.Transform);
         return LevelInterface.Build(countdown, rig, out blackOverlay);
     }
 

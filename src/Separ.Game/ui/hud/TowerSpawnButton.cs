@@ -38,7 +38,11 @@ public class TowerSpawnButton : Component, IPointerDownHandler, IDragHandler
         if (buttonText != null)
             buttonText.Value = towerData.purchaseCost.ToString();
         if (towerIcon != null)
+        {
             towerIcon.Sprite = data?.icon;
+            // Without a picture the image would show as a plain white square.
+            towerIcon.Enabled = towerIcon.Sprite != null;
+        }
         if (txtName != null)
             txtName.Value = data?.towerName ?? "";
 
