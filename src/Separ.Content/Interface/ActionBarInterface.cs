@@ -17,8 +17,8 @@ namespace Separ.Content.Interface;
 /// </summary>
 public static class ActionBarInterface
 {
-    public const float RowWidth = ActionBarPictures.FrameWidth;
-    public const float RowHeight = ActionBarPictures.FrameHeight;
+    public const int RowWidth = 250;
+    public const int RowHeight = 48;
     const float k_Spacing = 6f;
     const float k_IconSize = 44f;
     const int k_ActionRows = 3;
@@ -31,9 +31,6 @@ public static class ActionBarInterface
     static readonly Vector2 s_BottomLeft = new(0f, 0f);
     static readonly Vector2 s_BottomRight = new(1f, 0f);
 
-    /// <summary>The name of the heads-up display's slot for the bar, a child of the interface's root.</summary>
-    public const string SlotName = "ActionBar";
-
     // The template's texts before a row sets its own; a row starts as a site in preparation.
     const string k_ComingText = "در حال آماده سازی";
     const string k_SelectTargetText = "انتخاب هدف";
@@ -44,9 +41,9 @@ public static class ActionBarInterface
     /// </summary>
     public static void Attach(GameUI ui, IEnumerable<PowerUp> powerUps, Tower? helpForceTemplate)
     {
-        var slot = ui.Transform.Find(SlotName);
+        var slot = ui.Transform.Find(HeadsUpDisplay.ActionBarName);
         if (slot == null)
-            Log.Warning("[ACTIONBAR] The interface has no slot named " + SlotName + ": the level has no action bar");
+            Log.Warning("[ACTIONBAR] The interface has no slot named " + HeadsUpDisplay.ActionBarName + ": the level has no action bar");
         else
             Build(slot);
         if (ui.parentPowerUp != null)
@@ -60,9 +57,7 @@ public static class ActionBarInterface
         float y = 0f;
         var powerUpGroup = Column("PowerUpTimers", slot, ref y, 1);
         var actionGroup = Column("Actions", slot, ref y, k_ActionRows);
-        // The timer group takes what is left of the slot, at least one row.
-        int timerRows = Math.Max(1, (int)((RectTransform.Of(slot.SceneObject).Size.Y - y + k_Spacing) / (RowHeight + k_Spacing)));
-        var timerGroup = Column("Timers", slot, ref y, timerRows);
+        var timerGroup = Column("Timers", slot, ref y, rows: null);
         var actionBar = slot.SceneObject.AddComponent<TimerActionManager>(m =>
         {
             m.templateRowTimer = template;
@@ -140,15 +135,27 @@ public static class ActionBarInterface
         });
     }
 
-    // A column of rows below the previous one, with its fade handle; rows beyond its height are clipped.
-    static CanvasGroup Column(string name, Transform slot, ref float top, int rows)
+    // A column of rows below the previous one, with its fade handle; rows beyond its height are clipped. Without a
+    // row count it reaches down to the slot's bottom, which follows the window's height.
+    static CanvasGroup Column(string name, Transform slot, ref float top, int? rows)
     {
-        float height = rows * RowHeight + (rows - 1) * k_Spacing;
         var column = new SceneObject(name, slot);
-        Place(column, s_TopLeft, new Vector2(0f, -top), new Vector2(RowWidth, height));
+        if (rows is int count)
+        {
+            float height = count * RowHeight + (count - 1) * k_Spacing;
+            Place(column, s_TopLeft, new Vector2(0f, -top), new Vector2(RowWidth, height));
+            top += height + 2f * k_Spacing;
+        }
+        else
+        {
+            var rect = RectTransform.Of(column);
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = rect.Pivot = s_TopLeft;
+            rect.SizeDelta = new Vector2(RowWidth, -top);
+            rect.AnchoredPosition = new Vector2(0f, -top);
+        }
         column.AddComponent<VerticalLayoutGroup>(g => g.Spacing = k_Spacing);
         column.AddComponent<RectMask>();
-        top += height + 2f * k_Spacing;
         return column.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
     }
 
@@ -176,11 +183,11 @@ public static class ActionBarInterface
             r.txtEvent = RowText(row, "Event", s_Right, new Vector2(-(k_IconSize + 14f), 0f), new Vector2(120f, RowHeight), 17f, true, Alignment.MiddleRight);
             r.txtTimer = RowText(row, "Timer", s_Left, new Vector2(10f, 0f), new Vector2(70f, RowHeight), 22f, false, Alignment.MiddleLeft);
             r.txtAction = RowText(row, "Action", s_Right, new Vector2(-(k_IconSize + 14f), 0f), new Vector2(RowWidth - k_IconSize - 24f, RowHeight), 24f, true, Alignment.MiddleCenter);
-            r.spriteFrameComing = ActionBarPictures.Frame("RowComing", ActionBarPictures.ComingColor);
-            r.spriteFrameTarget = ActionBarPictures.Frame("RowTarget", ActionBarPictures.TargetColor);
-            r.spriteFrameTargetSelected = ActionBarPictures.Frame("RowTargetSelected", ActionBarPictures.TargetColor, lit: true);
-            r.spriteFrameAttack = ActionBarPictures.Frame("RowAttack", ActionBarPictures.AttackColor);
-            r.spriteFrameAttacking = ActionBarPictures.Frame("RowAttacking", ActionBarPictures.AttackingColor);
+            r.spriteFrameComing = ActionBarPictures.Frame("RowComing", RowWidth, RowHeight, ActionBarPictures.ComingColor);
+            r.spriteFrameTarget = ActionBarPictures.Frame("RowTarget", RowWidth, RowHeight, ActionBarPictures.TargetColor);
+            r.spriteFrameTargetSelected = ActionBarPictures.Frame("RowTargetSelected", RowWidth, RowHeight, ActionBarPictures.TargetColor, lit: true);
+            r.spriteFrameAttack = ActionBarPictures.Frame("RowAttack", RowWidth, RowHeight, ActionBarPictures.AttackColor);
+            r.spriteFrameAttacking = ActionBarPictures.Frame("RowAttacking", RowWidth, RowHeight, ActionBarPictures.AttackingColor);
             r.imgFrame.Sprite = r.spriteFrameComing;
             r.txtEvent.Value = k_ComingText;
             r.txtAction.Value = k_SelectTargetText;

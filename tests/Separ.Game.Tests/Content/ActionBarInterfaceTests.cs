@@ -20,7 +20,7 @@ public class ActionBarInterfaceTests : IDisposable
     {
         var root = new SceneObject("Interface");
         root.AddComponent<Canvas>();
-        _slot = new SceneObject(ActionBarInterface.SlotName, root.Transform).Transform;
+        _slot = new SceneObject(HeadsUpDisplay.ActionBarName, root.Transform).Transform;
         InterfaceKit.Place(_slot.SceneObject, new Vector2(0f, 0.5f), new Vector2(20f, 20f), new Vector2(250f, 430f));
         _drawer = InterfaceKit.Panel("PowerUpDrawer", root.Transform, Vector2.Zero, new Vector2(190f, 20f), new Vector2(520f, 120f)).Transform;
     }
@@ -49,6 +49,8 @@ public class ActionBarInterfaceTests : IDisposable
         Assert.True(Inside(RectTransform.Of(bar.timerParent!.SceneObject).ScreenRect, rowRect), $"row {rowRect} outside its column");
         Assert.True(Inside(slotRect, rowRect), $"row {rowRect} outside the slot {slotRect}");
         Assert.True(rowRect.Width > 100f && rowRect.Height > 20f);
+        // The timer column, the last one, reaches down to the slot's bottom.
+        Assert.Equal(slotRect.Y, RectTransform.Of(bar.timerParent.SceneObject).ScreenRect.Y, 2);
 
         var frames = new[] { row.spriteFrameComing, row.spriteFrameTarget, row.spriteFrameTargetSelected, row.spriteFrameAttack, row.spriteFrameAttacking };
         Assert.All(frames, f => Assert.NotNull(f));

@@ -3,6 +3,7 @@ using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Content.Levels;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
@@ -18,11 +19,12 @@ public class HeadsUpDisplayTests : IDisposable
     };
 
     readonly SaveFolder _saveFolder = new();
+    // The opening's waits run on the real-time clock, which the host drives frame by frame.
+    readonly HeadlessHost _host = new();
     readonly LevelItem _level;
 
     public HeadsUpDisplayTests()
     {
-        World.Reset();
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
         _level = levels.GetLevelByScene("Level1")!;
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels);
@@ -34,11 +36,7 @@ public class HeadsUpDisplayTests : IDisposable
         _saveFolder.Dispose();
     }
 
-    static void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Step(0.02f);
-    }
+    void Step(int frames) => _host.Step(frames);
 
     // The countdown sits on the level's notice canvas; everything else on the interface's.
     static RectTransform Piece(string name)
@@ -52,9 +50,12 @@ public class HeadsUpDisplayTests : IDisposable
     public void TheCountdownShowsTheLevelTimeOnScreenOnceTheLevelOpensOnTheOwnSide()
     {
         SceneManager.Load("Level1");
-        Step(3);
-
+        // The opening flies from the map to the own side first; the countdown starts when it lands.
         var countdown = GameUI.instance!.countdownTimer!;
+        for (int frame = 0; frame < 600 && !countdown.isRunning; frame++)
+            Step(1);
+        Step(2);
+
         Assert.True(countdown.isRunning);
         Assert.True(countdown.timerCanvas!.Enabled);
         Assert.InRange(countdown.currentTime, _level.levelTime - 0.1f, _level.levelTime - 0.01f);
