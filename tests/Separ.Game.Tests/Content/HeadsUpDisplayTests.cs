@@ -3,6 +3,7 @@ using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Content.Levels;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
@@ -18,11 +19,11 @@ public class HeadsUpDisplayTests : IDisposable
     };
 
     readonly SaveFolder _saveFolder = new();
+    readonly HeadlessHost _host = new();
     readonly LevelItem _level;
 
     public HeadsUpDisplayTests()
     {
-        World.Reset();
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
         _level = levels.GetLevelByScene("Level1")!;
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels);
@@ -34,11 +35,7 @@ public class HeadsUpDisplayTests : IDisposable
         _saveFolder.Dispose();
     }
 
-    static void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Step(0.02f);
-    }
+    void Step(int frames) => _host.Step(frames);
 
     // The countdown sits on the level's notice canvas; everything else on the interface's.
     static RectTransform Piece(string name)
@@ -49,13 +46,16 @@ public class HeadsUpDisplayTests : IDisposable
     }
 
     [Fact]
-    public void TheCountdownShowsTheLevelTimeOnScreenOnceTheLevelOpensOnTheOwnSide()
+    public void TheCountdownAppearsOnScreenWithTheLevelTimeOnceTheOpeningReachesTheOwnSide()
     {
         SceneManager.Load("Level1");
-        Step(3);
-
         var countdown = GameUI.instance!.countdownTimer!;
-        Assert.True(countdown.isRunning);
+        Step(3);
+        Assert.False(countdown.timerCanvas!.Enabled);
+        // The opening flies from the map to the own side, where the countdown starts.
+        Assert.True(_host.StepUntil(() => countdown.isRunning, 500), "the countdown starts");
+        Step(1);
+
         Assert.True(countdown.timerCanvas!.Enabled);
         Assert.InRange(countdown.currentTime, _level.levelTime - 0.1f, _level.levelTime - 0.01f);
         var left = TimeSpan.FromSeconds(countdown.currentTime);
