@@ -19,7 +19,6 @@ public class HeadsUpDisplayTests : IDisposable
     };
 
     readonly SaveFolder _saveFolder = new();
-    // The opening's waits run on the real-time clock, which the host drives frame by frame.
     readonly HeadlessHost _host = new();
     readonly LevelItem _level;
 
@@ -47,16 +46,16 @@ public class HeadsUpDisplayTests : IDisposable
     }
 
     [Fact]
-    public void TheCountdownShowsTheLevelTimeOnScreenOnceTheLevelOpensOnTheOwnSide()
+    public void TheCountdownAppearsOnScreenWithTheLevelTimeOnceTheOpeningReachesTheOwnSide()
     {
         SceneManager.Load("Level1");
-        // The opening flies from the map to the own side first; the countdown starts when it lands.
         var countdown = GameUI.instance!.countdownTimer!;
-        for (int frame = 0; frame < 600 && !countdown.isRunning; frame++)
-            Step(1);
-        Step(2);
+        Step(3);
+        Assert.False(countdown.timerCanvas!.Enabled);
+        // The opening flies from the map to the own side, where the countdown starts.
+        Assert.True(_host.StepUntil(() => countdown.isRunning, 500), "the countdown starts");
+        Step(1);
 
-        Assert.True(countdown.isRunning);
         Assert.True(countdown.timerCanvas!.Enabled);
         Assert.InRange(countdown.currentTime, _level.levelTime - 0.1f, _level.levelTime - 0.01f);
         var left = TimeSpan.FromSeconds(countdown.currentTime);
