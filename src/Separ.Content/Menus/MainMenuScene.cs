@@ -96,17 +96,17 @@ public static class MainMenuScene
     static LevelSelectScreen LevelSelectPage(Transform parent, out Button back)
     {
         var page = Page("LevelSelectPage", parent);
-        var panel = PanelBox("Panel", page.Transform, Centre, new Vector2(0f, -6f), new Vector2(1190f, 520f));
+        var panel = PanelBox("Panel", page.Transform, Centre, new Vector2(0f, -6f), new Vector2(1190f, 470f));
         Caption(panel.Transform, MenuText.LevelSelect, 38f, Top, new Vector2(0f, -26f), new Vector2(800f, 60f), style: FontStyle.Bold, color: Sand);
         var row = new SceneObject(Names.LevelRow, panel.Transform);
-        InterfaceKit.Place(row, Centre, new Vector2(0f, 14f), new Vector2(1150f, 270f));
+        InterfaceKit.Place(row, Centre, new Vector2(0f, 6f), new Vector2(1150f, 270f));
         var layout = row.AddComponent<HorizontalLayoutGroup>(l =>
         {
             l.Spacing = 14f;
             l.ReverseArrangement = true;
             l.ChildAlignment = Alignment.MiddleCenter;
         });
-        back = MenuButton(Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-28f, 26f), new Vector2(210f, 54f), null, fontSize: 22f);
+        back = MenuButton(Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-28f, 26f), new Vector2(210f, 54f), null, fontSize: 22f, sound: BackSound);
         var backButton = back;
         var template = LevelButtonTemplate();
         return page.AddComponent<LevelSelectScreen>(s =>
@@ -131,6 +131,7 @@ public static class MainMenuScene
             b.DisabledColor = Color.White;
         });
         card.AddComponent<CanvasGroup>();
+        card.AddComponent<SimpleButtonHover>(h => h.sfxName = ClickSound);
         var picture = FramedPicture("Map", card.Transform, Top, new Vector2(0f, -8f), new Vector2(160f, 90f));
         var lockIcon = new SceneObject("Lock", picture.Transform, active: false);
         InterfaceKit.Place(lockIcon, Centre, Vector2.Zero, new Vector2(52f, 52f));
@@ -178,14 +179,14 @@ public static class MainMenuScene
     static LevelDescription DescriptionPage(Transform parent, out Button start, out Button back)
     {
         var page = Page("LevelDescriptionPage", parent);
-        var panel = PanelBox("Panel", page.Transform, Centre, Vector2.Zero, new Vector2(1060f, 600f));
+        var panel = PanelBox("Panel", page.Transform, Centre, Vector2.Zero, new Vector2(1060f, 520f));
         var title = Caption(panel.Transform, "", 34f, Top, new Vector2(0f, -24f), new Vector2(980f, 56f), style: FontStyle.Bold, color: Sand, name: "Title");
         var map = FramedPicture("Map", panel.Transform, TopRight, new Vector2(-34f, -104f), new Vector2(448f, 252f));
-        var description = Caption(panel.Transform, "", 23f, TopLeft, new Vector2(34f, -104f), new Vector2(500f, 190f), Alignment.UpperRight, name: "Description");
-        Caption(panel.Transform, MenuText.Goal, 25f, TopLeft, new Vector2(34f, -310f), new Vector2(500f, 36f), Alignment.MiddleRight, Sand, FontStyle.Bold);
-        var target = Caption(panel.Transform, "", 21f, TopLeft, new Vector2(34f, -352f), new Vector2(500f, 120f), Alignment.UpperRight, name: "Target");
+        var description = Caption(panel.Transform, "", 23f, TopLeft, new Vector2(34f, -104f), new Vector2(500f, 150f), Alignment.UpperRight, name: "Description");
+        Caption(panel.Transform, MenuText.Goal, 25f, TopLeft, new Vector2(34f, -270f), new Vector2(500f, 36f), Alignment.MiddleRight, Sand, FontStyle.Bold);
+        var target = Caption(panel.Transform, "", 21f, TopLeft, new Vector2(34f, -312f), new Vector2(500f, 90f), Alignment.UpperRight, name: "Target");
         start = MenuButton(Names.Start, panel.Transform, MenuText.StartBattle, BottomLeft, new Vector2(34f, 30f), new Vector2(280f, 62f), null, primary: true, fontSize: 28f);
-        back = MenuButton(Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-34f, 32f), new Vector2(210f, 56f), null, fontSize: 22f);
+        back = MenuButton(Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-34f, 32f), new Vector2(210f, 56f), null, fontSize: 22f, sound: BackSound);
         var voice = page.AddComponent<AudioSource>();
         return page.AddComponent<LevelDescription>(d =>
         {
@@ -205,7 +206,7 @@ public static class MainMenuScene
         var master = VolumeRow(panel.Transform, "Master", MenuText.MasterVolume, -126f);
         var sfx = VolumeRow(panel.Transform, "Sfx", MenuText.SfxVolume, -206f);
         var music = VolumeRow(panel.Transform, "Music", MenuText.MusicVolume, -286f);
-        back = MenuButton(Names.Back, panel.Transform, MenuText.Back, Bottom, new Vector2(0f, 30f), new Vector2(220f, 56f), null, fontSize: 22f);
+        back = MenuButton(Names.Back, panel.Transform, MenuText.Back, Bottom, new Vector2(0f, 30f), new Vector2(220f, 56f), null, fontSize: 22f, sound: BackSound);
         return page.AddComponent<OptionsMenu>(o =>
         {
             o.masterSlider = master;

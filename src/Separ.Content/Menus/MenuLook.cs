@@ -2,6 +2,7 @@ using System.Numerics;
 using Separ.Content.Interface;
 using Separ.Engine;
 using Separ.Engine.Interface;
+using TowerDefense.UI.HUD;
 using static Separ.Content.Interface.InterfaceKit;
 
 namespace Separ.Content.Menus;
@@ -19,6 +20,9 @@ public static class MenuLook
     public static readonly Color Panel = new(0.07f, 0.08f, 0.07f, 0.86f);
     public static readonly Color Well = new(0.02f, 0.03f, 0.02f, 0.7f);
     public static readonly Color MutedText = new(0.78f, 0.74f, 0.64f);
+
+    public const string ClickSound = "Button-Click";
+    public const string BackSound = "Button-Back";
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -78,12 +82,12 @@ public static class MenuLook
 
     /// <summary>A menu button: sand with dark text for the main action, olive with light text otherwise.</summary>
     public static Button MenuButton(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Action? onClick, bool primary = false, float fontSize = 26f) =>
-        MenuButton<Button>(name, parent, label, anchor, position, size, onClick, primary, fontSize);
+        Action? onClick, bool primary = false, float fontSize = 26f, string sound = ClickSound) =>
+        MenuButton<Button>(name, parent, label, anchor, position, size, onClick, primary, fontSize, sound);
 
     /// <summary>A menu button of a button type that brings its own action (the quit button).</summary>
     public static TButton MenuButton<TButton>(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Action? onClick = null, bool primary = false, float fontSize = 26f) where TButton : Button, new()
+        Action? onClick = null, bool primary = false, float fontSize = 26f, string sound = ClickSound) where TButton : Button, new()
     {
         var element = new SceneObject(name, parent);
         Place(element, anchor, position, size);
@@ -97,6 +101,7 @@ public static class MenuLook
         var text = Label(element.Transform, label, fontSize);
         text.Color = primary ? DarkText : TextColor;
         text.FontStyle = FontStyle.Bold;
+        element.AddComponent<SimpleButtonHover>(h => h.sfxName = sound);
         if (onClick != null)
             button.OnClick.AddListener(onClick);
         return button;
@@ -133,7 +138,7 @@ public static class MenuLook
             i.Color = Sand;
             i.RaycastTarget = false;
         });
-        return element.AddComponent<Slider>(s =>
+        var slider = element.AddComponent<Slider>(s =>
         {
             s.Direction = SliderDirection.RightToLeft;
             s.FillRect = fill.RectTransform;
@@ -142,6 +147,8 @@ public static class MenuLook
             s.MinValue = 0f;
             s.MaxValue = 1f;
         });
+        element.AddComponent<SliderHoldHandler>(h => h.slider = slider);
+        return slider;
     }
 
     /// <summary>A bar that shows progress, filling from the right; it takes no pointer.</summary>

@@ -33,4 +33,25 @@ public sealed class ChainTests : IDisposable
         _menu.Host.Step(5);
         Assert.DoesNotContain(_menu.Log.Lines, line => line.Level is Separ.Engine.LogLevel.Error or Separ.Engine.LogLevel.Exception);
     }
+
+    [Fact]
+    public void ALevelStartedDirectlyKnowsItsLevelAndLeavesForAMenuThatHasItsSoundAndTheResult()
+    {
+        SceneManager.Load("Level1");
+        _menu.Host.Step(3);
+        var game = GameManager.instance!;
+        Assert.Same(MenuFixture.Level(1), game.currentLevelItem);
+        Assert.Null(Sfx.SfxManager.instance);
+        game.CompleteLevel("1", 2);
+
+        SceneManager.Load(MainMenuScene.Name);
+        _menu.Host.Step();
+        Assert.Same(game, GameManager.instance);
+        Assert.Contains(Sfx.SfxManager.instance!.playingAudioSources, sound => sound.soundInfo.id == "MenuM");
+        TowerDefense.UI.MainMenuManager.instance!.ShowLevelSelectMenu();
+        _menu.Host.Step();
+        var buttons = MenuFixture.Find(MainMenuScene.Names.LevelRow).GetComponentsInChildren<TowerDefense.UI.LevelSelectButton>();
+        Assert.Equal(2, buttons[0].stars.Count(star => star.IsOn));
+        Assert.True(buttons[1].button!.IsInteractable());
+    }
 }
