@@ -36,22 +36,12 @@ public static class PersistentManagers
             new SceneObject("SfxManager").AddComponent<SfxManager>(manager => manager.soundInfos = Sounds(soundTable));
     }
 
-    // Rendering the table takes a noticeable moment, so it happens once per run; each manager gets its own
-    // entries (their volumes change) over the shared clips.
+    // Rendering the table takes a noticeable moment, so it happens once per run. A new manager may share the
+    // entries: its start gives every entry its type's volume again.
     static List<SoundInfo> Sounds(string soundTable)
     {
         if (!s_Rendered.TryGetValue(soundTable, out var rendered))
             s_Rendered[soundTable] = rendered = SoundLibrary.Load(soundTable);
-        return rendered.Select(info => new SoundInfo
-        {
-            id = info.id,
-            audioClip = info.audioClip,
-            type = info.type,
-            sideState = info.sideState,
-            playAndLoopOnStart = info.playAndLoopOnStart,
-            clipVolume = info.clipVolume,
-            canDuplicate = info.canDuplicate,
-            loopClip = info.loopClip,
-        }).ToList();
+        return rendered;
     }
 }
