@@ -7,6 +7,7 @@ using Core.Health;
 using Core.Utilities;
 using Managers;
 using Separ.Content.Interface;
+using Separ.Content.Menus;
 using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
@@ -54,7 +55,7 @@ public sealed class LevelBuilder
     LevelManager BuildAll(LevelList levels)
     {
         // A game manager carried over from the menu stays; this one then removes itself.
-        new SceneObject("GameManager").AddComponent<GameManager>(g => g.levelList = levels);
+        PersistentManagers.CreateGameManager(levels);
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _units = GroundUnitTemplates.Build(templates.Transform);
