@@ -1,5 +1,6 @@
 using Separ.Content.Data;
 using Separ.Content.Levels;
+using Separ.Content.Menus;
 using Separ.Content.Scenes;
 using Separ.Engine.Scenes;
 
@@ -8,16 +9,24 @@ namespace Separ.Content;
 /// <summary>Registers every scene of the game with the scene manager.</summary>
 public static class ContentScenes
 {
-    /// <summary>The scene the game starts in (the showcase until the game's own scenes exist).</summary>
-    public const string FirstScene = ShowcaseScene.Name;
+    /// <summary>The scene the game starts in.</summary>
+    public const string FirstScene = SplashScene.Name;
 
-    /// <summary>Registers the scene builders, the level scenes from the shipped level files among them; safe to call more than once.</summary>
-    public static void RegisterAll()
+    /// <summary>The shipped assets beside the program.</summary>
+    public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>
+    /// Registers the scene builders: the menus' chain and the level scenes from the level files of
+    /// <paramref name="assetsFolder"/> (the shipped assets by default); safe to call more than once.
+    /// </summary>
+    public static void RegisterAll(string? assetsFolder = null)
     {
+        string assets = assetsFolder ?? DefaultAssetsFolder;
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var levels = LevelListFile.Read(Path.Combine(assets, "data", LevelListFile.FileName));
         var towers = TowersFile.Read(Path.Combine(assets, "data", TowersFile.FileName));
-        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers);
+        var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
+        MenuScenes.Register(levels, assets);
+        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
     }
 }

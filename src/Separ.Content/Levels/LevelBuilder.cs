@@ -1,4 +1,5 @@
 using System.Numerics;
+using ActionBar;
 using AirPlain;
 using Core.CameraControl;
 using Core.Game;
@@ -7,6 +8,7 @@ using Core.Utilities;
 using Managers;
 using Separ.Content.Data;
 using Separ.Content.Interface;
+using Separ.Content.Menus;
 using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
@@ -35,26 +37,30 @@ public sealed class LevelBuilder
 
     readonly LevelFile _level;
     readonly TowerCatalog _towers;
+    readonly IReadOnlyList<PowerUp> _powerUps;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
     EnemyAirDefenceGun? _airDefenceGun;
 
-    LevelBuilder(LevelFile level, TowerCatalog towers)
+    LevelBuilder(LevelFile level, TowerCatalog towers, IReadOnlyList<PowerUp> powerUps)
     {
         _level = level;
         _towers = towers;
+        _powerUps = powerUps;
     }
 
     /// <summary>
     /// Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager,
-    /// <paramref name="towers"/> gives the level's towers their data.
+    /// <paramref name="towers"/> gives the level's towers their data and <paramref name="powerUps"/> fill the
+    /// power-up drawer.
     /// </summary>
-    public static LevelManager Build(LevelFile level, LevelList levels, TowerCatalog towers) => new LevelBuilder(level, towers).BuildAll(levels);
+    public static LevelManager Build(LevelFile level, LevelList levels, TowerCatalog towers, IReadOnlyList<PowerUp>? powerUps = null) =>
+        new LevelBuilder(level, towers, powerUps ?? Array.Empty<PowerUp>()).BuildAll(levels);
 
     LevelManager BuildAll(LevelList levels)
     {
         // A game manager carried over from the menu stays; this one then removes itself.
-        new SceneObject("GameManager").AddComponent<GameManager>(g => g.levelList = levels);
+        PersistentManagers.CreateGameManager(levels);
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _units = GroundUnitTemplates.Build(templates.Transform);
@@ -82,6 +88,7 @@ public sealed class LevelBuilder
         var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(new TowerTemplates(templates.Transform, effects)));
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
+        ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         return manager;
@@ -290,8 +297,8 @@ public sealed class LevelBuilder
     }
 
     /// <summary>
-    /// The level's notice, countdown and interface; their look and place on screen are the heads-up display's.
-    /// The interface's black overlay is handed back for the black screen.
+    /// The level's notice, countdown and interface with the heads-up display around them. The interface's black
+    /// overlay is handed back for the black screen.
     /// </summary>
     static GameUI BuildHud(CameraRig rig, out CanvasGroup blackOverlay)
     {
@@ -301,7 +308,7 @@ public sealed class LevelBuilder
         var toast = new SceneObject("Toast", hud.Transform);
         var toastRect = RectTransform.Of(toast);
         toastRect.AnchorMin = toastRect.AnchorMax = toastRect.Pivot = new Vector2(0.5f, 1f);
-        toastRect.AnchoredPosition = new Vector2(0f, -60f);
+        toastRect.AnchoredPosition = new Vector2(0f, -100f);
         toastRect.SizeDelta = new Vector2(560f, 72f);
         toast.AddComponent<Image>(i =>
         {
@@ -321,24 +328,7 @@ public sealed class LevelBuilder
             m.toastCanvasGroup = toast.AddComponent<CanvasGroup>(g => g.BlocksPointerHits = false);
         });
 
-        var timer = new SceneObject("Countdown", hud.Transform);
-        var timerRect = RectTransform.Of(timer);
-        timerRect.AnchorMin = timerRect.AnchorMax = timerRect.Pivot = new Vector2(0f, 1f);
-        timerRect.AnchoredPosition = new Vector2(24f, -20f);
-        timerRect.SizeDelta = new Vector2(140f, 48f);
-        var timerCanvas = timer.AddComponent<Canvas>();
-        var timerText = timer.AddComponent<Text>(t =>
-        {
-            t.FontSize = 32f;
-            t.Color = Color.White;
-            t.RightToLeft = false;
-            t.RaycastTarget = false;
-        });
-        var countdown = timer.AddComponent<CountdownTimer>(c =>
-        {
-            c.timerText = timerText;
-            c.timerCanvas = timerCanvas;
-        });
+        var countdown = HeadsUpDisplay.Countdown(hud.Transform);
         return LevelInterface.Build(countdown, rig, out blackOverlay);
     }
 

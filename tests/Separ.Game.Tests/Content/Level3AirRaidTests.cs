@@ -9,6 +9,7 @@ using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
 using TowerDefense.Game;
 using TowerDefense.Level;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 
@@ -49,6 +50,8 @@ public class Level3AirRaidTests : IDisposable
     public void TheRaidStartsAtTheAttackTimeDamagesThePlayersBasesAndDecidesTheLevelWhenItsTwoWavesAreOver()
     {
         SceneManager.Load("Level3");
+        // The raid may bring the bases down before it ends; the end screen would then freeze the game clock.
+        World.FindFirst<EndGameScreen>()!.Enabled = false;
         // The countdown starts when the opening lands on the own side, after that frame's countdown step.
         Assert.True(_host.StepUntil(() => GameManager.instance!.currentSideState == GameManager.SideState.Opponent, 200, k_Frame), "the opening ends");
         double start = Time.TimeAsDouble;

@@ -1,0 +1,29 @@
+using Core.Game;
+using Separ.Content.Audio;
+using Separ.Engine.Scenes;
+
+namespace Separ.Content.Menus;
+
+/// <summary>Registers the scenes before a level: the splash, the main menu, the intro and the loading screen.</summary>
+public static class MenuScenes
+{
+    /// <summary>
+    /// Gives every level its map picture and briefing film and registers the four scenes; each makes the run's
+    /// managers when it is the first scene, with the sound table of <paramref name="assetsFolder"/>.
+    /// </summary>
+    public static void Register(LevelList levels, string assetsFolder)
+    {
+        foreach (var level in levels.levels)
+        {
+            if (level == null)
+                continue;
+            level.imgLevel ??= MenuPictures.LevelMap(level);
+            level.introVideo ??= IntroFilms.For(level, MenuArt.Radar, MenuArt.Emblem);
+        }
+        string soundTable = Path.Combine(assetsFolder, "data", SoundTableReader.FileName);
+        SceneManager.Register(SplashScene.Name, () => SplashScene.Build(levels, soundTable));
+        SceneManager.Register(MainMenuScene.Name, () => MainMenuScene.Build(levels, soundTable));
+        SceneManager.Register(IntroScene.Name, () => IntroScene.Build(levels, soundTable));
+        SceneManager.Register(LoadingScene.Name, () => LoadingScene.Build(levels, soundTable));
+    }
+}

@@ -1,0 +1,47 @@
+using Core.Game;
+using Separ.Content.Audio;
+using Separ.Engine;
+using Separ.Engine.Audio;
+using Sfx;
+using TowerDefense.Game;
+
+namespace Separ.Content.Menus;
+
+/// <summary>
+/// The two managers that live for the whole run: the game manager, wired to the main mixer's volume
+/// parameters, and the sound manager with every clip of the sound table. The first scene makes them; later
+/// scenes only add what is missing.
+/// </summary>
+public static class PersistentManagers
+{
+    static readonly Dictionary<string, List<SoundInfo>> s_Rendered = new(StringComparer.Ordinal);
+
+    /// <summary>A game manager holding <paramref name="levels"/>; one already running keeps its place and this copy removes itself.</summary>
+    public static GameManager CreateGameManager(LevelList levels) =>
+        new SceneObject("GameManager").AddComponent<GameManager>(manager =>
+        {
+            manager.levelList = levels;
+            manager.gameMixer = AudioMixer.Main;
+            manager.masterVolumeParameter = "MasterVolume";
+            manager.sfxVolumeParameter = "SfxVolume";
+            manager.musicVolumeParameter = "MusicVolume";
+        });
+
+    /// <summary>Makes the game manager and, unless one is running, the sound manager with the table at <paramref name="soundTable"/>.</summary>
+    public static void Ensure(LevelList levels, string soundTable)
+    {
+        if (GameManager.instance == null)
+            CreateGameManager(levels);
+        if (SfxManager.instance == null)
+            new SceneObject("SfxManager").AddComponent<SfxManager>(manager => manager.soundInfos = Sounds(soundTable));
+    }
+
+    // Rendering the table takes a noticeable moment, so it happens once per run. A new manager may share the
+    // entries: its start gives every entry its type's volume again.
+    static List<SoundInfo> Sounds(string soundTable)
+    {
+        if (!s_Rendered.TryGetValue(soundTable, out var rendered))
+            s_Rendered[soundTable] = rendered = SoundLibrary.Load(soundTable);
+        return rendered;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Separ.Engine;
+
+namespace Separ.Content.Menus;
+
+/// <summary>
+/// Paints shapes into a <see cref="Texture"/> with smooth edges: each pixel takes the share of 4 × 4 samples that
+/// fall inside the shape and blends the colour over what is there. Coordinates are pixels from the top left.
+/// </summary>
+public sealed class PixelCanvas
+{
+    const int k_Samples = 4;
+
+    public PixelCanvas(int width, int height, string name) => Texture = new Texture(width, height, name);
+
+    public Texture Texture { get; }
+
+    public int Width => Texture.Width;
+
+    public int Height => Texture.Height;
+
+    /// <summary>A picture of the finished texture, whole.</summary>
+    public Sprite ToSprite()
+    {
+        Texture.MarkChanged();
+        return new Sprite(Texture);
+    }
+
+    /// <summary>Fills every row with the colour between <paramref name="top"/> and <paramref name="bottom"/>.</summary>
+    public void VerticalGradient(Color top, Color bottom)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            var color = Color.Lerp(top, bottom, Height == 1 ? 0f : y / (Height - 1f));
+            for (int x = 0; x < Width; x++)
+                Blend(x, y, color, 1f);
+        }
+    }
+
+    public void FillRect(float x, float y, float width, float height, Color color) =>
+        FillShape(x, y, x + width, y + height, color, (px, py) => px >= x && px < x + width && py >= y && py < y + height);
+
+    public void FillCircle(Vector2 centre, float radius, Color color) =>
+        FillShape(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius, color,
+            (px, py) => Vector2.DistanceSquared(new Vector2(px, py), centre) <= radius * radius);
+
+    /// <summary>A ring between two radii, limited to the angles (degrees, 0 to the right, clockwise on screen) from <paramref name="fromDegrees"/> over <paramref name="sweepDegrees"/>.</summary>
+    public void FillRing(Vector2 centre, float innerRadius, float outerRadius, Color color, float fromDegrees = 0f, float sweepDegrees = 360f) =>
+        FillShape(centre.X - outerRadius, centre.Y - outerRadius, centre.X + outerRadius, centre.Y + outerRadius, color, (px, py) =>
+        {
+            var offset = new Vector2(px, py) - centre;
+            float distance = offset.Length();
+            if (distance < innerRadius || distance > outerRadius)
+                return false;
+            if (sweepDegrees >= 360f)
+                return true;
+            float angle = MathF.Atan2(offset.Y, offset.X) * 180f / MathF.PI;
+            float into = ((angle - fromDegrees) % 360f + 360f) % 360f;
+            return into <= sweepDegrees;
+        });
+
+    /// <summary>A polygon by the even-odd rule.</summary>
+    public void FillPolygon(IReadOnlyList<Vector2> points, Color color)
+    {
+        float minX = points.Min(p => p.X), maxX = points.Max(p => p.X);
+        float minY = points.Min(p => p.Y), maxY = points.Max(p => p.Y);
+        FillShape(minX, minY, maxX, maxY, color, (px, py) => Inside(points, px, py));
+    }
+
+    /// <summary>Everything below the line <paramref name="surface"/>(x) down to the bottom edge (land under a skyline).</summary>
+    public void FillBelow(Func<float, float> surface, Color color)
+    {
+        float highest = Enumerable.Range(0, Width + 1).Min(x => surface(x));
+        FillShape(0f, highest, Width, Height, color, (px, py) => py >= surface(px));
+    }
+
+    /// <summary>A straight stroke of the given width with round ends.</summary>
+    public void Line(Vector2 from, Vector2 to, float width, Color color)
+    {
+        float half = width / 2f;
+        FillShape(MathF.Min(from.X, to.X) - half, MathF.Min(from.Y, to.Y) - half, MathF.Max(from.X, to.X) + half, MathF.Max(from.Y, to.Y) + half,
+            color, (px, py) => DistanceToSegment(new Vector2(px, py), from, to) <= half);
+    }
+
+    /// <summary>Darkens the corners towards <paramref name="strength"/> (0..1), as an old lens does.</summary>
+    public void Vignette(float strength)
+    {
+        var centre = new Vector2(Width / 2f, Height / 2f);
+        float reach = centre.Length();
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                float t = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) / reach;
+                Blend(x, y, Color.Black, strength * t * t);
+            }
+    }
+
+    void FillShape(float minX, float minY, float maxX, float maxY, Color color, Func<float, float, bool> inside)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX));
+        int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
+        const float step = 1f / k_Samples;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < k_Samples; sy++)
+                    for (int sx = 0; sx < k_Samples; sx++)
+                        if (inside(x + (sx + 0.5f) * step, y + (sy + 0.5f) * step))
+                            hits++;
+                if (hits > 0)
+                    Blend(x, y, color, hits / (float)(k_Samples * k_Samples));
+            }
+    }
+
+    // Source-over with straight alpha.
+    void Blend(int x, int y, Color color, float coverage)
+    {
+        var pixels = Texture.Pixels;
+        int offset = (y * Width + x) * 4;
+        float alpha = color.A * coverage;
+        if (alpha <= 0f)
+            return;
+        float below = pixels[offset + 3] / 255f;
+        float outAlpha = alpha + below * (1f - alpha);
+        for (int channel = 0; channel < 3; channel++)
+        {
+            float source = channel switch { 0 => color.R, 1 => color.G, _ => color.B };
+            float under = pixels[offset + channel] / 255f;
+            float mixed = (source * alpha + under * below * (1f - alpha)) / outAlpha;
+            pixels[offset + channel] = (byte)Math.Clamp(MathF.Round(mixed * 255f), 0f, 255f);
+        }
+        pixels[offset + 3] = (byte)Math.Clamp(MathF.Round(outAlpha * 255f), 0f, 255f);
+    }
+
+    static bool Inside(IReadOnlyList<Vector2> points, float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = points.Count - 1; i < points.Count; j = i++)
+        {
+            var a = points[i];
+            var b = points[j];
+            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside;
+    }
+
+    static float DistanceToSegment(Vector2 point, Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        float length = along.LengthSquared();
+        float t = length == 0f ? 0f : Math.Clamp(Vector2.Dot(point - a, along) / length, 0f, 1f);
+        return Vector2.Distance(point, a + along * t);
+    }
+}

@@ -1,0 +1,50 @@
+using Separ.Engine;
+using Separ.Engine.Scenes;
+using Separ.Engine.Video;
+using Sfx;
+using TowerDefense.Game;
+
+namespace TowerDefense.UI;
+
+/// <summary>Plays the chosen level's intro and moves on to the loading screen at its end or on skip.</summary>
+public class IntroManager : Component
+{
+    public const string k_NextScene = "Loading";
+
+    public VideoPlayer? videoPlayer;
+
+    private bool m_Leaving;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        var clip = GameManager.instance?.currentLevelItem?.introVideo;
+        if (videoPlayer == null || clip == null)
+        {
+            // Without a film there is nothing to wait for.
+            Skip();
+            return;
+        }
+        videoPlayer.Clip = clip;
+        videoPlayer.Ended += OnVideoEnd;
+        videoPlayer.Play();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (videoPlayer != null)
+            videoPlayer.Ended -= OnVideoEnd;
+    }
+
+    /// <summary>Leaves for the loading screen with the level music; a second call (skip as the film ends) does nothing.</summary>
+    public void Skip()
+    {
+        if (m_Leaving)
+            return;
+        m_Leaving = true;
+        videoPlayer?.Stop();
+        SceneManager.Load(k_NextScene);
+        SfxManager.instance?.Play("GameM");
+    }
+
+    public void OnVideoEnd(VideoPlayer player) => Skip();
+}
