@@ -40,6 +40,7 @@ public sealed class LevelBuilder
     readonly IReadOnlyList<PowerUp> _powerUps;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
+    EffectTemplates? _effects;
     EnemyAirDefenceGun? _airDefenceGun;
 
     LevelBuilder(LevelFile level, TowerCatalog towers, IReadOnlyList<PowerUp> powerUps)
@@ -64,8 +65,8 @@ public sealed class LevelBuilder
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _units = GroundUnitTemplates.Build(templates.Transform);
-        var effects = new EffectTemplates(templates.Transform);
-        _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, effects);
+        _effects = new EffectTemplates(templates.Transform);
+        _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
 
         BuildSky();
         BuildSide(MapSide.Opponent, LevelLook.OwnGround);
@@ -85,7 +86,7 @@ public sealed class LevelBuilder
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(new TowerTemplates(templates.Transform, effects)));
+        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(new TowerTemplates(templates.Transform, _effects)));
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
         ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
@@ -213,6 +214,11 @@ public sealed class LevelBuilder
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        // Destroyed, it burns dark under flames and a column of smoke from its roof.
+        enemyBase.deathParticles = _effects!.fire;
+        var smoke = Template.Copy(_effects.smokeColumn, building.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0f, layout.Size.Y, 0f);
+        enemyBase.smokeParticles = smoke;
         if (enemyBase is EnemyAirDefence gunSite)
             _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
         AddHealthBar(enemyBase, layout.Size.Y);
