@@ -97,7 +97,12 @@ internal sealed class DesktopApp(DesktopOptions options)
                 return ScriptExitCode;
             var manualClock = options.FixedDelta is null ? null : new ManualClock();
             if (manualClock is not null)
+            {
+                // Fixed frames repeat a run exactly, as the headless host does: its seed too.
                 World.Clock = manualClock;
+                World.Random.Reseed(0);
+                World.CosmeticRandom.Reseed(0);
+            }
             using var audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
             AudioSystem.Backend = audio is null ? new NullAudioBackend() : audio;
             using var textures = new TextureCache();
