@@ -17,6 +17,7 @@ public static class ContentScenes
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var levels = LevelListFile.Read(Path.Combine(assets, "data", LevelListFile.FileName));
-        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels);
+        var towers = TowersFile.Read(Path.Combine(assets, "data", TowersFile.FileName));
+        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers);
     }
 }

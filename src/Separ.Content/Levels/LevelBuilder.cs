@@ -4,6 +4,8 @@ using Core.Game;
 using Core.Health;
 using Core.Utilities;
 using Managers;
+using Separ.Content.Data;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
@@ -14,6 +16,8 @@ using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
+using TowerDefense.Towers;
+using TowerDefense.Towers.Placement;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
@@ -29,13 +33,21 @@ public sealed class LevelBuilder
     const float k_GroundThickness = 1f;
 
     readonly LevelFile _level;
+    readonly TowerCatalog _towers;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
 
-    LevelBuilder(LevelFile level) => _level = level;
+    LevelBuilder(LevelFile level, TowerCatalog towers)
+    {
+        _level = level;
+        _towers = towers;
+    }
 
-    /// <summary>Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager.</summary>
-    public static LevelManager Build(LevelFile level, LevelList levels) => new LevelBuilder(level).BuildAll(levels);
+    /// <summary>
+    /// Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager,
+    /// <paramref name="towers"/> gives the prebuilt towers their data.
+    /// </summary>
+    public static LevelManager Build(LevelFile level, LevelList levels, TowerCatalog towers) => new LevelBuilder(level, towers).BuildAll(levels);
 
     LevelManager BuildAll(LevelList levels)
     {
@@ -51,6 +63,8 @@ public sealed class LevelBuilder
         BuildObstacles();
         BuildNavigation();
         BuildNodes();
+        BuildPlacementGrids();
+        BuildPrebuiltTowers(templates.Transform);
         foreach (var layout in _level.EnemyBases)
             BuildEnemyBase(layout);
         foreach (var layout in _level.PlayerBases)
@@ -61,6 +75,7 @@ public sealed class LevelBuilder
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         BuildHud();
+        new SceneObject("LevelDebugKeys").AddComponent<LevelDebugKeys>();
         return BuildLevelManager();
     }
 
@@ -168,6 +183,40 @@ public sealed class LevelBuilder
             _ => nodeObject.AddComponent<RandomNodeSelector>(),
         };
         selector.linkedNodes.AddRange(linked);
+    }
+
+    void BuildPlacementGrids()
+    {
+        foreach (var layout in _level.PlacementGrids)
+        {
+            var grid = new SceneObject("PlacementGrid " + layout.Id) { Layer = Layers.NameToLayer("PlacementArea") };
+            grid.Transform.Position = layout.Position;
+            grid.Transform.EulerAngles = new Vector3(0f, layout.Rotation, 0f);
+            grid.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+            grid.AddComponent<TowerPlacementGrid>(g =>
+            {
+                g.dimensions = new IntVector2(layout.Columns, layout.Rows);
+                g.gridSize = layout.GridSize;
+            });
+        }
+    }
+
+    /// <summary>Towers standing from the start: copies of their templates, with the data of towers.json, ready at once.</summary>
+    void BuildPrebuiltTowers(Transform holder)
+    {
+        if (_level.PrebuiltTowers.Count == 0)
+            return;
+        var templates = new TowerTemplates(holder, new EffectTemplates(holder));
+        foreach (var layout in _level.PrebuiltTowers)
+        {
+            _towers.TryGet(layout.Tower, out var data);
+            var template = templates.templates.Values.FirstOrDefault(t => t.configuration.data?.towerName == layout.Tower)
+                ?? throw new InvalidOperationException($"no tower template is named \"{layout.Tower}\"");
+            var tower = Template.Copy(template.SceneObject, layout.Position, MathX.Euler(0f, layout.Rotation, 0f)).GetComponent<Tower>()!;
+            tower.isPrebuilt = true;
+            tower.configuration.data = data;
+            AddHealthBar(tower, 2.2f);
+        }
     }
 
     void BuildEnemyBase(EnemyBaseLayout layout)

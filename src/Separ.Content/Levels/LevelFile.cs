@@ -10,6 +10,7 @@ public sealed class LevelFile
     public required List<GroundAreaLayout> GroundAreas { get; init; }
     public List<ObstacleLayout> Obstacles { get; init; } = new();
     public List<PlacementGridLayout> PlacementGrids { get; init; } = new();
+    public List<PrebuiltTowerLayout> PrebuiltTowers { get; init; } = new();
     public List<EnemyBaseLayout> EnemyBases { get; init; } = new();
     public List<PlayerBaseLayout> PlayerBases { get; init; } = new();
     public HomeBaseLayout? HomeBase { get; init; }

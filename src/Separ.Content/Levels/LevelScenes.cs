@@ -1,4 +1,5 @@
 using Core.Game;
+using Separ.Content.Data;
 using Separ.Content.Json;
 using Separ.Engine;
 using Separ.Engine.Scenes;
@@ -9,15 +10,15 @@ namespace Separ.Content.Levels;
 public static class LevelScenes
 {
     /// <summary>Registers the level scenes of <paramref name="levelsFolder"/>; a file with faults logs them and is skipped.</summary>
-    public static void RegisterAll(string levelsFolder, LevelList levels)
+    public static void RegisterAll(string levelsFolder, LevelList levels, TowerCatalog towers)
     {
         foreach (var path in LevelFileLoader.Files(levelsFolder))
         {
             string displayName = "levels/" + Path.GetFileName(path);
             try
             {
-                var level = LevelFileLoader.Load(path, displayName, levels);
-                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels));
+                var level = LevelFileLoader.Load(path, displayName, levels, towers);
+                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels, towers));
             }
             catch (ContentException failure)
             {

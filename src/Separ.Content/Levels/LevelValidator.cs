@@ -16,12 +16,14 @@ public sealed class LevelValidator
     readonly string _file;
     readonly ISet<string> _groundUnits;
     readonly ISet<string> _airUnits;
+    readonly ISet<string> _towers;
     readonly List<ContentError> _errors = new();
     readonly Dictionary<string, NodeLayout> _nodes = new();
     readonly HashSet<string> _airNodes = new();
 
-    LevelValidator(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    LevelValidator(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits, ISet<string> towers)
     {
+        _towers = towers;
         _level = level;
         _type = type;
         _file = file;
@@ -33,9 +35,11 @@ public sealed class LevelValidator
     /// <param name="type">The level's type from its level list entry.</param>
     /// <param name="groundUnits">Ids of the ground unit types that spawns may name.</param>
     /// <param name="airUnits">Ids of the air unit types that air waves may name.</param>
-    public static IReadOnlyList<ContentError> Validate(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits)
+    /// <param name="towers">Names of the towers that prebuilt towers may name.</param>
+    public static IReadOnlyList<ContentError> Validate(LevelFile level, LevelType type, string file, ISet<string> groundUnits,
+        ISet<string> airUnits, ISet<string> towers)
     {
-        var validator = new LevelValidator(level, type, file, groundUnits, airUnits);
+        var validator = new LevelValidator(level, type, file, groundUnits, airUnits, towers);
         validator.Run();
         return validator._errors;
     }
@@ -50,6 +54,8 @@ public sealed class LevelValidator
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
         var buildingIds = new HashSet<string>();
         CheckAll(_level.PlacementGrids, "placementGrids", (grid, path) => CheckGrid(grid, path, buildingIds));
+        var takenCells = new HashSet<(PlacementGridLayout, int, int)>();
+        CheckAll(_level.PrebuiltTowers, "prebuiltTowers", (tower, path) => CheckPrebuiltTower(tower, path, takenCells));
         CheckAll(_level.EnemyBases, "enemyBases", (building, path) => CheckBuilding(building, path, MapSide.Enemy, buildingIds));
         CheckAll(_level.PlayerBases, "playerBases", (building, path) => CheckBuilding(building, path, MapSide.Opponent, buildingIds));
         CollectNodes();
@@ -134,18 +140,36 @@ public sealed class LevelValidator
             Error(path + ".gridSize", "must be positive");
             return;
         }
-        var turn = MathX.Euler(new Vector3(0f, grid.Rotation, 0f));
         var floor = Floor(grid.Side);
         for (int x = 0; x < grid.Columns; x++)
             for (int y = 0; y < grid.Rows; y++)
             {
-                var centre = grid.Position + Vector3.Transform(new Vector3((x + 0.5f) * grid.GridSize, 0f, (y + 0.5f) * grid.GridSize), turn);
+                var centre = grid.CellCentre(x, y);
                 if (!floor.Contains(new Vector2(centre.X, centre.Z)))
                 {
                     Error(path, $"cell ({x}, {y}) lies off the {Name(grid.Side)} floor");
                     return;
                 }
             }
+    }
+
+    void CheckPrebuiltTower(PrebuiltTowerLayout tower, string path, HashSet<(PlacementGridLayout, int, int)> takenCells)
+    {
+        if (!_towers.Contains(tower.Tower))
+            Error(path + ".tower", $"no tower named \"{tower.Tower}\" in towers.json");
+        if (!Floor(MapSide.Opponent).Contains(new Vector2(tower.Position.X, tower.Position.Z)))
+        {
+            Error(path + ".position", "the tower stands off the opponent floor");
+            return;
+        }
+        foreach (var grid in _level.PlacementGrids)
+            if (grid is not null && grid.CellAt(tower.Position) is { } cell)
+            {
+                if (!takenCells.Add((grid, cell.Column, cell.Row)))
+                    Error(path + ".position", $"cell ({cell.Column}, {cell.Row}) of grid \"{grid.Id}\" already holds a tower");
+                return;
+            }
+        Error(path + ".position", "the tower stands on no placement grid");
     }
 
     void CheckBuilding(BuildingLayout building, string path, MapSide side, HashSet<string> ids)

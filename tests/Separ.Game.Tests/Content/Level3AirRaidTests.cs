@@ -22,7 +22,7 @@ public class Level3AirRaidTests : IDisposable
     {
         World.Reset();
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels);
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
         AirStrikeManager.OnAllWavesCompleted += OnCompleted;
     }
 

@@ -21,7 +21,7 @@ public class LevelFileTests
 
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/" + LevelListFile.FileName));
         foreach (var file in files)
-            LevelFileLoader.Load(file, Path.GetFileName(file), levels);
+            LevelFileLoader.Load(file, Path.GetFileName(file), levels, RepositoryFiles.Towers());
     }
 
     static JsonNode Level3() => JsonNode.Parse(File.ReadAllText(Path.Combine(LevelsFolder, "Level3.json")))!;
@@ -54,7 +54,7 @@ public class LevelFileTests
         var level = Level3();
         breakIt(level);
 
-        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name, LevelType.Defend));
+        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name, LevelType.Defend, RepositoryFiles.Towers()));
 
         Assert.Contains(failure.Errors, e => e.File == k_Name && e.Path == path && e.Message.Contains(message, StringComparison.Ordinal));
         Assert.StartsWith($"{k_Name}: {path}: ", failure.Errors.First(e => e.Path == path).ToString(), StringComparison.Ordinal);
