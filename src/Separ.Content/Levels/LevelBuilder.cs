@@ -224,7 +224,7 @@ public sealed class LevelBuilder
         var building = Place(layout);
         bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
-        SetHealth(enemyBase, layout.Health);
+        SetHealth(enemyBase, layout.Health, Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
@@ -236,7 +236,7 @@ public sealed class LevelBuilder
         var building = Place(layout);
         building.Layer = Layers.NameToLayer("PlayerBase");
         var playerBase = building.AddComponent<PlayerBase>();
-        SetHealth(playerBase, layout.Health);
+        SetHealth(playerBase, layout.Health, Alignments.Player);
         playerBase.parentTransform = building.Transform;
         playerBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
@@ -247,7 +247,7 @@ public sealed class LevelBuilder
     {
         var nodeObject = _nodes[layout.Node].SceneObject;
         var home = nodeObject.AddComponent<PlayerHomeBase>();
-        SetHealth(home, layout.Health);
+        SetHealth(home, layout.Health, Alignments.Player);
         LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
         AddHealthBar(home, layout.Size.Y);
     }
@@ -260,8 +260,10 @@ public sealed class LevelBuilder
         return building;
     }
 
-    static void SetHealth(DamageableBehaviour building, float health)
+    /// <summary>Health and side of a building: the side keeps the own towers from taking their own bases for targets.</summary>
+    static void SetHealth(DamageableBehaviour building, float health, SimpleAlignment side)
     {
+        building.configuration.alignment = Alignments.Of(side);
         building.configuration.startingHealth = health;
         building.configuration.maxHealth = health;
     }

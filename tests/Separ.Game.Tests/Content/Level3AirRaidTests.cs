@@ -63,10 +63,16 @@ public class Level3AirRaidTests : IDisposable
         Assert.Equal("شروع موج 1", ToastManager.instance!.toastText!.Value);
 
         bool ringShown = false;
-        StepUntil(attack + 16.1, () => ringShown |= World.FindAll<LockOnUI>().Any(r => r.uiContainer!.ActiveSelf));
+        // The level's air defence shoots raiders down, so every raider that took off is counted.
+        var raiders = new HashSet<AirStrikeUnit>();
+        StepUntil(attack + 16.1, () =>
+        {
+            ringShown |= World.FindAll<LockOnUI>().Any(r => r.uiContainer!.ActiveSelf);
+            raiders.UnionWith(World.FindAll<AirStrikeUnit>());
+        });
         Assert.True(ringShown, "a jet showed its lock ring");
-        Assert.Equal(3, World.FindAll<AirStrikeUnit>().Count(u => u is not KamikazeDrone));
-        Assert.Contains(World.FindAll<AirStrikeUnit>(), u => u is KamikazeDrone);
+        Assert.Equal(3, raiders.Count(u => u is not KamikazeDrone));
+        Assert.Contains(raiders, u => u is KamikazeDrone);
         Assert.Equal("شروع موج پایانی حمله", ToastManager.instance.toastText.Value);
 
         StepUntil(attack + 23);
