@@ -30,25 +30,17 @@ internal sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(current))
             return new VirtualDisplay(current, null);
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed.");
-        for (int number = 90; number < 140; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-                continue;
-            var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-                start.ArgumentList.Add(arg);
-            var server = Process.Start(start)!;
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !server.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                    return new VirtualDisplay($":{number}", server);
-                Thread.Sleep(50);
-            }
-            if (!server.HasExited)
-                server.Kill();
-            server.Dispose();
-        }
+        // Xvfb picks a free display itself and writes its number to the given descriptor, so parallel runs never race.
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int number))
+            return new VirtualDisplay($":{number}", server);
+        Stop(server);
         throw new InvalidOperationException("No Xvfb display could be started.");
     }
 
@@ -59,13 +51,24 @@ internal sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_server is null)
-            return;
-        if (!_server.HasExited)
-        {
-            _server.Kill();
-            _server.WaitForExit(5000);
-        }
-        _server.Dispose();
+        if (_server is not null)
+            Stop(_server);
     }
+
+    // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind for every later run.
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited)
+        {
+            _ = SendSignal(server.Id, SigTerm);
+            if (!server.WaitForExit(5000))
+                server.Kill();
+        }
+        server.Dispose();
+    }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }

@@ -43,6 +43,19 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ANextFrameWaitYieldedDuringAFrameCallbackResumesInTheNextFrame()
+    {
+        var frames = new List<int>();
+        _owner.onFrame = () =>
+        {
+            if (Time.FrameCount == 2)
+                _owner.StartRoutine(Marks(frames, null!, 2));
+        };
+        _host.Step(6);
+        Assert.Equal(new[] { 3, 4 }, frames);
+    }
+
+    [Fact]
     public void ScaledWaitsHaltAtTimeScaleZeroWhileRealTimeWaitsGoOn()
     {
         var scaled = new List<int>();

@@ -6,7 +6,7 @@ namespace Separ.Content.Levels;
 
 /// <summary>
 /// Until the camera switcher runs a level's opening, a level begins on the player's own side: before the first
-/// frame the view is set to it and the countdown starts with the level's time and attack time.
+/// frame the view is set to it, the own-side interface is shown in its normal state and the countdown starts with the level's time and attack time.
 /// </summary>
 public sealed class ImmediateOwnSideStart : Component
 {
@@ -18,6 +18,11 @@ public sealed class ImmediateOwnSideStart : Component
         if (game == null)
             return;
         game.currentSideState = GameManager.SideState.Opponent;
+        if (GameUI.instanceExists)
+        {
+            GameUI.instance!.ShowPlayerUi();
+            GameUI.instance.SetNormalState();
+        }
         if (countdown != null && game.currentLevelItem is { } level)
             countdown.StartTimer(level.levelTime, level.aiAttackTime);
     }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using AirPlain;
+using Core.CameraControl;
 using Core.Game;
 using Core.Health;
 using Core.Utilities;
 using Managers;
 using Separ.Content.Data;
+using Separ.Content.Interface;
 using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
@@ -36,6 +38,8 @@ public sealed class LevelBuilder
     readonly TowerCatalog _towers;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
+    EffectTemplates? _effects;
+    EnemyAirDefenceGun? _airDefenceGun;
 
     LevelBuilder(LevelFile level, TowerCatalog towers)
     {
@@ -56,6 +60,8 @@ public sealed class LevelBuilder
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _units = GroundUnitTemplates.Build(templates.Transform);
+        _effects = new EffectTemplates(templates.Transform);
+        _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
 
         BuildSky();
         BuildSide(MapSide.Opponent, LevelLook.OwnGround);
@@ -71,12 +77,14 @@ public sealed class LevelBuilder
             BuildPlayerBase(layout);
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
-        LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var rig = LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
-        BuildHud();
+        // The interface starts after the level manager, whose currency and counted health it reads at its start.
+        var manager = BuildLevelManager();
+        BuildHud(rig);
         new SceneObject("LevelDebugKeys").AddComponent<LevelDebugKeys>();
-        return BuildLevelManager();
+        return manager;
     }
 
     void BuildSky()
@@ -206,7 +214,7 @@ public sealed class LevelBuilder
     {
         if (_level.PrebuiltTowers.Count == 0)
             return;
-        var templates = new TowerTemplates(holder, new EffectTemplates(holder));
+        var templates = new TowerTemplates(holder, _effects!);
         foreach (var layout in _level.PrebuiltTowers)
         {
             _towers.TryGet(layout.Tower, out var data);
@@ -222,12 +230,16 @@ public sealed class LevelBuilder
     void BuildEnemyBase(EnemyBaseLayout layout)
     {
         var building = Place(layout);
+        // The layer the interface picks targets on, and where a damage power-up doubles the strikes' damage.
+        building.Layer = Layers.NameToLayer("EnemyBase");
         bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
         SetHealth(enemyBase, layout.Health, Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        if (enemyBase is EnemyAirDefence gunSite)
+            _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
         AddHealthBar(enemyBase, layout.Size.Y);
     }
 
@@ -312,7 +324,7 @@ public sealed class LevelBuilder
     }
 
     /// <summary>The level's notice and countdown; their look and place on screen are the heads-up display's.</summary>
-    static void BuildHud()
+    static void BuildHud(CameraRig rig)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
@@ -358,6 +370,7 @@ public sealed class LevelBuilder
             c.timerText = timerText;
             c.timerCanvas = timerCanvas;
         });
+        LevelInterface.Build(countdown, rig, out _);
         hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using AirPlain;
+using Drone;
 using Core.Utilities;
+using Rockets;
 using Separ.Content.Models;
 using Separ.Engine;
 using Separ.Engine.Navigation;
@@ -19,7 +21,7 @@ namespace Separ.Content.Towers;
 
 /// <summary>
 /// The player's towers as low-poly templates: shooting towers (machine gun, missiles, mortar), a slowing, a currency
-/// and a buff tower, rocket and drone launcher sites with their builder vehicle, and the air-defence site. Every
+/// and a buff tower, rocket and drone launcher sites with their strike weapons and builder vehicle, and the air-defence site. Every
 /// shooting tower is an air-defence site: it searches and fires once built, whatever the level's state.
 /// </summary>
 public sealed class TowerTemplates
@@ -38,6 +40,7 @@ public sealed class TowerTemplates
 
     readonly Transform _holder;
     readonly EffectTemplates _effects;
+    readonly StrikeTemplates _strikes;
     readonly Dictionary<string, Tower> _towers = new(StringComparer.Ordinal);
 
     /// <summary>Builds every template under <paramref name="holder"/>, which stays switched off.</summary>
@@ -45,6 +48,7 @@ public sealed class TowerTemplates
     {
         _holder = holder;
         _effects = effects;
+        _strikes = new StrikeTemplates(holder);
         _towers[MachineGun] = Shooter(MachineGun, "مسلسل", range: 12f, fireRate: 4f, Bullet(4f), Hitscan);
         _towers[MissileTower] = Shooter(MissileTower, "برج موشکی", range: 18f, fireRate: 0.7f, Missile("TowerMissile", 18f), Homing);
         _towers[Mortar] = Shooter(Mortar, "خمپاره‌انداز", range: 22f, fireRate: 0.4f, Shell(), Ballistic);
@@ -52,8 +56,8 @@ public sealed class TowerTemplates
         _towers[SlowTower] = Slower();
         _towers[CurrencyTower] = Earner();
         _towers[BuffTower] = Booster();
-        _towers[RocketSite] = Site(RocketSite, "سکوی موشک", RocketRail);
-        _towers[DroneSite] = Site(DroneSite, "سکوی پهپاد", DroneRack);
+        _towers[RocketSite] = Site<RocketLauncher>(RocketSite, StrikeData("سکوی موشک", TowerData.Type.Rocket, damage: 60, hitRadius: 12f, attackTime: 6f, fireRate: 0.5f), _strikes.RocketModel);
+        _towers[DroneSite] = Site<DronesLauncher>(DroneSite, StrikeData("سکوی پهپاد", TowerData.Type.Drone, damage: 80, hitRadius: 6f, attackTime: 10f, fireRate: 0.8f), _strikes.DroneModel);
     }
 
     public IReadOnlyDictionary<string, Tower> templates => _towers;
@@ -74,6 +78,18 @@ public sealed class TowerTemplates
         damageConst = damage,
         towerType = TowerData.Type.Tower,
     };
+
+    /// <summary>The data of a launcher site: a salvo of three, each flight lasting <paramref name="attackTime"/>.</summary>
+    static TowerData StrikeData(string name, TowerData.Type type, int damage, float hitRadius, float attackTime, float fireRate)
+    {
+        var data = Data(name, buildTime: 8f, health: 150, damage: damage);
+        data.towerType = type;
+        data.countMagazine = 3;
+        data.hitRadiusConst = hitRadius;
+        data.attackTime = attackTime;
+        data.fireRate = fireRate;
+        return data;
+    }
 
     /// <summary>The root of a tower: health on the player's side, a body that units find and paths go round.</summary>
     T Root<T>(string id, TowerData data, Tower.RadiusTypes radius = Tower.RadiusTypes.Defender) where T : Tower, new()
@@ -287,35 +303,14 @@ public sealed class TowerTemplates
     }
 
     /// <summary>A launcher site: a pad, its launcher model (copied at creation and repair) and the vehicle that builds it.</summary>
-    Tower Site(string id, string name, Func<SceneObject> model)
+    Tower Site<T>(string id, TowerData data, Func<SceneObject> model) where T : SiteLauncher, new()
     {
-        var site = Root<SiteLauncher>(id, Data(name, buildTime: 8f, health: 150), Tower.RadiusTypes.Attacker);
+        var site = Root<T>(id, data, Tower.RadiusTypes.Attacker);
         var root = site.SceneObject;
         Part(root, "Pad", Primitives.Box(new Vector3(4f, 0.3f, 5f)), Palette.Grey, new Vector3(0f, 0.15f, 0f));
         site.launcherTemplate = model();
         site.vehicleTemplate = Vehicle(id + "Vehicle");
         return site;
-    }
-
-    SceneObject RocketRail()
-    {
-        var launcher = new SceneObject("RocketLauncher", _holder);
-        Part(launcher, "Mount", Primitives.Box(new Vector3(1.2f, 0.8f, 1.2f)), Palette.Olive, new Vector3(0f, 0.7f, 0f));
-        var rail = new SceneObject("Rail", launcher.Transform);
-        rail.Transform.LocalPosition = new Vector3(0f, 1.1f, -0.8f);
-        Part(rail, "Beam", Primitives.Box(new Vector3(0.8f, 0.3f, 4f)), Palette.Dark, new Vector3(0f, 0f, 1.6f));
-        for (int i = 0; i < 2; i++)
-            Part(rail, "Rocket" + i, Primitives.Cylinder(0.18f, 3f), Palette.Metal, new Vector3(i == 0 ? -0.22f : 0.22f, 0.3f, 1.6f), new Vector3(90f, 0f, 0f));
-        return launcher;
-    }
-
-    SceneObject DroneRack()
-    {
-        var launcher = new SceneObject("DroneLauncher", _holder);
-        Part(launcher, "Rack", Primitives.Box(new Vector3(2.4f, 1f, 3f)), Palette.Olive, new Vector3(0f, 0.8f, 0f));
-        for (int i = 0; i < 3; i++)
-            Part(launcher, "Drone" + i, Primitives.Box(new Vector3(1.6f, 0.15f, 0.8f)), Palette.Dark, new Vector3(0f, 1.4f + i * 0.3f, 0f));
-        return launcher;
     }
 
     SceneObject Vehicle(string name)

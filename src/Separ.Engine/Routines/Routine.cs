@@ -14,6 +14,9 @@ public sealed class Routine : IWaitCondition
         _stack.Push(body);
     }
 
+    /// <summary>The frame in which the routine was started (its first step ran then).</summary>
+    internal int StartFrame;
+
     /// <summary>The component that owns the routine.</summary>
     public Component Owner { get; }
 

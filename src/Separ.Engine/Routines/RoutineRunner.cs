@@ -13,6 +13,7 @@ internal sealed class RoutineRunner
 
     internal void Start(Routine routine)
     {
+        routine.StartFrame = World.InFrame ? Time.FrameCount : -1;
         if (routine.Step(firstStep: true))
             _running.Add(routine);
     }
@@ -22,8 +23,13 @@ internal sealed class RoutineRunner
         (_running, _next) = (_next, _running);
         // _next now holds the routines to step; routines started meanwhile go into _running.
         foreach (var routine in _next)
-            if (routine.Step(firstStep: false))
+        {
+            // A routine started earlier in this frame has had its first step: its yield waits for the next frame.
+            if (routine.StartFrame == Time.FrameCount)
                 _running.Add(routine);
+            else if (routine.Step(firstStep: false))
+                _running.Add(routine);
+        }
         _next.Clear();
     }
 

@@ -1,3 +1,4 @@
+using AirPlain;
 using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Audio;
@@ -215,6 +216,17 @@ public class SfxManager : PersistentSingleton<SfxManager>
         gameManager.GetVolumes(out _, out float sfx, out float music);
         ChangeVolume(SoundType.Music, music * k_MusicVolumeFactor);
         ChangeVolume(SoundType.SoundEffect, sfx);
+    }
+
+    /// <summary>
+    /// Silences the effects of the view left behind and, while enemy aircraft are about, lets their jets be
+    /// heard. Called when the player's own view is entered or returned to.
+    /// </summary>
+    public void opponentSound()
+    {
+        Stop(SoundType.SoundEffect);
+        if (World.FindFirst<AirStrikeUnit>() != null)
+            Play("JetWave");
     }
 
     /// <summary>Silences the effects of the view left behind. Called when the enemy's view is entered.</summary>

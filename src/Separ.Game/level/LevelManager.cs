@@ -8,8 +8,8 @@ using Separ.Engine;
 using Separ.Engine.Physics;
 using TowerDefense.Economy;
 using TowerDefense.Game;
-using TowerDefense.UI.HUD;
 using TowerDefense.Towers;
+using TowerDefense.UI.HUD;
 
 namespace TowerDefense.Level;
 
@@ -205,6 +205,8 @@ public class LevelManager : Singleton<LevelManager>
     public void UpdateCurrentHealthStats()
     {
         // The counted bases are the enemy's in an attack level and the player's own in a defend level.
+        if (GameUI.instanceExists)
+            GameUI.instance!.UpdateDisplayHealth();
         if (currentHealth <= 0f)
             ChangeLevelState(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose);
     }

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Separ.Engine;
 using Separ.Engine.Navigation;
+using Rockets;
 using Separ.Engine.Rendering;
+using Separ.Engine.Tweening;
 using Sfx;
 
 namespace TowerDefense.Towers;
@@ -175,9 +177,27 @@ public class Launcher : Tower
         vehicleTransform.Position = Transform.Position;
 
         yield return new WaitSeconds(delay);
-        yield return new WaitSeconds(anim);
+        if (_missileProjectileLauncher != null && _missileProjectileLauncher.launcherTransform != null)
+            yield return RaiseRail(_missileProjectileLauncher.launcherTransform, anim);
+        else
+            yield return new WaitSeconds(1f);
         OnVehicleFinished();
     }
+
+    /// <summary>After a reload: the fresh model's rail rises a second later.</summary>
+    public void RepairRail() => StartRoutine(RaiseRailAfterRepair());
+
+    IEnumerator RaiseRailAfterRepair()
+    {
+        yield return new WaitSeconds(1f);
+        var missiles = GetComponentInChildren<MissileProjectileLauncher>();
+        if (missiles != null && missiles.launcherTransform != null)
+            yield return RaiseRail(missiles.launcherTransform, 1f);
+    }
+
+    /// <summary>Tilts the rail up: its local rotation becomes its world angles with 80 degrees off the pitch.</summary>
+    static Tween RaiseRail(Transform rail, float duration) =>
+        rail.TweenLocalRotation(MathX.Euler(rail.EulerAngles - new Vector3(80f, 0f, 0f)), duration);
 
     protected virtual void OnVehicleFinished()
     {

@@ -4,6 +4,8 @@ using ActionGameFramework.Health;
 using Core.Game;
 using Core.Health;
 using Core.Utilities;
+using Drone;
+using Rockets;
 using Separ.Engine;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
@@ -11,6 +13,7 @@ using TowerDefense.Affectors;
 using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.Towers.Placement;
+using TowerDefense.UI.HUD;
 
 namespace TowerDefense.Towers;
 
@@ -51,6 +54,7 @@ public class Tower : Targetable
     public IntVector2 dimensions = IntVector2.one;
 
     public RadiusTypes radiusTypes;
+    public TowerPlacementGhost? towerGhostTemplate;
     public SceneObject? launcherTemplate;
     public SceneObject? vehicleTemplate;
     public SceneObject? buildEffectTemplate;
@@ -75,6 +79,12 @@ public class Tower : Targetable
 
     /// <summary>The launcher model instance of an attacker, or the tower's own object.</summary>
     protected SceneObject? currentTowerObject;
+
+    /// <summary>The missiles' rail on the launcher model of a rocket site.</summary>
+    protected MissileProjectileLauncher? _missileProjectileLauncher;
+
+    /// <summary>The drone magazine on the launcher model of a drone site.</summary>
+    protected DroneProjectileLauncher? _droneProjectileLauncher;
 
     protected List<Renderer> _allRenderers = new();
 
@@ -196,6 +206,7 @@ public class Tower : Targetable
     public void Create()
     {
         currentTowerObject = radiusTypes == RadiusTypes.Defender ? SceneObject : CopyLauncherModel();
+        FindProjectileLaunchers();
         _allRenderers = SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true);
         if (isPrebuilt)
             SetToNormalOpaque();
@@ -314,6 +325,13 @@ public class Tower : Targetable
         if (currentTowerObject != null && !ReferenceEquals(currentTowerObject, SceneObject))
             Destroy(currentTowerObject);
         currentTowerObject = CopyLauncherModel();
+        FindProjectileLaunchers();
+        ReInitiateAmo();
+    }
+
+    /// <summary>A launcher site arms the fresh launcher model a repair gave it.</summary>
+    public virtual void ReInitiateAmo()
+    {
     }
 
     public void AddBuff(float damagePercent, float healthPercent)
@@ -340,6 +358,15 @@ public class Tower : Targetable
     private float buffBaseHealth => configuration.data != null ? configuration.data.maxHealth : maxHealth;
 
     public float GetBuffedDamage() => configuration.data == null ? 0f : _damageMultiplier * configuration.data.damage;
+
+    /// <summary>Finds the rail or the magazine on the launcher model; a magazine is filled with the data's count.</summary>
+    void FindProjectileLaunchers()
+    {
+        _droneProjectileLauncher = currentTowerObject?.GetComponent<DroneProjectileLauncher>();
+        if (_droneProjectileLauncher != null)
+            _droneProjectileLauncher.Init(configuration.data?.countMagazine ?? 0);
+        _missileProjectileLauncher = currentTowerObject?.GetComponent<MissileProjectileLauncher>();
+    }
 
     private SceneObject? CopyLauncherModel() => launcherTemplate != null ? Template.Copy(launcherTemplate, Transform) : null;
 

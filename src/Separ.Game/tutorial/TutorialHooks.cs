@@ -17,6 +17,15 @@ public static class TutorialHooks
     /// <summary>Registered with <see cref="advanceStep"/>: the step on screen.</summary>
     public static Func<int>? currentStep;
 
+    /// <summary>Registered with <see cref="advanceStep"/>: a keyed advance limited per key (level, limit, key).</summary>
+    public static Action<string, int, string>? tryNextForLevel;
+
+    /// <summary>Registered with <see cref="advanceStep"/>: a keyed step back limited per key (level, key, back limit).</summary>
+    public static Action<string, string, int>? tryBackForLevel;
+
+    /// <summary>Registered with <see cref="advanceStep"/>: shows the given step at once.</summary>
+    public static Action<int>? showStep;
+
     public static bool tutorialExists => advanceStep != null;
 
     /// <summary>Each hit on an enemy base advances the tutorial of "Level1" while it is unfinished.</summary>
@@ -34,6 +43,14 @@ public static class TutorialHooks
 
     public static void DuplicateNext(float seconds) => duplicateNext?.Invoke(seconds);
 
-    static bool IsFinished(string levelName) =>
+    public static void Next() => advanceStep?.Invoke();
+
+    public static void ShowStep(int step) => showStep?.Invoke(step);
+
+    public static void TryNextForLevel(string levelName, int limit, string key) => tryNextForLevel?.Invoke(levelName, limit, key);
+
+    public static void TryBackForLevel(string levelName, string key, int backLimit) => tryBackForLevel?.Invoke(levelName, key, backLimit);
+
+    public static bool IsFinished(string levelName) =>
         KeyValueStore.Current.GetInt("Tutorial_" + levelName + "_Finished") == 1;
 }

@@ -1,7 +1,9 @@
+using AirPlain;
 using Separ.Engine;
 using Separ.Engine.Audio;
 using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
+using Separ.Game.Tests.AirStrikes;
 using Separ.Game.Tests.Game;
 using Sfx;
 using TowerDefense.Game;
@@ -313,6 +315,24 @@ public class SfxManagerTests : IDisposable
         _host.Step();
 
         Assert.False(first.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(false, new string[0])]
+    [InlineData(true, new[] { "JetWave" })]
+    public void TheOwnViewSilencesTheEffectsLeftBehindAndBringsBackTheJetsOfARaid(bool aircraftAbout, string[] effectsAfter)
+    {
+        var manager = CreateManager(Entry("GameM", SfxManager.SoundType.Music), Entry("Missle2"), Entry("Launcher"), Entry("JetWave"));
+        manager.Play("GameM", true);
+        manager.Play("Launcher", true);
+        manager.Play("Missle2");
+        if (aircraftAbout)
+            AirFixtures.Raider<AirStrikeUnit>(null);
+
+        manager.opponentSound();
+
+        Assert.Equal(["GameM"], manager.loopingAudioSources.Select(sound => sound.soundInfo.id));
+        Assert.Equal(effectsAfter, manager.playingAudioSources.Select(sound => sound.soundInfo.id));
     }
 
     [Fact]

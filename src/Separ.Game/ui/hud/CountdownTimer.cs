@@ -68,7 +68,6 @@ public class CountdownTimer : Component
     {
         if (timerText == null)
             return;
-        float t = MathF.Max(currentTime, 0f);
-        timerText.Value = string.Format("{0:00}:{1:00}", MathF.Floor(t / 60f), MathF.Floor(t % 60f));
+        timerText.Value = TimeText.MinutesSeconds(currentTime);
     }
 }

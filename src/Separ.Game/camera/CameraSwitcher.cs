@@ -1,0 +1,439 @@
+using System.Collections;
+using System.Numerics;
+using Core.Utilities;
+using Separ.Engine;
+using Separ.Engine.Physics;
+using Separ.Engine.Rendering;
+using Separ.Engine.Tweening;
+using Sfx;
+using TowerDefense.Game;
+using TowerDefense.UI.HUD;
+using EngineInput = Separ.Engine.Input.Input;
+
+namespace Core.CameraControl;
+
+/// <summary>
+/// Moves between the three views of a level: the map overview (its own camera over a flat map picture) and the
+/// two sides (the main camera and its rig). Every move is a short flight through the black screen, during which
+/// the interface is parked in its moving-camera state and map taps are ignored.
+/// </summary>
+public class CameraSwitcher : Singleton<CameraSwitcher>
+{
+    const float k_DirectSequenceEndDistance = 2f;
+    const float k_AscendTriggerShare = 0.4f;
+
+    /// <summary>Map camera position that frames the whole map picture.</summary>
+    public Vector3 _fixedMapPosition;
+    /// <summary>Map point of the side being entered or left.</summary>
+    public Transform? _currentMapTarget;
+
+    public SceneObject? mainCamera;
+    public Camera? mapCamera;
+    /// <summary>The map camera's own transform, which the flights move.</summary>
+    public Transform? tranceMapCamera;
+    public Transform? opponentPoints;
+    public Transform? enemyPoints;
+    // Declared for level authors; the overlay of the black screen is the one used.
+    public Separ.Engine.Interface.CanvasGroup? canvasBlack;
+    /// <summary>The map picture.</summary>
+    public WorldPicture? targetSprite;
+
+    /// <summary>Seconds of each map-camera move.</summary>
+    public float transitionDuration = 1.5f;
+    /// <summary>Framing factor of the map picture; 1 is an exact fit.</summary>
+    public float margin = 1f;
+    /// <summary>Frame so that the picture fills the screen, else so that it fits entirely.</summary>
+    public bool fillScreen = true;
+    // Declared; the side moves use the default easing.
+    public Ease moveEase = Ease.InOutQuad;
+    /// <summary>Whether taps on the map are taken.</summary>
+    public bool isInputActive;
+
+    /// <summary>Height scale of the main camera's hold steps.</summary>
+    public float dropHeight = 300f;
+    /// <summary>Seconds of each hold step of the main camera.</summary>
+    public float dropDuration = 3f;
+    public Ease dropEase = Ease.OutQuad;
+    public Ease acendEase = Ease.InQuad;
+
+    protected CameraRig? _cameraRig;
+
+    // The main camera's hold; a later one replaces it.
+    Tween? m_MainCameraTween;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        CalculateFixedCameraPosition();
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        if (tranceMapCamera != null)
+            tranceMapCamera.Position = _fixedMapPosition;
+        if (GameManager.instanceExists)
+            GameManager.instance!.currentSideState = GameManager.SideState.Center;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isInputActive)
+            return;
+        var touches = EngineInput.Current.Touches;
+        bool touchBegan = touches.Count > 0 && touches[0].Phase == Separ.Engine.Input.TouchPhase.Began;
+        if (!EngineInput.GetMouseButtonDown(0) && !touchBegan)
+            return;
+        DetectObject(touches.Count > 0 ? touches[0].Position : EngineInput.MousePosition);
+    }
+
+    public GameManager.SideState CurrentSideState() =>
+        GameManager.instanceExists ? GameManager.instance!.currentSideState : GameManager.SideState.Center;
+
+    /// <summary>
+    /// Frames the map picture: the camera stands over the centre of the picture, looking onto its face, as far off
+    /// as the height or the width needs (the nearer of the two when filling the screen, the farther when fitting).
+    /// </summary>
+    protected void CalculateFixedCameraPosition()
+    {
+        isInputActive = false;
+        if (targetSprite == null || mapCamera == null)
+        {
+            _fixedMapPosition = Vector3.Zero;
+            return;
+        }
+        var scale = targetSprite.Transform.LossyScale;
+        float width = targetSprite.Size.X * scale.X;
+        float height = targetSprite.Size.Y * scale.Z;
+        float tanHalf = MathF.Tan(mapCamera.FieldOfView * MathF.PI / 360f);
+        float forHeight = height * margin / (2f * tanHalf);
+        float forWidth = width * margin / (2f * tanHalf * mapCamera.Aspect);
+        float distance = fillScreen ? MathF.Min(forHeight, forWidth) : MathF.Max(forHeight, forWidth);
+        var corners = targetSprite.WorldCorners();
+        var centre = (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
+        // The picture faces its local up; the camera looks down onto it.
+        var viewDirection = -targetSprite.Transform.Up;
+        _fixedMapPosition = centre - viewDirection * distance;
+    }
+
+    /// <summary>Goes to the side whose map region is under <paramref name="screenPos"/>.</summary>
+    protected void DetectObject(Vector2 screenPos)
+    {
+        if (mapCamera == null || !Physics2D.Raycast(mapCamera.ScreenPointToRay(screenPos), out var hit))
+            return;
+        if (hit.Collider.SceneObject.CompareTag("ClickMapIran"))
+            GoOpponentSide();
+        else if (hit.Collider.SceneObject.CompareTag("ClickMapEnemy"))
+            GoEnemySide();
+    }
+
+    /// <summary>The level's opening: from the map to the own side.</summary>
+    public void StartLevel()
+    {
+        SetMovingCameraState();
+        GoOpponentSide();
+    }
+
+    public void GoOpponentSide()
+    {
+        PlayOpponentAmbience();
+        FlyFromMapTo(opponentPoints, LoadOpponent);
+    }
+
+    public void GoEnemySide()
+    {
+        PlayEnemyAmbience();
+        FlyFromMapTo(enemyPoints, LoadEnemy);
+    }
+
+    // The map camera flies towards the side's map point while the screen goes black; the side loads when it is.
+    void FlyFromMapTo(Transform? mapPoint, Action load)
+    {
+        _currentMapTarget = mapPoint;
+        isInputActive = false;
+        SetMovingCameraState();
+        if (tranceMapCamera != null && mapPoint != null)
+            tranceMapCamera.TweenLocalPosition(mapPoint.LocalPosition, transitionDuration).SetLink(tranceMapCamera.SceneObject);
+        ShowBlackScreen(load);
+    }
+
+    protected void LoadOpponent() => LoadSide(GameManager.SideState.Opponent);
+
+    protected void LoadEnemy() => LoadSide(GameManager.SideState.Enemy);
+
+    void LoadSide(GameManager.SideState side)
+    {
+        SetupCameraForDrop();
+        var rig = FetchRig();
+        if (rig == null)
+            return;
+        rig.SwitchArea(side);
+        StartRoutine(AnimateCameraDrop(side));
+    }
+
+    /// <summary>Main camera on, map camera off, and the side fades in.</summary>
+    protected void SetupCameraForDrop()
+    {
+        if (mainCamera != null)
+            mainCamera.SetActive(true);
+        if (mapCamera != null)
+            mapCamera.SceneObject.SetActive(false);
+        HideBlackScreen();
+    }
+
+    /// <summary>The arrival hold: the rig rests while the main camera holds its view, then the side's interface comes.</summary>
+    protected IEnumerator AnimateCameraDrop(GameManager.SideState targetState)
+    {
+        yield return null;
+        var rig = FetchRig();
+        if (rig == null || mainCamera == null)
+            yield break;
+        var position = rig.Transform.Position;
+        var rotation = rig.Transform.Rotation;
+        rig.Enabled = false;
+        mainCamera.Transform.Rotation = rotation;
+        m_MainCameraTween?.Kill();
+        m_MainCameraTween = mainCamera.Transform.TweenPosition(position, dropDuration).SetEase(dropEase)
+            .SetLink(mainCamera)
+            .OnComplete(() =>
+            {
+                rig.ResetVelocities();
+                rig.Enabled = true;
+                if (GameUI.instanceExists)
+                {
+                    var ui = GameUI.instance!;
+                    if (targetState == GameManager.SideState.Enemy)
+                    {
+                        ui.ShowEnemyUi();
+                        ui.RestoreStateFromMovingCamera();
+                    }
+                    else
+                    {
+                        ui.ShowPlayerUi();
+                        ui.Unpause();
+                    }
+                }
+                if (GameManager.instanceExists)
+                    GameManager.instance!.currentSideState = targetState;
+            });
+    }
+
+    /// <summary>The map button: from a side back to the map overview.</summary>
+    public void ClickButton()
+    {
+        if (SfxManager.instance)
+            SfxManager.instance!.Stop(SfxManager.SoundType.SoundEffect);
+        switch (CurrentSideState())
+        {
+            case GameManager.SideState.Opponent:
+                ReturnOpponentSide();
+                break;
+            case GameManager.SideState.Enemy:
+                ReturnEnemySide();
+                break;
+        }
+    }
+
+    public void ReturnOpponentSide()
+    {
+        isInputActive = false;
+        PlayOpponentAmbience();
+        SetMovingCameraState();
+        HideGameUi();
+        StartRoutine(AnimateCameraAscend(SwitchToMapView));
+    }
+
+    public void ReturnEnemySide()
+    {
+        isInputActive = false;
+        SetMovingCameraState();
+        HideGameUi();
+        PlayEnemyAmbience();
+        StartRoutine(AnimateCameraAscend(SwitchToMapView));
+    }
+
+    /// <summary>
+    /// The departure hold: the rig rests and the screen goes black once the camera has risen to within the trigger
+    /// distance of its top point. The top point is where the camera already is, so the black starts at once.
+    /// </summary>
+    protected IEnumerator AnimateCameraAscend(Action onCompleteAction)
+    {
+        var rig = FetchRig();
+        if (rig != null)
+            rig.Enabled = false;
+        if (mainCamera == null)
+        {
+            ShowBlackScreen(onCompleteAction);
+            yield break;
+        }
+        var camera = mainCamera.Transform;
+        var top = camera.Position;
+        float triggerDistance = dropHeight * k_AscendTriggerShare;
+        bool triggered = false;
+        void Trigger()
+        {
+            if (triggered)
+                return;
+            triggered = true;
+            ShowBlackScreen(onCompleteAction);
+        }
+        m_MainCameraTween?.Kill();
+        m_MainCameraTween = camera.TweenPosition(top, dropDuration).SetEase(acendEase)
+            .SetLink(mainCamera)
+            .OnUpdate(() =>
+            {
+                if (top.Y - camera.Position.Y <= triggerDistance)
+                    Trigger();
+            })
+            .OnComplete(Trigger);
+        yield break;
+    }
+
+    /// <summary>Main camera off, map camera on over the map point of the side just left, then out to the whole map.</summary>
+    protected void SwitchToMapView()
+    {
+        if (mainCamera != null)
+            mainCamera.SetActive(false);
+        if (mapCamera != null)
+            mapCamera.SceneObject.SetActive(true);
+        var start = _currentMapTarget != null ? _currentMapTarget : opponentPoints;
+        if (tranceMapCamera != null && start != null)
+            tranceMapCamera.Position = start.Position;
+        HideBlackScreen();
+        ZoomOutToMapCenter();
+    }
+
+    protected void ZoomOutToMapCenter()
+    {
+        if (GameManager.instanceExists)
+            GameManager.instance!.currentSideState = GameManager.SideState.Center;
+        SetMovingCameraState();
+        if (tranceMapCamera == null)
+        {
+            isInputActive = true;
+            return;
+        }
+        tranceMapCamera.TweenPosition(_fixedMapPosition, transitionDuration).SetEase(Ease.OutQuad)
+            .SetLink(tranceMapCamera.SceneObject)
+            .OnComplete(() => isInputActive = true);
+    }
+
+    /// <summary>Starting to choose a target on the own side flies straight to the enemy side.</summary>
+    public void DirectAttackToEnemy()
+    {
+        if (CurrentSideState() != GameManager.SideState.Opponent)
+            return;
+        PlayEnemyAmbience();
+        LeaveSideDirectly(StartDirectSequence);
+    }
+
+    /// <summary>The tutorial's flight from the enemy side straight home.</summary>
+    public void DirectAttackToOpponent()
+    {
+        PlayOpponentAmbience();
+        if (CurrentSideState() != GameManager.SideState.Enemy)
+            return;
+        LeaveSideDirectly(StartDirectSequence_Opponent);
+    }
+
+    void LeaveSideDirectly(Action sequence)
+    {
+        isInputActive = false;
+        SetMovingCameraState();
+        HideGameUi();
+        StartRoutine(AnimateCameraAscend(sequence));
+    }
+
+    protected void StartDirectSequence()
+    {
+        PlayEnemyAmbience();
+        FlyAcrossMap(opponentPoints, enemyPoints, LoadEnemy);
+    }
+
+    protected void StartDirectSequence_Opponent()
+    {
+        PlayOpponentAmbience();
+        FlyAcrossMap(enemyPoints, opponentPoints, LoadOpponent);
+    }
+
+    // Over the map from one side's point out to the whole map and in to the other's; close to it the screen goes black.
+    void FlyAcrossMap(Transform? from, Transform? to, Action load)
+    {
+        if (mainCamera != null)
+            mainCamera.SetActive(false);
+        if (mapCamera != null)
+            mapCamera.SceneObject.SetActive(true);
+        _currentMapTarget = to;
+        HideBlackScreen();
+        if (tranceMapCamera == null || from == null || to == null)
+        {
+            ShowBlackScreen(load);
+            return;
+        }
+        var camera = tranceMapCamera;
+        camera.Position = from.Position;
+        bool ending = false;
+        void End()
+        {
+            if (ending)
+                return;
+            ending = true;
+            Log.Info("Sequence Ending, Fading Out...");
+            ShowBlackScreen(load);
+        }
+        new Sequence()
+            .Append(camera.TweenPosition(_fixedMapPosition, transitionDuration).SetEase(Ease.OutQuad))
+            .Append(camera.TweenPosition(to.Position, transitionDuration).SetEase(Ease.InQuad))
+            .SetLink(camera.SceneObject)
+            .OnUpdate(() =>
+            {
+                if (Vector3.Distance(camera.Position, to.Position) < k_DirectSequenceEndDistance)
+                    End();
+            })
+            .OnComplete(End);
+    }
+
+    CameraRig? FetchRig()
+    {
+        if (_cameraRig == null && mainCamera != null)
+            _cameraRig = mainCamera.GetComponent<CameraRig>();
+        return _cameraRig;
+    }
+
+    static void SetMovingCameraState()
+    {
+        if (GameUI.instanceExists)
+            GameUI.instance!.SetMovingCameraState();
+    }
+
+    static void HideGameUi()
+    {
+        if (GameUI.instanceExists)
+            GameUI.instance!.HideGameUi();
+    }
+
+    static void ShowBlackScreen(Action action)
+    {
+        if (BlackScreen.instanceExists)
+            BlackScreen.instance!.ShowBlackScreen(action);
+        else
+            action();
+    }
+
+    static void HideBlackScreen()
+    {
+        if (BlackScreen.instanceExists)
+            BlackScreen.instance!.HideBlackScreen();
+    }
+
+    static void PlayOpponentAmbience()
+    {
+        if (SfxManager.instance)
+            SfxManager.instance!.opponentSound();
+    }
+
+    static void PlayEnemyAmbience()
+    {
+        if (SfxManager.instance)
+            SfxManager.instance!.enemytSound();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Separ.Engine;
+using Separ.Engine.Interface;
+
+namespace TowerDefense.UI.HUD;
+
+/// <summary>Places interface panels by screen points: the panels that float over towers, buildings and ghosts.</summary>
+public static class RectPlacement
+{
+    /// <summary>The rectangle the element is laid out in, in the parent's local units (the window without a parent).</summary>
+    public static Rect ParentRect(RectTransform element) =>
+        element.ParentRect is { } parent ? parent.Rect : new Rect(0f, 0f, Screen.Width, Screen.Height);
+
+    /// <summary>The point of the element's parent space under <paramref name="screenPoint"/>; false when the parent is squashed flat.</summary>
+    public static bool ScreenToParent(RectTransform element, Vector2 screenPoint, out Vector2 parentPoint)
+    {
+        if (element.ParentRect is { } parent)
+            return parent.ScreenPointToLocal(screenPoint, out parentPoint);
+        parentPoint = screenPoint;
+        return true;
+    }
+
+    /// <summary>Moves the element so that its pivot lies on <paramref name="parentPoint"/> of its parent space.</summary>
+    public static void PlacePivot(RectTransform element, Vector2 parentPoint)
+    {
+        var parentRect = ParentRect(element);
+        var anchorMin = parentRect.Min + element.AnchorMin * parentRect.Size;
+        var anchorMax = parentRect.Min + element.AnchorMax * parentRect.Size;
+        element.AnchoredPosition = parentPoint - Vector2.Lerp(anchorMin, anchorMax, element.Pivot);
+    }
+
+    /// <summary>Moves the element's pivot onto a screen point.</summary>
+    public static void PlacePivotAtScreen(RectTransform element, Vector2 screenPoint)
+    {
+        if (ScreenToParent(element, screenPoint, out var parentPoint))
+            PlacePivot(element, parentPoint);
+    }
+}

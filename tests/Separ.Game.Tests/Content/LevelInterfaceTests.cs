@@ -1,0 +1,99 @@
+using Core.Game;
+using Separ.Content.Levels;
+using Separ.Engine;
+using Separ.Engine.Interface;
+using Separ.Engine.Scenes;
+using Separ.Game.Tests.Game;
+using TowerDefense.Level;
+using TowerDefense.UI.HUD;
+
+namespace Separ.Game.Tests.Content;
+
+public class LevelInterfaceTests : IDisposable
+{
+    readonly SaveFolder _saveFolder = new();
+
+    public LevelInterfaceTests()
+    {
+        World.Reset();
+        var levels = new LevelList
+        {
+            levels = new LevelItem?[]
+            {
+                new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1", startingCurrency = 300, levelTime = 240, aiAttackTime = 90 },
+                new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350, levelTime = 600, aiAttackTime = 500 },
+            },
+        };
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
+        SceneManager.Load("Level1");
+        for (int i = 0; i < 3; i++)
+            World.Step(0.02f);
+    }
+
+    public void Dispose()
+    {
+        World.Reset();
+        _saveFolder.Dispose();
+    }
+
+    static bool IsPersian(string text) => text.Any(c => c >= '\u0600' && c <= '\u06FF');
+
+    [Fact]
+    public void EveryControlOfTheLevelInterfaceHasAPersianLabel()
+    {
+        var ui = GameUI.instance!;
+        var buttons = ui.SceneObject.GetComponentsInChildren<Button>(includeInactive: true);
+
+        Assert.True(buttons.Count >= 12, $"only {buttons.Count} buttons");
+        Assert.All(buttons, button =>
+        {
+            var label = button.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+            Assert.True(label != null && IsPersian(label.Value), button.SceneObject.Name + " has no Persian label");
+        });
+    }
+
+    [Fact]
+    public void TheLevelOpensOnTheOwnSideWithThePanelsHiddenAndAnEmptyHealthBar()
+    {
+        var ui = GameUI.instance!;
+
+        Assert.Equal(GameUI.State.Normal, ui.state);
+        Assert.Equal(1f, ui.canvasGroup!.Alpha);
+        Assert.True(ui.buildUi!.ActiveSelf);
+        Assert.False(ui.btnSpy!.ActiveSelf);
+        Assert.False(ui.confirmationButtons!.canvasEnabled);
+        Assert.False(ui.invalidButtons!.canvasEnabled);
+        Assert.False(ui.towerUI!.GetComponent<Canvas>()!.Enabled);
+        Assert.Equal(0f, ui.sldHealth!.Value, 3);
+        Assert.True(ui.countdownTimer!.isRunning);
+    }
+
+    [Fact]
+    public void ATapOnAnEnemyBaseWhileTargetingOpensTheTargetPanel()
+    {
+        var ui = GameUI.instance!;
+        var enemyBase = LevelManager.instance!.allEnemyBases[0];
+        var camera = ui.gameCamera!;
+        camera.Transform.Position = enemyBase.Transform.Position + new System.Numerics.Vector3(0f, 40f, 0f);
+        camera.Transform.Rotation = Separ.Engine.MathX.Euler(90f, 0f, 0f);
+        var screen = camera.WorldToScreenPoint(enemyBase.Transform.Position);
+        ui.SetState(GameUI.State.Targeting);
+
+        ui.TrySelect(new global::Core.PointerInput.TouchInfo { currentPosition = new System.Numerics.Vector2(screen.X, screen.Y) });
+
+        Assert.True(ui.towerUI!.GetComponent<Canvas>()!.Enabled);
+        Assert.True(ui.towerUI.setTargetButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void DamageToAnEnemyBaseFillsTheHealthBar()
+    {
+        var level = LevelManager.instance!;
+        var enemyBase = level.allEnemyBases[0];
+
+        enemyBase.TakeDamage(enemyBase.configuration.currentHealth / 2f, enemyBase.Transform.Position, null);
+
+        float lost = enemyBase.configuration.maxHealth / 2f / level.totalMaxHealth;
+        Assert.Equal(lost, GameUI.instance!.sldHealth!.Value, 3);
+    }
+}
