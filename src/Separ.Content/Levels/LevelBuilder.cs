@@ -69,6 +69,7 @@ public sealed class LevelBuilder
         BuildObstacles();
         BuildNavigation();
         BuildNodes();
+        LevelScenery.Build(_level);
         BuildPlacementGrids();
         BuildPrebuiltTowers(templates.Transform);
         foreach (var layout in _level.EnemyBases)
@@ -134,7 +135,8 @@ public sealed class LevelBuilder
                 c.Size = obstacle.Size;
                 c.Center = new Vector3(0f, obstacle.Size.Y / 2f, 0f);
             });
-            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), LevelLook.Rock, new Vector3(0f, obstacle.Size.Y / 2f, 0f));
+            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), obstacle.Side == MapSide.Opponent ? LevelLook.Rock : LevelLook.EnemyRock,
+                new Vector3(0f, obstacle.Size.Y / 2f, 0f));
         }
     }
 
@@ -223,7 +225,8 @@ public sealed class LevelBuilder
             var tower = Template.Copy(template.SceneObject, layout.Position, MathX.Euler(0f, layout.Rotation, 0f)).GetComponent<Tower>()!;
             tower.isPrebuilt = true;
             tower.configuration.data = data;
-            AddHealthBar(tower, 2.2f);
+            // A tower shows its bar only once it is hit, so a row of untouched towers stays uncluttered.
+            AddHealthBar(tower, 2.2f, showWhenFull: false);
         }
     }
 
@@ -287,22 +290,28 @@ public sealed class LevelBuilder
             c.Center = new Vector3(0f, size.Y / 2f, 0f);
         });
 
-    static void AddHealthBar(DamageableBehaviour building, float height)
+    static void AddHealthBar(DamageableBehaviour building, float height, bool showWhenFull = true)
     {
         var bar = new SceneObject("HealthBar", building.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, height * 1.6f + 2f, 0f);
-        LevelLook.Part(bar, "Back", Primitives.Box(new Vector3(k_HealthBarWidth + 0.2f, 0.4f, 0.2f)), LevelLook.BarBack, Vector3.Zero);
-        var fillObject = new SceneObject("Fill", bar.Transform);
+        // The frame holds the back and the fill, so a bar hidden at full health hides whole.
+        var frame = new SceneObject("Frame", bar.Transform);
+        LevelLook.Part(frame, "Back", Primitives.Box(new Vector3(k_HealthBarWidth + 0.2f, 0.4f, 0.2f)), LevelLook.BarBack, Vector3.Zero);
+        var fillObject = new SceneObject("Fill", frame.Transform);
         LevelLook.Part(fillObject, "Shape", Primitives.Box(new Vector3(k_HealthBarWidth, 0.3f, 0.3f)), LevelLook.BarFill,
             new Vector3(k_HealthBarWidth / 2f, 0f, 0f));
         fillObject.Transform.LocalPosition = new Vector3(-k_HealthBarWidth / 2f, 0f, 0f);
-        var fill = fillObject.AddComponent<Image>(i => i.Type = ImageType.Filled);
-        bar.AddComponent<WorldHealthBar>(w => w.fill = fill);
+        var fill = frame.AddComponent<Image>(i => i.Type = ImageType.Filled);
+        bar.AddComponent<WorldHealthBar>(w =>
+        {
+            w.fill = fill;
+            w.bar = fillObject.Transform;
+        });
         bar.AddComponent<HealthVisualizer>(v =>
         {
             v.damageableBehaviour = building;
             v.healthBar = fill;
-            v.showWhenFull = true;
+            v.showWhenFull = showWhenFull;
         });
     }
 

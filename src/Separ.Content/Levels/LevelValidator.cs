@@ -52,6 +52,7 @@ public sealed class LevelValidator
         CheckCamera();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
+        CheckAll(_level.Roads, "roads", CheckRoad);
         var buildingIds = new HashSet<string>();
         CheckAll(_level.PlacementGrids, "placementGrids", (grid, path) => CheckGrid(grid, path, buildingIds));
         var takenCells = new HashSet<(PlacementGridLayout, int, int)>();
@@ -102,6 +103,8 @@ public sealed class LevelValidator
             Error("$.camera", "pitch and zoomedPitch must look down: above 0, at most 90 degrees");
         if (!(camera.NearestZoom > 0f && camera.NearestZoom < camera.FurthestZoom && camera.FurthestZoom <= camera.MaxZoom))
             Error("$.camera", "zooms must grow: 0 < nearestZoom < furthestZoom <= maxZoom");
+        if (camera.StartLook is { } start && !_level.Sides.Opponent.Camera.Contains(start))
+            Error("$.camera.startLook", "the start look point lies outside the opponent camera area");
     }
 
     void CheckRect(FloorRect rect, string path)
@@ -123,6 +126,15 @@ public sealed class LevelValidator
             Error(path + ".size", "every size must be positive");
         else if (!Floor(obstacle.Side).Contains(obstacle.Footprint))
             Error(path + ".position", $"the obstacle leaves the {Name(obstacle.Side)} floor");
+    }
+
+    void CheckRoad(RoadLayout road, string path)
+    {
+        if (road.Points.Count < 2)
+            Error(path + ".points", "a road needs at least two points");
+        for (int i = 0; i < road.Points.Count; i++)
+            if (!Floor(road.Side).Contains(road.Points[i]))
+                Error($"{path}.points[{i}]", $"point ({road.Points[i].X}, {road.Points[i].Y}) lies off the {Name(road.Side)} floor");
     }
 
     void CheckGrid(PlacementGridLayout grid, string path, HashSet<string> ids)
