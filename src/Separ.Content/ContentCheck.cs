@@ -16,6 +16,7 @@ public static class ContentCheck
     static readonly Dictionary<string, Action<string, string>> s_DataReaders = new(StringComparer.Ordinal)
     {
         [LevelListFile.FileName] = (path, _) => LevelListFile.Read(path),
+        [PowerUpsFile.FileName] = (path, _) => PowerUpsFile.Read(path),
         [SoundTableReader.FileName] = (path, _) => SoundTableReader.ReadFile(path),
         [TowersFile.FileName] = (path, _) => TowersFile.Read(path),
     };

@@ -18,6 +18,7 @@ public static class ContentScenes
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var levels = LevelListFile.Read(Path.Combine(assets, "data", LevelListFile.FileName));
         var towers = TowersFile.Read(Path.Combine(assets, "data", TowersFile.FileName));
-        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers);
+        var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
+        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
     }
 }

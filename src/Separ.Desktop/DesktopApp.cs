@@ -65,7 +65,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         float frameTime = options.FixedDelta ?? Time.FixedDeltaTime;
         int frames = options.Frames ?? int.MaxValue;
         var clock = Stopwatch.StartNew();
-        for (int frame = 0; frame < frames; frame++)
+        for (int frame = 0; frame < frames && !Application.QuitRequested; frame++)
         {
             double start = clock.Elapsed.TotalMilliseconds;
             host.Step(1, frameTime);
@@ -106,6 +106,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             using var text = new TextTextures(fonts);
             Label.Measurer = text;
             var interfaceRenderer = new InterfaceRenderer(textures, text);
+            Application.UrlOpener = DesktopUrlOpener.Open;
             SceneManager.Load(scene);
             Loop(renderer, interfaceRenderer, manualClock, statistics);
             return 0;
@@ -115,6 +116,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             // Objects go first, so their sounds and textures are released while the device still exists.
             World.Reset();
             Label.Measurer = EstimatedTextMeasurer.Instance;
+            Application.UrlOpener = null;
             AudioSystem.Backend = new NullAudioBackend();
             Raylib.CloseWindow();
         }
@@ -126,7 +128,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double previous = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();

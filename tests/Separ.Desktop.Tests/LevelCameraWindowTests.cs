@@ -14,18 +14,19 @@ namespace Separ.Desktop.Tests;
 /// <summary>
 /// "Level1" with the desktop camera controls: an input script pans with W, drags with the right button, zooms
 /// with the wheel and pans with A and S into a corner. The same script is replayed headless to follow the
-/// engine's view frame by frame; the window's pictures must show what that view shows.
+/// engine's view frame by frame; the window's pictures must show what that view shows. The script starts once
+/// the level's opening (black screen, map, flight to the own side) has landed, about 7.2 s in.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LevelCameraWindowTests
 {
-    const int Width = 1280, Height = 720, Frames = 300;
+    const int Width = 1280, Height = 720, Opening = 380, Frames = Opening + 300;
     // The own side's camera area in Level1 and the face of the rock at its northern edge that looks at the camera.
     static readonly Rect OwnArea = new(-30, -30, 60, 60);
     static readonly Vector3 RockFace = new(0, 0.5f, 28);
-    static readonly int[] ShotFrames = { 8, 70, 110, 155, 295 };
+    static readonly int[] ShotFrames = new[] { 8, 70, 110, 155, 295 }.Select(f => f + Opening).ToArray();
 
-    const string Script = """
+    static readonly string Script = AfterOpening("""
         0   mouse-move 640 360
         10  key-down W
         50  key-up W
@@ -41,7 +42,14 @@ public sealed class LevelCameraWindowTests
         160 key-down S
         260 key-up A
         260 key-up S
-        """;
+        """);
+
+    // The script's frame stamps moved past the opening.
+    static string AfterOpening(string script) => string.Join("\n", script.Split('\n').Select(line =>
+    {
+        var parts = line.Trim().Split(' ', 2);
+        return parts.Length == 2 && int.TryParse(parts[0], out int frame) ? $"{frame + Opening} {parts[1]}" : line;
+    }));
 
     sealed record View(Vector3 Look, float Zoom, Vector2? Rock);
 
@@ -100,6 +108,8 @@ public sealed class LevelCameraWindowTests
             {
                 host.Step(1, 0.02f);
                 var camera = Camera.Main!;
+                if (frame <= Opening)
+                    continue;
                 foreach (var corner in new[] { Vector2.Zero, new(0, Height), new(Width, 0), new(Width, Height) })
                 {
                     var ray = camera.ScreenPointToRay(corner);

@@ -35,7 +35,14 @@ public static class InterfaceKit
     {
         var panel = new SceneObject(name, parent);
         Place(panel, anchor, position, size);
-        panel.AddComponent<Image>(i => i.Color = color ?? PanelColor);
+        // A plain panel gets the painted frame; a coloured one (a bar's track) stays flat.
+        panel.AddComponent<Image>(i =>
+        {
+            if (color is { } flat)
+                i.Color = flat;
+            else
+                i.Sprite = HudPictures.Panel((int)size.X, (int)size.Y);
+        });
         return panel;
     }
 
@@ -59,7 +66,11 @@ public static class InterfaceKit
     {
         var element = new SceneObject(name, parent);
         Place(element, anchor, position, size);
-        var background = element.AddComponent<Image>(i => i.Color = color);
+        var background = element.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudPictures.ButtonFrame((int)size.X, (int)size.Y);
+            i.Color = color;
+        });
         var button = element.AddComponent<Button>(b => b.TargetGraphic = background);
         Label(element.Transform, label, fontSize);
         if (onClick != null)

@@ -67,7 +67,7 @@ public static class LevelInterface
         ui.btnSpy = Button("Spy", root.Transform, SpyLabel, s_BottomCentre, new Vector2(0f, 24f), new Vector2(200f, 60f),
             ButtonColor, ui.StartSpy).SceneObject;
         ui.btnSpy.SetActive(false);
-        ui.buildUi = BuildControls(root.Transform);
+        HeadsUpDisplay.Build(ui, root.Transform);
         BuildPowerUps(ui, root.Transform);
         ui.sldHealth = HealthBar(root.Transform, HealthLabel);
         ui.confirmationButtons = ConfirmPanel(ui, root.Transform);
@@ -80,14 +80,6 @@ public static class LevelInterface
 
     static LayerMask Mask(string layer) => new(LayerMask.GetMask(layer));
 
-    // The own side's building controls; the build sidebar's buttons go in here.
-    static SceneObject BuildControls(Transform parent)
-    {
-        var controls = new SceneObject("BuildControls", parent);
-        Place(controls, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(150f, 520f));
-        return controls;
-    }
-
     static void BuildPowerUps(GameUI ui, Transform parent)
     {
         ui.btnPowerUp = Button("PowerUps", parent, PowerUpsLabel, s_BottomLeft, new Vector2(20f, 20f), new Vector2(150f, 56f),
@@ -98,19 +90,21 @@ public static class LevelInterface
             CancelColor, ui.CLosePowerUps, fontSize: 20f);
     }
 
+    // A framed strip at the top centre: the caption over the bar, readable over any ground.
     static Slider HealthBar(Transform parent, string label)
     {
-        var bar = Panel("HealthBar", parent, s_TopCentre, new Vector2(0f, -56f), new Vector2(420f, 26f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        // 360 units leave room for the top row's other pieces down to a 4:3 window.
+        var frame = Panel("HealthBar", parent, s_TopCentre, new Vector2(0f, -16f), new Vector2(360f, 64f));
+        var caption = new SceneObject("Caption", frame.Transform);
+        Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(340f, 32f));
+        Label(caption.Transform, label, 20f);
+        var bar = Panel("Bar", frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(320f, 18f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
         var fill = Filling("Fill", bar.Transform);
         fill.AddComponent<Image>(i =>
         {
             i.Color = new Color(0.85f, 0.25f, 0.15f);
             i.RaycastTarget = false;
         });
-        // The caption has a backdrop of its own: it is read over the bright ground.
-        var caption = Panel("Caption", bar.Transform, s_TopCentre, new Vector2(0f, 34f), new Vector2(220f, 32f));
-        caption.GetComponent<Image>()!.RaycastTarget = false;
-        Label(caption.Transform, label, 22f);
         return bar.AddComponent<Slider>(s =>
         {
             s.Interactable = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ActionBar;
 using AirPlain;
 using Core.CameraControl;
 using Core.Game;
@@ -36,22 +37,26 @@ public sealed class LevelBuilder
 
     readonly LevelFile _level;
     readonly TowerCatalog _towers;
+    readonly IReadOnlyList<PowerUp> _powerUps;
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
     EffectTemplates? _effects;
     EnemyAirDefenceGun? _airDefenceGun;
 
-    LevelBuilder(LevelFile level, TowerCatalog towers)
+    LevelBuilder(LevelFile level, TowerCatalog towers, IReadOnlyList<PowerUp> powerUps)
     {
         _level = level;
         _towers = towers;
+        _powerUps = powerUps;
     }
 
     /// <summary>
     /// Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager,
-    /// <paramref name="towers"/> gives the prebuilt towers their data.
+    /// <paramref name="towers"/> give the prebuilt towers their data and <paramref name="powerUps"/> fill the
+    /// power-up drawer.
     /// </summary>
-    public static LevelManager Build(LevelFile level, LevelList levels, TowerCatalog towers) => new LevelBuilder(level, towers).BuildAll(levels);
+    public static LevelManager Build(LevelFile level, LevelList levels, TowerCatalog towers, IReadOnlyList<PowerUp>? powerUps = null) =>
+        new LevelBuilder(level, towers, powerUps ?? Array.Empty<PowerUp>()).BuildAll(levels);
 
     LevelManager BuildAll(LevelList levels)
     {
@@ -70,7 +75,6 @@ public sealed class LevelBuilder
         BuildNavigation();
         BuildNodes();
         LevelScenery.Build(_level);
-        BuildPlacementGrids();
         BuildPrebuiltTowers(templates.Transform);
         foreach (var layout in _level.EnemyBases)
             BuildEnemyBase(layout);
@@ -79,11 +83,17 @@ public sealed class LevelBuilder
         if (_level.HomeBase is { } home)
             BuildHomeBase(home);
         var rig = LevelCamera.Build(CameraArea(MapSide.Opponent), CameraArea(MapSide.Enemy), _level.Camera);
+        var placementAreas = PlacementAreasBuilder.Build(_level, templates.Transform);
+        var rings = PlacementAreasBuilder.BuildRings(templates.Transform);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager();
-        BuildHud(rig);
+        var manager = BuildLevelManager(placementAreas);
+        var ui = BuildHud(rig, out var blackOverlay);
+        ui.radiusVisualizerController = rings;
+        ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
+        ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
+        SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         new SceneObject("LevelDebugKeys").AddComponent<LevelDebugKeys>();
         return manager;
     }
@@ -121,7 +131,6 @@ public sealed class LevelBuilder
             c.Size = new Vector3(layout.Floor.Width, k_GroundThickness, layout.Floor.Depth);
             c.Center = new Vector3(0f, -k_GroundThickness / 2f, 0f);
         });
-        new SceneObject(side + "MapPoint").Transform.Position = layout.MapPoint;
     }
 
     void BuildObstacles()
@@ -193,22 +202,6 @@ public sealed class LevelBuilder
             _ => nodeObject.AddComponent<RandomNodeSelector>(),
         };
         selector.linkedNodes.AddRange(linked);
-    }
-
-    void BuildPlacementGrids()
-    {
-        foreach (var layout in _level.PlacementGrids)
-        {
-            var grid = new SceneObject("PlacementGrid " + layout.Id) { Layer = Layers.NameToLayer("PlacementArea") };
-            grid.Transform.Position = layout.Position;
-            grid.Transform.EulerAngles = new Vector3(0f, layout.Rotation, 0f);
-            grid.AddComponent<BoxCollider>(c => c.IsTrigger = true);
-            grid.AddComponent<TowerPlacementGrid>(g =>
-            {
-                g.dimensions = new IntVector2(layout.Columns, layout.Rows);
-                g.gridSize = layout.GridSize;
-            });
-        }
     }
 
     /// <summary>Towers standing from the start: copies of their templates, with the data of towers.json, ready at once.</summary>
@@ -332,8 +325,11 @@ public sealed class LevelBuilder
         });
     }
 
-    /// <summary>The level's notice and countdown; their look and place on screen are the heads-up display's.</summary>
-    static void BuildHud(CameraRig rig)
+    /// <summary>
+    /// The level's notice, countdown and interface with the heads-up display around them. The interface's black
+    /// overlay is handed back for the black screen.
+    /// </summary>
+    static GameUI BuildHud(CameraRig rig, out CanvasGroup blackOverlay)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
@@ -341,7 +337,7 @@ public sealed class LevelBuilder
         var toast = new SceneObject("Toast", hud.Transform);
         var toastRect = RectTransform.Of(toast);
         toastRect.AnchorMin = toastRect.AnchorMax = toastRect.Pivot = new Vector2(0.5f, 1f);
-        toastRect.AnchoredPosition = new Vector2(0f, -60f);
+        toastRect.AnchoredPosition = new Vector2(0f, -100f);
         toastRect.SizeDelta = new Vector2(560f, 72f);
         toast.AddComponent<Image>(i =>
         {
@@ -361,36 +357,18 @@ public sealed class LevelBuilder
             m.toastCanvasGroup = toast.AddComponent<CanvasGroup>(g => g.BlocksPointerHits = false);
         });
 
-        var timer = new SceneObject("Countdown", hud.Transform);
-        var timerRect = RectTransform.Of(timer);
-        timerRect.AnchorMin = timerRect.AnchorMax = timerRect.Pivot = new Vector2(0f, 1f);
-        timerRect.AnchoredPosition = new Vector2(24f, -20f);
-        timerRect.SizeDelta = new Vector2(140f, 48f);
-        var timerCanvas = timer.AddComponent<Canvas>();
-        var timerText = timer.AddComponent<Text>(t =>
-        {
-            t.FontSize = 32f;
-            t.Color = Color.White;
-            t.RightToLeft = false;
-            t.RaycastTarget = false;
-        });
-        var countdown = timer.AddComponent<CountdownTimer>(c =>
-        {
-            c.timerText = timerText;
-            c.timerCanvas = timerCanvas;
-        });
-        LevelInterface.Build(countdown, rig, out _);
-        hud.AddComponent<ImmediateOwnSideStart>(s => s.countdown = countdown);
+        var countdown = HeadsUpDisplay.Countdown(hud.Transform);
+        return LevelInterface.Build(countdown, rig, out blackOverlay);
     }
 
-    LevelManager BuildLevelManager()
+    LevelManager BuildLevelManager(SceneObject placementAreas)
     {
         var root = new SceneObject("Level");
         var waves = new List<Wave>();
         for (int i = 0; i < _level.GroundWaves.Count; i++)
             waves.Add(BuildWave(root, i, _level.GroundWaves[i]));
         root.AddComponent<WaveManager>(w => w.waves.AddRange(waves));
-        return root.AddComponent<LevelManager>();
+        return root.AddComponent<LevelManager>(m => m.placementAreas = placementAreas);
     }
 
     Wave BuildWave(SceneObject root, int index, GroundWaveLayout layout)

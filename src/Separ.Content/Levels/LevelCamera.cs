@@ -3,12 +3,13 @@ using Core.CameraControl;
 using Core.PointerInput;
 using Separ.Engine;
 using Separ.Engine.Rendering;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
 
 /// <summary>
 /// Builds a level's camera: the pointer controller, then the main camera with its rig starting over the own
-/// side at the furthest zoom, the touch and desktop schemes and the scheme switcher.
+/// side at the furthest zoom, the level's touch and desktop schemes and the scheme switcher.
 /// </summary>
 public static class LevelCamera
 {
@@ -41,8 +42,8 @@ public static class LevelCamera
             r.mapSizeEnemy = enemyArea;
         });
         cameraObject.AddComponent<CameraInitialState>(s => s.startZoomMode = CameraInitialState.StartZoomMode.FurthestZoom);
-        cameraObject.AddComponent<TouchInput>(s => s.cameraRig = rig);
-        cameraObject.AddComponent<KeyboardMouseInput>(s =>
+        cameraObject.AddComponent<TowerDefenseTouchInput>(s => s.cameraRig = rig);
+        cameraObject.AddComponent<TowerDefenseKeyboardMouseInput>(s =>
         {
             s.cameraRig = rig;
             s.screenPanThreshold = settings.ScreenPanThreshold;

@@ -12,6 +12,7 @@ public sealed class LevelFile
     public List<RoadLayout> Roads { get; init; } = new();
     public List<PlacementGridLayout> PlacementGrids { get; init; } = new();
     public List<PrebuiltTowerLayout> PrebuiltTowers { get; init; } = new();
+    public List<SingleSpotLayout> SingleSpots { get; init; } = new();
     public List<EnemyBaseLayout> EnemyBases { get; init; } = new();
     public List<PlayerBaseLayout> PlayerBases { get; init; } = new();
     public HomeBaseLayout? HomeBase { get; init; }

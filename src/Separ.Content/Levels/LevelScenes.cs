@@ -1,3 +1,4 @@
+using ActionBar;
 using Core.Game;
 using Separ.Content.Data;
 using Separ.Content.Json;
@@ -9,8 +10,11 @@ namespace Separ.Content.Levels;
 /// <summary>Registers a scene for every level file, built from the file when the scene is loaded.</summary>
 public static class LevelScenes
 {
-    /// <summary>Registers the level scenes of <paramref name="levelsFolder"/>; a file with faults logs them and is skipped.</summary>
-    public static void RegisterAll(string levelsFolder, LevelList levels, TowerCatalog towers)
+    /// <summary>
+    /// Registers the level scenes of <paramref name="levelsFolder"/>, each with the towers of towers.json and the
+    /// power-ups of its drawer; a file with faults logs them and is skipped.
+    /// </summary>
+    public static void RegisterAll(string levelsFolder, LevelList levels, TowerCatalog towers, IReadOnlyList<PowerUp>? powerUps = null)
     {
         foreach (var path in LevelFileLoader.Files(levelsFolder))
         {
@@ -18,7 +22,7 @@ public static class LevelScenes
             try
             {
                 var level = LevelFileLoader.Load(path, displayName, levels, towers);
-                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels, towers));
+                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels, towers, powerUps));
             }
             catch (ContentException failure)
             {

@@ -57,6 +57,7 @@ public sealed class LevelValidator
         CheckAll(_level.PlacementGrids, "placementGrids", (grid, path) => CheckGrid(grid, path, buildingIds));
         var takenCells = new HashSet<(PlacementGridLayout, int, int)>();
         CheckAll(_level.PrebuiltTowers, "prebuiltTowers", (tower, path) => CheckPrebuiltTower(tower, path, takenCells));
+        CheckAll(_level.SingleSpots, "singleSpots", (spot, path) => CheckSpot(spot, path, buildingIds));
         CheckAll(_level.EnemyBases, "enemyBases", (building, path) => CheckBuilding(building, path, MapSide.Enemy, buildingIds));
         CheckAll(_level.PlayerBases, "playerBases", (building, path) => CheckBuilding(building, path, MapSide.Opponent, buildingIds));
         CollectNodes();
@@ -182,6 +183,17 @@ public sealed class LevelValidator
                 return;
             }
         Error(path + ".position", "the tower stands on no placement grid");
+    }
+
+    void CheckSpot(SingleSpotLayout spot, string path, HashSet<string> ids)
+    {
+        CheckId(spot.Id, path, ids);
+        if (spot.Side != MapSide.Opponent)
+            Error(path + ".side", "towers are built on the opponent side only");
+        if (spot.Size <= 0f)
+            Error(path + ".size", "must be positive");
+        if (!Floor(spot.Side).Contains(new Vector2(spot.Position.X, spot.Position.Z)))
+            Error(path + ".position", $"the spot lies off the {Name(spot.Side)} floor");
     }
 
     void CheckBuilding(BuildingLayout building, string path, MapSide side, HashSet<string> ids)

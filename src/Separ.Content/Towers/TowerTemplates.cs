@@ -58,6 +58,8 @@ public sealed class TowerTemplates
         _towers[BuffTower] = Booster();
         _towers[RocketSite] = Site<RocketLauncher>(RocketSite, StrikeData("سکوی موشک", TowerData.Type.Rocket, damage: 60, hitRadius: 12f, attackTime: 6f, fireRate: 0.5f), _strikes.RocketModel);
         _towers[DroneSite] = Site<DronesLauncher>(DroneSite, StrikeData("سکوی پهپاد", TowerData.Type.Drone, damage: 80, hitRadius: 6f, attackTime: 10f, fireRate: 0.8f), _strikes.DroneModel);
+        foreach (var tower in _towers.Values)
+            tower.towerGhostTemplate = GhostTemplates.For(tower, holder);
     }
 
     public IReadOnlyDictionary<string, Tower> templates => _towers;

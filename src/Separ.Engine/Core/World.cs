@@ -221,6 +221,7 @@ public static class World
             system.Reset();
         _physicsAccumulator = 0;
         Time.Reset();
+        Hosting.Application.Reset();
     }
 
     /// <summary>Destroys every root object not marked to survive scene loads, at once. Used by scene loading.</summary>

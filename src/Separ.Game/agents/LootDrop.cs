@@ -1,4 +1,5 @@
 using Core.Health;
+using Managers;
 using Separ.Engine;
 using TowerDefense.Level;
 

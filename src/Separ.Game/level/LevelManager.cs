@@ -4,6 +4,7 @@ using AirPlain;
 using Core.Economy;
 using Core.Game;
 using Core.Utilities;
+using Managers;
 using Separ.Engine;
 using Separ.Engine.Physics;
 using TowerDefense.Economy;
@@ -102,6 +103,8 @@ public class LevelManager : Singleton<LevelManager>
         base.OnCreated();
         if (instance != this)
             return;
+        // The power-up hooks are class-wide; a doubling still in force when the last level was left ends here.
+        PowerUpManager.ClearHooks();
 
         waveManager = GetComponent<WaveManager>();
         if (waveManager != null)

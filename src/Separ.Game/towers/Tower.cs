@@ -5,6 +5,7 @@ using Core.Game;
 using Core.Health;
 using Core.Utilities;
 using Drone;
+using Managers;
 using Rockets;
 using Separ.Engine;
 using Separ.Engine.Physics;
@@ -128,6 +129,8 @@ public class Tower : Targetable
     public override void Remove()
     {
         base.Remove();
+        if (IsAttackLevel() && TimerActionManager.instanceExists)
+            TimerActionManager.instance!.Remove(this);
         placementArea?.Clear(gridPosition, dimensions);
         Destroy(SceneObject);
     }
@@ -167,7 +170,12 @@ public class Tower : Targetable
         }
         Create();
         StartRoutine(BuildTimeRoutine(BuildTime));
+        if (IsAttackLevel() && TimerActionManager.instanceExists)
+            TimerActionManager.instance!.CreateComingRow(this);
     }
+
+    static bool IsAttackLevel() =>
+        GameManager.instanceExists && GameManager.instance!.currentLevelItem is { levelType: LevelType.Attack };
 
     /// <summary>Counts the build time down frame by frame; a time of 0 or less finishes at once.</summary>
     public virtual IEnumerator BuildTimeRoutine(float time)
@@ -201,6 +209,8 @@ public class Tower : Targetable
     {
         targetPoint = target.parentTransform;
         target.SetTarget();
+        if (TimerActionManager.instanceExists)
+            TimerActionManager.instance!.SetTargeted(this);
     }
 
     public void Create()
@@ -314,19 +324,22 @@ public class Tower : Targetable
         return price;
     }
 
-    /// <summary>Restores full health and the salvo; an attacker gets a fresh launcher model for the spent one.</summary>
+    /// <summary>Restores full health and the salvo; an attacker gets a fresh launcher model for the spent one, and its action-bar row comes back.</summary>
     public void Repair()
     {
         configuration.SetHealth(maxHealth);
         haveAmo = true;
-        if (launcherTemplate == null)
-            return;
-        // The spent model is the one this tower copied, wherever later children have put it among its siblings.
-        if (currentTowerObject != null && !ReferenceEquals(currentTowerObject, SceneObject))
-            Destroy(currentTowerObject);
-        currentTowerObject = CopyLauncherModel();
-        FindProjectileLaunchers();
-        ReInitiateAmo();
+        if (launcherTemplate != null)
+        {
+            // The spent model is the one this tower copied, wherever later children have put it among its siblings.
+            if (currentTowerObject != null && !ReferenceEquals(currentTowerObject, SceneObject))
+                Destroy(currentTowerObject);
+            currentTowerObject = CopyLauncherModel();
+            FindProjectileLaunchers();
+            ReInitiateAmo();
+        }
+        if (TimerActionManager.instanceExists)
+            TimerActionManager.instance!.Show(this);
     }
 
     /// <summary>A launcher site arms the fresh launcher model a repair gave it.</summary>

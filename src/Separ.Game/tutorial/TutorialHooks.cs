@@ -23,6 +23,9 @@ public static class TutorialHooks
     /// <summary>Registered with <see cref="advanceStep"/>: a keyed step back limited per key (level, key, back limit).</summary>
     public static Action<string, string, int>? tryBackForLevel;
 
+    /// <summary>Registered with <see cref="advanceStep"/>: goes back one step.</summary>
+    public static Action? back;
+
     /// <summary>Registered with <see cref="advanceStep"/>: shows the given step at once.</summary>
     public static Action<int>? showStep;
 
@@ -44,6 +47,8 @@ public static class TutorialHooks
     public static void DuplicateNext(float seconds) => duplicateNext?.Invoke(seconds);
 
     public static void Next() => advanceStep?.Invoke();
+
+    public static void Back() => back?.Invoke();
 
     public static void ShowStep(int step) => showStep?.Invoke(step);
 

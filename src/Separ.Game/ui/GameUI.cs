@@ -7,6 +7,7 @@ using Core.Game;
 using Core.Health;
 using Core.PointerInput;
 using Core.Utilities;
+using Managers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
@@ -531,6 +532,8 @@ public class GameUI : Singleton<GameUI>
                 {
                     // Set directly: the panel and the pause menu are not told of this change.
                     state = State.Normal;
+                    if (TimerActionManager.instanceExists)
+                        TimerActionManager.instance!.DeSelect();
                     return;
                 }
                 var enemyBuilding = hit.Collider.GetComponent<EnemyBase>();
@@ -611,6 +614,8 @@ public class GameUI : Singleton<GameUI>
             if (towerUI != null)
                 towerUI.Hide();
         }
+        if (TimerActionManager.instanceExists)
+            TimerActionManager.instance!.Select(tower);
     }
 
     public void SelectTowerTarget(EnemyBase enemyBuilding)
@@ -630,6 +635,8 @@ public class GameUI : Singleton<GameUI>
             return;
         }
         _mTargetingTower.SetTarget(enemyBuilding);
+        if (TimerActionManager.instanceExists)
+            TimerActionManager.instance!.DeSelect();
         DeselectTower();
         SetState(State.Normal);
     }

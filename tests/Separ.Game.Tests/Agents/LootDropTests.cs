@@ -1,4 +1,5 @@
 using System.Numerics;
+using Managers;
 using Separ.Engine.Hosting;
 using Separ.Game.Tests.Level;
 using TowerDefense.Economy;

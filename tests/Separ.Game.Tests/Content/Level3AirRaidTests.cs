@@ -4,10 +4,12 @@ using Managers;
 using Separ.Content.Data;
 using Separ.Content.Levels;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
 using TowerDefense.Game;
 using TowerDefense.Level;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 
@@ -16,11 +18,11 @@ public class Level3AirRaidTests : IDisposable
     const float k_Frame = 0.05f;
 
     readonly SaveFolder _saveFolder = new();
+    readonly HeadlessHost _host = new();
     readonly List<double> _completions = new();
 
     public Level3AirRaidTests()
     {
-        World.Reset();
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
         AirStrikeManager.OnAllWavesCompleted += OnCompleted;
@@ -35,11 +37,11 @@ public class Level3AirRaidTests : IDisposable
 
     void OnCompleted() => _completions.Add(Time.TimeAsDouble);
 
-    static void StepUntil(double seconds, Action? eachFrame = null)
+    void StepUntil(double seconds, Action? eachFrame = null)
     {
         while (Time.TimeAsDouble < seconds - k_Frame / 2)
         {
-            World.Step(k_Frame);
+            _host.Step(1, k_Frame);
             eachFrame?.Invoke();
         }
     }
@@ -48,12 +50,14 @@ public class Level3AirRaidTests : IDisposable
     public void TheRaidStartsAtTheAttackTimeAndDecidesTheLevelWhenItsTwoWavesAreOver()
     {
         SceneManager.Load("Level3");
-        World.Step(k_Frame);
-        double start = Time.TimeAsDouble - k_Frame;
+        // The raid may bring the bases down before it ends; the end screen would then freeze the game clock.
+        World.FindFirst<EndGameScreen>()!.Enabled = false;
+        // The countdown starts when the opening lands on the own side, after that frame's countdown step.
+        Assert.True(_host.StepUntil(() => GameManager.instance!.currentSideState == GameManager.SideState.Opponent, 200, k_Frame), "the opening ends");
+        double start = Time.TimeAsDouble;
         var level = LevelManager.instance!;
         var item = GameManager.instance!.currentLevelItem!;
         double attack = start + item.aiAttackTime;
-        Assert.Equal(GameManager.SideState.Opponent, GameManager.instance.currentSideState);
         Assert.True(item.aiAttackTime + 25 < item.levelTime, "the raid ends before the countdown");
 
         StepUntil(attack - 0.1);

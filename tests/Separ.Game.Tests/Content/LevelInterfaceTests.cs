@@ -1,6 +1,7 @@
 using Core.Game;
 using Separ.Content.Levels;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
@@ -12,10 +13,10 @@ namespace Separ.Game.Tests.Content;
 public class LevelInterfaceTests : IDisposable
 {
     readonly SaveFolder _saveFolder = new();
+    readonly HeadlessHost _host = new();
 
     public LevelInterfaceTests()
     {
-        World.Reset();
         var levels = new LevelList
         {
             levels = new LevelItem?[]
@@ -26,8 +27,8 @@ public class LevelInterfaceTests : IDisposable
         };
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
         SceneManager.Load("Level1");
-        for (int i = 0; i < 3; i++)
-            World.Step(0.02f);
+        // The opening flies from the map to the own side, which is playable about 7 s in.
+        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
     }
 
     public void Dispose()

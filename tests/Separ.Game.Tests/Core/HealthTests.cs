@@ -2,6 +2,7 @@ using System.Numerics;
 using ActionGameFramework.Health;
 using Core.Health;
 using Core.Utilities;
+using Managers;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Interface;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Utilities;
+using Managers;
 using Separ.Engine;
 using Separ.Engine.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Managers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Rendering;
@@ -85,9 +86,13 @@ public class TowerUI : Component
         {
             Log.Info("OnUISelectionChanged : " + newTower.SceneObject.Name);
             Show(newTower);
+            if (TimerActionManager.instanceExists)
+                TimerActionManager.instance!.Select(newTower);
         }
         else
         {
+            if (TimerActionManager.instanceExists)
+                TimerActionManager.instance!.DeSelect();
             Hide();
         }
     }
@@ -138,6 +143,8 @@ public class TowerUI : Component
         if (GameUI.instanceExists)
             GameUI.instance!.HideRadiusVisualizer();
         SetCanvas(false);
+        if (TimerActionManager.instanceExists)
+            TimerActionManager.instance!.DeSelect();
         if (GameUI.instanceExists && GameUI.instance!.state == GameUI.State.Targeting)
             GameUI.instance.SetState(GameUI.State.Normal);
     }

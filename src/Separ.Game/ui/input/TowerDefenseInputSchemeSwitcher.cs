@@ -1,3 +1,5 @@
+using TowerDefense.UI.HUD;
+
 namespace Core.PointerInput;
 
 /// <summary>
@@ -6,8 +8,27 @@ namespace Core.PointerInput;
 public class TowerDefenseInputSchemeSwitcher : InputSchemeSwitcher
 {
     bool m_IsPaused;
+    GameUI? m_GameUI;
 
     public bool isPaused => m_IsPaused;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        base.OnBeforeFirstFrame();
+        if (!GameUI.instanceExists)
+            return;
+        m_GameUI = GameUI.instance;
+        m_GameUI!.stateChanged += OnStateChanged;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_GameUI != null)
+            m_GameUI.stateChanged -= OnStateChanged;
+        base.OnDestroyed();
+    }
+
+    void OnStateChanged(GameUI.State previous, GameUI.State current) => SetPaused(current == GameUI.State.Paused);
 
     /// <summary>Silences the current scheme on pause and gives it back on unpause, without switching schemes.</summary>
     public void SetPaused(bool paused)

@@ -71,6 +71,24 @@ public class InputSchemeSwitcherTests
     }
 
     [Fact]
+    public void The_interface_pausing_and_unpausing_silences_and_restores_the_current_scheme()
+    {
+        using var level = new UiLevel();
+        var schemes = new SceneObject("Schemes");
+        var touch = schemes.AddComponent<ProbeScheme>(s => s.defaultScheme = true);
+        var switcher = schemes.AddComponent<TowerDefenseInputSchemeSwitcher>();
+        level.Step();
+
+        level.ui.Pause();
+        Assert.True(switcher.isPaused);
+        Assert.False(touch.Enabled);
+
+        level.ui.Unpause();
+        Assert.False(switcher.isPaused);
+        Assert.True(touch.Enabled);
+    }
+
+    [Fact]
     public void Missing_default_scheme_and_missing_controller_are_logged()
     {
         World.Reset();

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Core.CameraControl;
+using Separ.Engine;
+using Separ.Engine.Interface;
+using Separ.Engine.Physics;
+using Separ.Engine.Rendering;
+
+namespace Separ.Content.Levels;
+
+/// <summary>
+/// Builds the level's three views: the map overview (a picture drawn from the level lying flat under both sides,
+/// its two tagged regions and the map camera that only sees it), the map points of the sides, the camera
+/// switcher that flies between the views and the black screen that starts the level.
+/// </summary>
+public static class SideSwitchBuilder
+{
+    public const string OwnRegionTag = "ClickMapIran";
+    public const string EnemyRegionTag = "ClickMapEnemy";
+    const float k_MapMargin = 1.12f;
+    const float k_ScreenAspect = 16f / 9f;
+    const int k_PictureWidth = 1280;
+    const float k_MapFieldOfView = 40f;
+
+    /// <summary>
+    /// Builds the views around <paramref name="mainCamera"/>, which from now on leaves the map to the map camera;
+    /// the black screen fades <paramref name="blackOverlay"/>, a full-screen black canvas over the interface.
+    /// </summary>
+    public static CameraSwitcher Build(LevelFile level, Camera mainCamera, CanvasGroup blackOverlay)
+    {
+        int mapLayer = Layers.NameToLayer("Map");
+        var world = MapRect(level);
+        var map = new SceneObject("Map") { Layer = mapLayer };
+        map.Transform.Position = new Vector3(world.Center.X, 0f, world.Center.Y);
+        var picture = map.AddComponent<WorldPicture>(p =>
+        {
+            p.Size = new Vector2(world.Width, world.Depth);
+            p.Texture = MapPicture.Draw(level, world, k_PictureWidth);
+        });
+        Region(level.Sides.Opponent.Floor, OwnRegionTag, mapLayer);
+        Region(level.Sides.Enemy.Floor, EnemyRegionTag, mapLayer);
+
+        var mapCameraObject = new SceneObject("Map Camera");
+        mapCameraObject.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
+        var mapCamera = mapCameraObject.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = k_MapFieldOfView;
+            c.CullingMask = 1 << mapLayer;
+            c.ClearColor = MapPicture.Sea;
+            // Over the main camera until the first flight lands on a side.
+            c.Depth = mainCamera.Depth + 1f;
+        });
+        mainCamera.CullingMask &= ~(1 << mapLayer);
+
+        var ownPoint = MapPoint("OpponentMapPoint", level.Sides.Opponent.MapPoint);
+        var enemyPoint = MapPoint("EnemyMapPoint", level.Sides.Enemy.MapPoint);
+        blackOverlay.SceneObject.AddComponent<BlackScreen>(b => b.canvasGroup = blackOverlay);
+        return new SceneObject("CameraSwitcher").AddComponent<CameraSwitcher>(s =>
+        {
+            s.mainCamera = mainCamera.SceneObject;
+            s.mapCamera = mapCamera;
+            s.tranceMapCamera = mapCameraObject.Transform;
+            s.opponentPoints = ownPoint;
+            s.enemyPoints = enemyPoint;
+            s.targetSprite = picture;
+        });
+    }
+
+    /// <summary>The floor rectangle the map shows: both sides with a margin, widened or deepened to the screen's shape.</summary>
+    public static FloorRect MapRect(LevelFile level)
+    {
+        var own = level.Sides.Opponent.Floor;
+        var enemy = level.Sides.Enemy.Floor;
+        float minX = MathF.Min(own.X, enemy.X), maxX = MathF.Max(own.MaxX, enemy.MaxX);
+        float minZ = MathF.Min(own.Z, enemy.Z), maxZ = MathF.Max(own.MaxZ, enemy.MaxZ);
+        float width = (maxX - minX) * k_MapMargin, depth = (maxZ - minZ) * k_MapMargin;
+        if (width / depth > k_ScreenAspect)
+            depth = width / k_ScreenAspect;
+        else
+            width = depth * k_ScreenAspect;
+        float centreX = (minX + maxX) / 2f, centreZ = (minZ + maxZ) / 2f;
+        return new FloorRect { X = centreX - width / 2f, Z = centreZ - depth / 2f, Width = width, Depth = depth };
+    }
+
+    static void Region(FloorRect floor, string tag, int layer)
+    {
+        var region = new SceneObject(tag) { Tag = tag, Layer = layer };
+        region.Transform.Position = new Vector3(floor.Center.X, 0f, floor.Center.Y);
+        // A flat collider lies in its local X-Y plane; a quarter turn about x lays it on the floor.
+        region.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
+        region.AddComponent<FlatBoxCollider>(c => c.Size = new Vector2(floor.Width, floor.Depth));
+    }
+
+    static Transform MapPoint(string name, Vector3 position)
+    {
+        var point = new SceneObject(name);
+        point.Transform.Position = position;
+        return point.Transform;
+    }
+}

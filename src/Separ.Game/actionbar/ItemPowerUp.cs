@@ -1,0 +1,67 @@
+using System.Globalization;
+using Managers;
+using Separ.Engine;
+using Separ.Engine.Interface;
+
+namespace ActionBar;
+
+/// <summary>One power-up button: shows the units the player owns and uses one when pressed.</summary>
+public class ItemPowerUp : Component
+{
+    public PowerUp? powerUp;
+
+    /// <summary>Shows the unit count; may be absent.</summary>
+    public Text? text;
+
+    /// <summary>The button on the same object, found when the object starts.</summary>
+    [NotCopied]
+    public Button? button;
+
+    int _PowerUpCount;
+
+    protected override void OnBeforeFirstFrame()
+    {
+        button = GetComponent<Button>();
+        if (powerUp == null)
+            return;
+        LoadResource(powerUp.id);
+        if (button == null)
+            return;
+        button.OnClick.RemoveAllListeners();
+        string id = powerUp.id;
+        button.OnClick.AddListener(() => UsePowerUp(id));
+    }
+
+    /// <summary>
+    /// Uses one unit: the timer row appears and blocks every button, the lower count is stored, then the effect
+    /// starts. An unknown id or no unit left changes nothing.
+    /// </summary>
+    public void UsePowerUp(string powerupID)
+    {
+        LoadResource(powerupID);
+        if (powerUp != null && PowerUpManager.IsKnown(powerupID) && _PowerUpCount > 0)
+        {
+            if (PowerUpTimerManager.instance != null)
+                PowerUpTimerManager.instance.CreateComingRow(powerUp);
+            _PowerUpCount--;
+            SaveData.SetPowerUpCount(powerupID, _PowerUpCount);
+            if (PowerUpManager.instance != null)
+                PowerUpManager.instance.StartEffect(powerupID);
+        }
+        RefreshUI();
+    }
+
+    public void LoadResource(string powerUpID)
+    {
+        _PowerUpCount = SaveData.GetPowerUpCount(powerUpID);
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        if (text != null)
+            text.Value = _PowerUpCount.ToString(CultureInfo.InvariantCulture);
+        if (button != null)
+            button.Interactable = _PowerUpCount > 0;
+    }
+}

@@ -1,0 +1,101 @@
+using Core.Economy;
+using Separ.Engine;
+using Separ.Engine.Interface;
+using TowerDefense.Level;
+using TowerDefense.Towers;
+using Tutorial;
+
+namespace TowerDefense.UI.HUD;
+
+/// <summary>
+/// A build sidebar's buy button for one tower: price, icon and name, greyed out while the level currency cannot
+/// pay the price. The tower is chosen on press (greyed or not); dragging off the button starts a drag placement.
+/// Sits on the same object as its <see cref="buyButton"/>, so both get the press.
+/// </summary>
+public class TowerSpawnButton : Component, IPointerDownHandler, IDragHandler
+{
+    public Text? buttonText;
+    public Text? txtName;
+    public Image? towerIcon;
+    public Button? buyButton;
+    public Image? energyIcon;
+    public Color energyDefaultColor = Color.White;
+    public Color energyInvalidColor = Color.Red;
+
+    public event Action<Tower>? buttonTapped;
+    public event Action<Tower>? draggedOff;
+
+    private Tower? m_Tower;
+    private Currency? m_Currency;
+    private RectTransform? m_RectTransform;
+
+    protected override void OnCreated() => m_RectTransform = RectTransform.Of(SceneObject);
+
+    public void InitializeButton(Tower towerData)
+    {
+        m_Tower = towerData;
+        var data = towerData.configuration.data;
+        if (buttonText != null)
+            buttonText.Value = towerData.purchaseCost.ToString();
+        if (towerIcon != null)
+        {
+            towerIcon.Sprite = data?.icon;
+            // Without a picture the image would show as a plain white square.
+            towerIcon.Enabled = towerIcon.Sprite != null;
+        }
+        if (txtName != null)
+            txtName.Value = data?.towerName ?? "";
+
+        if (LevelManager.instanceExists)
+        {
+            m_Currency = LevelManager.instance!.currency;
+            m_Currency.currencyChanged += UpdateButton;
+        }
+        else
+        {
+            Log.Warning("[Tower Spawn Button] No level manager to get currency object");
+        }
+        UpdateButton();
+    }
+
+    public void UpdateButton()
+    {
+        if (m_Currency == null || m_Tower == null || buyButton == null)
+            return;
+        bool affordable = m_Currency.CanAfford(m_Tower.purchaseCost);
+        if (affordable && !buyButton.Interactable)
+        {
+            buyButton.Interactable = true;
+            if (energyIcon != null)
+                energyIcon.Color = energyDefaultColor;
+        }
+        else if (!affordable && buyButton.Interactable)
+        {
+            buyButton.Interactable = false;
+            if (energyIcon != null)
+                energyIcon.Color = energyInvalidColor;
+        }
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (m_Tower == null)
+            return;
+        TutorialHooks.TryNextForLevel("Level1", 3, "PutTower");
+        TutorialHooks.TryNextForLevel("Level3", 1, "PutTower");
+        buttonTapped?.Invoke(m_Tower);
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (m_Tower == null || m_RectTransform == null || m_RectTransform.ContainsScreenPoint(eventData.Position))
+            return;
+        draggedOff?.Invoke(m_Tower);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_Currency != null)
+            m_Currency.currencyChanged -= UpdateButton;
+    }
+}

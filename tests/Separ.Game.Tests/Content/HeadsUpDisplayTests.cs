@@ -1,0 +1,90 @@
+using Core.Game;
+using Separ.Content.Data;
+using Separ.Content.Interface;
+using Separ.Content.Levels;
+using Separ.Engine;
+using Separ.Engine.Hosting;
+using Separ.Engine.Interface;
+using Separ.Engine.Scenes;
+using Separ.Game.Tests.Game;
+using TowerDefense.UI.HUD;
+
+namespace Separ.Game.Tests.Content;
+
+public class HeadsUpDisplayTests : IDisposable
+{
+    static readonly string[] s_TopLevelPieces =
+    {
+        "Pause", "Countdown", "Waves", "HealthBar", "Currency", "Map", "BuildSidebar", HeadsUpDisplay.ActionBarName, "PowerUps",
+    };
+
+    readonly SaveFolder _saveFolder = new();
+    readonly HeadlessHost _host = new();
+    readonly LevelItem _level;
+
+    public HeadsUpDisplayTests()
+    {
+        var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
+        _level = levels.GetLevelByScene("Level1")!;
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
+    }
+
+    public void Dispose()
+    {
+        World.Reset();
+        _saveFolder.Dispose();
+    }
+
+    void Step(int frames) => _host.Step(frames);
+
+    // The countdown sits on the level's notice canvas; everything else on the interface's.
+    static RectTransform Piece(string name)
+    {
+        var ui = GameUI.instance!;
+        var piece = name == "Countdown" ? ui.countdownTimer!.SceneObject : ui.Transform.Find(name)!.SceneObject;
+        return RectTransform.Of(piece);
+    }
+
+    [Fact]
+    public void TheCountdownAppearsOnScreenWithTheLevelTimeOnceTheOpeningReachesTheOwnSide()
+    {
+        SceneManager.Load("Level1");
+        var countdown = GameUI.instance!.countdownTimer!;
+        Step(3);
+        Assert.False(countdown.timerCanvas!.Enabled);
+        // The opening flies from the map to the own side, where the countdown starts.
+        Assert.True(_host.StepUntil(() => countdown.isRunning, 500), "the countdown starts");
+        Step(1);
+
+        Assert.True(countdown.timerCanvas!.Enabled);
+        Assert.InRange(countdown.currentTime, _level.levelTime - 0.1f, _level.levelTime - 0.01f);
+        var left = TimeSpan.FromSeconds(countdown.currentTime);
+        Assert.Equal($"{(int)left.TotalMinutes:00}:{left.Seconds:00}", countdown.timerText!.Value);
+        var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        var rect = RectTransform.Of(countdown.SceneObject).ScreenRect;
+        Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max), $"the countdown at {rect} is on screen");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void ThePiecesOfTheDisplayStayOnScreenWithoutOverlapping(int width, int height)
+    {
+        SceneManager.Load("Level1");
+        Screen.Width = width;
+        Screen.Height = height;
+        Step(3);
+        var screen = new Rect(0f, 0f, width, height);
+
+        var rects = s_TopLevelPieces.ToDictionary(name => name, name => Piece(name).ScreenRect);
+        foreach (var (name, rect) in rects)
+            Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max), $"{name} at {rect} is inside {width}×{height}");
+        foreach (var (a, ra) in rects)
+            foreach (var (b, rb) in rects)
+                if (string.CompareOrdinal(a, b) < 0)
+                    Assert.False(ra.Overlaps(rb), $"{a} at {ra} overlaps {b} at {rb}");
+    }
+}

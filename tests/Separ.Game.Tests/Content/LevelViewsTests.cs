@@ -1,0 +1,131 @@
+using System.Numerics;
+using Core.CameraControl;
+using Core.Game;
+using Core.Utilities;
+using Separ.Content.Levels;
+using Separ.Engine;
+using Separ.Engine.Hosting;
+using Separ.Engine.Input;
+using Separ.Engine.Physics;
+using Separ.Engine.Rendering;
+using Separ.Engine.Scenes;
+using Separ.Game.Tests.Game;
+using TowerDefense.Game;
+using TowerDefense.Level;
+using TowerDefense.Towers.Placement;
+using TowerDefense.UI.HUD;
+
+namespace Separ.Game.Tests.Content;
+
+/// <summary>Level1 as built from its file: where towers stand, the map overview and the flights between the views.</summary>
+public class LevelViewsTests : IDisposable
+{
+    readonly SaveFolder _saveFolder = new();
+    readonly HeadlessHost _host = new();
+    readonly ManualInputSource _input = new();
+
+    public LevelViewsTests()
+    {
+        var levels = new LevelList
+        {
+            levels = new LevelItem?[]
+            {
+                new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1", startingCurrency = 300, levelTime = 240, aiAttackTime = 90 },
+            },
+        };
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
+        Input.Source = _input;
+        SceneManager.Load("Level1");
+        _host.Step();
+    }
+
+    public void Dispose()
+    {
+        World.Reset();
+        _saveFolder.Dispose();
+    }
+
+    [Fact]
+    public void TheGridsAndSpotsOfTheFileStandUnderThePlacementAreas()
+    {
+        var areas = LevelManager.instance!.placementAreas!;
+        var grids = areas.GetComponentsInChildren<TowerPlacementGrid>(includeInactive: true);
+        Assert.Equal(2, grids.Count);
+        var west = grids.Single(g => g.SceneObject.Name == "Grid west");
+        Assert.Equal(new IntVector2(10, 8), west.dimensions);
+        Assert.Equal(new Vector3(-31f, 0f, -23f), west.GridToWorld(IntVector2.zero, IntVector2.one));
+        Assert.Equal(80, west.SceneObject.GetComponentsInChildren<PlacementTile>(includeInactive: true).Count);
+
+        var spots = areas.GetComponentsInChildren<SingleTowerPlacementArea>(includeInactive: true);
+        Assert.Equal(new[] { new Vector3(-24f, 0f, 14f), new Vector3(24f, 0f, 14f) }, spots.Select(s => s.Transform.Position));
+        Assert.All(spots, s => Assert.Equal(Layers.NameToLayer("PlacementArea"), s.SceneObject.Layer));
+
+        // A ray from above finds the grid's cell on the placement-area layer.
+        Assert.True(Physics.Raycast(new Ray(new Vector3(-20.5f, 20f, -15.5f), -Vector3.UnitY), out var hit, 100f, LayerMask.GetMask("PlacementArea")));
+        Assert.Same(west, hit.Collider.GetComponent<IPlacementArea>());
+        Assert.Equal(new IntVector2(5, 4), west.WorldToGrid(hit.Point, IntVector2.one));
+    }
+
+    [Fact]
+    public void TheMapShowsBothSidesAndOnlyTheMapCameraSeesIt()
+    {
+        var picture = World.FindFirst<WorldPicture>()!;
+        Assert.NotNull(picture.Texture);
+        var rect = SideSwitchBuilder.MapRect(LevelFileLoader.Parse(File.ReadAllText(RepositoryFiles.Find("assets/levels/Level1.json")), "Level1", LevelType.Attack, RepositoryFiles.Towers()));
+        Assert.Equal(16f / 9f, rect.Width / rect.Depth, 3);
+        Assert.True(rect.X < -40f && rect.MaxX > 200f, "both floors are on the map");
+
+        // The own side's sand and the enemy's grey on the sea, each framed in its region's colour.
+        Assert.Equal(MapPicture.OwnFloor, PixelAt(picture, rect, new Vector2(0f, 5f)), new ColorComparer());
+        Assert.Equal(MapPicture.EnemyFloor, PixelAt(picture, rect, new Vector2(130f, 30f)), new ColorComparer());
+        Assert.Equal(MapPicture.OwnRegion, PixelAt(picture, rect, new Vector2(-39.5f, 0f)), new ColorComparer());
+        Assert.Equal(MapPicture.EnemyRegion, PixelAt(picture, rect, new Vector2(199.5f, 0f)), new ColorComparer());
+        Assert.Equal(MapPicture.Sea, PixelAt(picture, rect, new Vector2(70f, 10f)), new ColorComparer());
+
+        int map = 1 << Layers.NameToLayer("Map");
+        var switcher = CameraSwitcher.instance!;
+        Assert.Equal(map, switcher.mapCamera!.CullingMask);
+        Assert.Equal(0, Camera.Main!.CullingMask & map);
+        Assert.True(switcher.mapCamera.Depth > Camera.Main.Depth);
+    }
+
+    [Fact]
+    public void TheLevelOpensOnTheOwnSideAndTheMapLeadsToTheEnemy()
+    {
+        Assert.Equal(GameManager.SideState.Center, GameManager.instance!.currentSideState);
+        Assert.True(_host.StepUntil(() => GameManager.instance.currentSideState == GameManager.SideState.Opponent, 500), "the opening lands");
+        Assert.InRange(Time.TimeAsDouble, 7.0, 7.4);
+
+        var switcher = CameraSwitcher.instance!;
+        switcher.ClickButton();
+        Assert.True(_host.StepUntil(() => switcher.isInputActive, 300), "the map is shown at rest");
+        var enemyFloor = new Vector3(160f, 0f, 0f);
+        var screen = switcher.mapCamera!.WorldToScreenPoint(enemyFloor);
+        _input.MoveMouse(new Vector2(screen.X, screen.Y));
+        _input.PressMouseButton(0);
+        _host.Step();
+        _input.ReleaseMouseButton(0);
+
+        Assert.True(_host.StepUntil(() => GameManager.instance.currentSideState == GameManager.SideState.Enemy, 400), "the enemy side is reached");
+        var rig = Camera.Main!.GetComponent<CameraRig>()!;
+        Assert.Equal(GameManager.SideState.Enemy, rig.currentRigSide);
+        Assert.InRange(rig.lookPosition.X, 120f, 200f);
+    }
+
+    static Color PixelAt(WorldPicture picture, FloorRect rect, Vector2 world)
+    {
+        var texture = picture.Texture!;
+        int x = (int)((world.X - rect.X) / rect.Width * texture.Width);
+        int y = (int)((rect.MaxZ - world.Y) / rect.Depth * texture.Height);
+        return texture.GetPixel(x, y);
+    }
+
+    // Near enough: the walkable ground is drawn a shade lighter than its floor.
+    sealed class ColorComparer : IEqualityComparer<Color>
+    {
+        public bool Equals(Color a, Color b) =>
+            MathF.Abs(a.R - b.R) < 0.06f && MathF.Abs(a.G - b.G) < 0.06f && MathF.Abs(a.B - b.B) < 0.06f;
+
+        public int GetHashCode(Color c) => 0;
+    }
+}
