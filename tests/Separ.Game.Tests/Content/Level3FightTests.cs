@@ -8,6 +8,7 @@ using Separ.Game.Tests.Game;
 using TowerDefense.Agents;
 using TowerDefense.Economy;
 using TowerDefense.Level;
+using TowerDefense.Towers;
 using Xunit.Abstractions;
 
 namespace Separ.Game.Tests.Content;
@@ -42,6 +43,10 @@ public class Level3FightTests : IDisposable
         var level = LevelManager.instance!;
         int startingCurrency = level.currency.currentCurrency;
         var home = World.FindFirst<PlayerHomeBase>()!;
+        // Every prebuilt tower stands ready on the grid under it, whichever of the level's grids that is.
+        var towers = World.FindAll<Tower>();
+        Assert.Equal(8, towers.Count);
+        Assert.All(towers, t => Assert.True(t.towerState == Tower.TowerState.Ready && t.placementArea != null, t.SceneObject.Name));
         var watched = new HashSet<object>();
         int unitsKilled = 0, lootOfKilled = 0, jetsDown = 0;
         level.BuildingCompleted();
