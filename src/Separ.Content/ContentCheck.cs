@@ -49,16 +49,17 @@ public static class ContentCheck
             }
         }
 
-        var levels = ReadLevelList(dataFolder, errors);
+        var levels = Read(dataFolder, LevelListFile.FileName, LevelListFile.Read, errors);
+        var towers = Read(dataFolder, TowersFile.FileName, TowersFile.Read, errors);
         foreach (var path in LevelFileLoader.Files(Path.Combine(assetsFolder, "levels")))
         {
             files++;
             string name = "levels/" + Path.GetFileName(path);
-            if (levels is null)
+            if (levels is null || towers is null)
                 continue;
             try
             {
-                LevelFileLoader.Load(path, name, levels);
+                LevelFileLoader.Load(path, name, levels, towers);
             }
             catch (ContentException failure)
             {
@@ -81,18 +82,18 @@ public static class ContentCheck
             : new ContentError(name, "$", message);
     }
 
-    // Level files are checked against the level list; without a readable list their check is skipped (its fault is reported).
-    static LevelList? ReadLevelList(string dataFolder, List<ContentError> errors)
+    // Level files are checked against the level list and the towers; without both their check is skipped (the fault is reported).
+    static T? Read<T>(string dataFolder, string fileName, Func<string, T> read, List<ContentError> errors) where T : class
     {
-        string path = Path.Combine(dataFolder, LevelListFile.FileName);
+        string path = Path.Combine(dataFolder, fileName);
         if (!File.Exists(path))
         {
-            errors.Add(new ContentError("data/" + LevelListFile.FileName, "$", "the level list is missing"));
+            errors.Add(new ContentError("data/" + fileName, "$", "the file is missing"));
             return null;
         }
         try
         {
-            return LevelListFile.Read(path);
+            return read(path);
         }
         catch (DataFileException)
         {

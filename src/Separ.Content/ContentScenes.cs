@@ -24,8 +24,9 @@ public static class ContentScenes
         string assets = assetsFolder ?? DefaultAssetsFolder;
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         var levels = LevelListFile.Read(Path.Combine(assets, "data", LevelListFile.FileName));
+        var towers = TowersFile.Read(Path.Combine(assets, "data", TowersFile.FileName));
         var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
         MenuScenes.Register(levels, assets);
-        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, powerUps);
+        LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
     }
 }

@@ -1,3 +1,5 @@
+using Separ.Content.Data;
+
 namespace Separ.Game.Tests;
 
 /// <summary>Finds files of the repository (assets, data) from the test's output folder.</summary>
@@ -13,4 +15,7 @@ public static class RepositoryFiles
         }
         throw new FileNotFoundException($"No {relativePath} above {AppContext.BaseDirectory}.");
     }
+
+    /// <summary>The shipped towers.json.</summary>
+    public static TowerCatalog Towers() => TowersFile.Read(Find("assets/data/" + TowersFile.FileName));
 }

@@ -1,3 +1,4 @@
+using TowerDefense.Towers.Projectiles;
 using System.Numerics;
 using AirPlain;
 using Separ.Content.Models;
@@ -64,6 +65,8 @@ static class AirRaidTemplates
     {
         model.Layer = Layers.NameToLayer("FlyingEnemies");
         model.AddComponent<SphereCollider>(c => c.Radius = 1.4f);
+        // The air-defence missiles strike this collider; without a damage zone they would burst harmlessly.
+        model.AddComponent<DamageCollider>();
         var lockRing = LockRing(model);
         return model.AddComponent<T>(unit =>
         {

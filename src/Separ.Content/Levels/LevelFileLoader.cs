@@ -1,4 +1,5 @@
 using Core.Game;
+using Separ.Content.Data;
 using Separ.Content.Json;
 
 namespace Separ.Content.Levels;
@@ -13,20 +14,22 @@ public static class LevelFileLoader
     /// the thrown <see cref="ContentException"/>.
     /// </summary>
     /// <param name="displayName">How errors name the file (usually its path relative to the assets folder).</param>
-    public static LevelFile Load(string path, string displayName, LevelList levels)
+    /// <param name="towers">The towers of towers.json, which prebuilt towers name.</param>
+    public static LevelFile Load(string path, string displayName, LevelList levels, TowerCatalog towers)
     {
         var item = levels.GetLevelByScene(LevelId(path))
             ?? throw new ContentException(new[] { new ContentError(displayName, "$", $"the level list has no level with scene \"{LevelId(path)}\"") });
-        return Checked(ContentJson.ReadFile<LevelFile>(path, displayName), item.levelType, displayName);
+        return Checked(ContentJson.ReadFile<LevelFile>(path, displayName), item.levelType, displayName, towers);
     }
 
     /// <summary>Parses and validates level JSON text for a level of the given type.</summary>
-    public static LevelFile Parse(string json, string displayName, LevelType type) =>
-        Checked(ContentJson.Parse<LevelFile>(json, displayName), type, displayName);
+    public static LevelFile Parse(string json, string displayName, LevelType type, TowerCatalog towers) =>
+        Checked(ContentJson.Parse<LevelFile>(json, displayName), type, displayName, towers);
 
-    static LevelFile Checked(LevelFile level, LevelType type, string displayName)
+    static LevelFile Checked(LevelFile level, LevelType type, string displayName, TowerCatalog towers)
     {
-        var errors = LevelValidator.Validate(level, type, displayName, UnitCatalog.GroundUnitIds, UnitCatalog.AirUnitIds);
+        var towerNames = towers.Towers.Select(t => t.towerName).ToHashSet(StringComparer.Ordinal);
+        var errors = LevelValidator.Validate(level, type, displayName, UnitCatalog.GroundUnitIds, UnitCatalog.AirUnitIds, towerNames);
         if (errors.Count > 0)
             throw new ContentException(errors);
         return level;

@@ -1,5 +1,6 @@
 using ActionBar;
 using Core.Game;
+using Separ.Content.Data;
 using Separ.Content.Json;
 using Separ.Engine;
 using Separ.Engine.Scenes;
@@ -10,18 +11,18 @@ namespace Separ.Content.Levels;
 public static class LevelScenes
 {
     /// <summary>
-    /// Registers the level scenes of <paramref name="levelsFolder"/>, each with the power-ups of its drawer; a file
-    /// with faults logs them and is skipped.
+    /// Registers the level scenes of <paramref name="levelsFolder"/>, each with the towers of towers.json and the
+    /// power-ups of its drawer; a file with faults logs them and is skipped.
     /// </summary>
-    public static void RegisterAll(string levelsFolder, LevelList levels, IReadOnlyList<PowerUp>? powerUps = null)
+    public static void RegisterAll(string levelsFolder, LevelList levels, TowerCatalog towers, IReadOnlyList<PowerUp>? powerUps = null)
     {
         foreach (var path in LevelFileLoader.Files(levelsFolder))
         {
             string displayName = "levels/" + Path.GetFileName(path);
             try
             {
-                var level = LevelFileLoader.Load(path, displayName, levels);
-                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels, powerUps));
+                var level = LevelFileLoader.Load(path, displayName, levels, towers);
+                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels, towers, powerUps));
             }
             catch (ContentException failure)
             {

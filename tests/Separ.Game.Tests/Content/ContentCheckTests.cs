@@ -31,7 +31,8 @@ public class ContentCheckTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_assets, "data"));
         Directory.CreateDirectory(Path.Combine(_assets, "levels"));
-        File.Copy(Path.Combine(ShippedAssets, "data", "levels.json"), Path.Combine(_assets, "data", "levels.json"));
+        foreach (var file in new[] { "levels.json", "towers.json" })
+            File.Copy(Path.Combine(ShippedAssets, "data", file), Path.Combine(_assets, "data", file));
         File.WriteAllText(Path.Combine(_assets, "data", "extra.json"), "{}");
         File.WriteAllText(Path.Combine(_assets, "data", "sounds.json"), "[]");
         string level3 = File.ReadAllText(Path.Combine(ShippedAssets, "levels", "Level3.json"));

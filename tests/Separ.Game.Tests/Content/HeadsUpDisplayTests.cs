@@ -26,7 +26,7 @@ public class HeadsUpDisplayTests : IDisposable
     {
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
         _level = levels.GetLevelByScene("Level1")!;
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels);
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
     }
 
     public void Dispose()

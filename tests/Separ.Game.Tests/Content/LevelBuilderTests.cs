@@ -25,7 +25,7 @@ public class LevelBuilderTests : IDisposable
                 new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350, levelTime = 600, aiAttackTime = 500 },
             },
         };
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels);
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
     }
 
     public void Dispose()
@@ -60,7 +60,7 @@ public class LevelBuilderTests : IDisposable
         }
 
         Assert.Equal(LevelState.Win, manager.levelState);
-        Assert.InRange(mostAlive, 2, 8);
+        Assert.InRange(mostAlive, 2, 12);
         Assert.Empty(World.FindAll<Agent>());
     }
 

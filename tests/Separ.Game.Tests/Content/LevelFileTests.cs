@@ -21,7 +21,7 @@ public class LevelFileTests
 
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/" + LevelListFile.FileName));
         foreach (var file in files)
-            LevelFileLoader.Load(file, Path.GetFileName(file), levels);
+            LevelFileLoader.Load(file, Path.GetFileName(file), levels, RepositoryFiles.Towers());
     }
 
     static JsonNode Level3() => JsonNode.Parse(File.ReadAllText(Path.Combine(LevelsFolder, "Level3.json")))!;
@@ -45,6 +45,13 @@ public class LevelFileTests
         { l => l["camera"] = JsonNode.Parse("{\"nearestZoom\": 40}"), "$.camera", "zooms must grow" },
         { l => l["camera"] = JsonNode.Parse("{\"pitch\": -10}"), "$.camera", "must look down" },
         { l => l["camera"] = JsonNode.Parse("{\"zoom\": 10}"), "$.camera.zoom", "unknown field 'zoom'" },
+        { l => l["camera"] = JsonNode.Parse("{\"startLook\": [0, -35]}"), "$.camera.startLook", "outside the opponent camera area" },
+        { l => l["prebuiltTowers"]![0]!["tower"] = "laser", "$.prebuiltTowers[0].tower", "no tower named \"laser\" in towers.json" },
+        { l => l["prebuiltTowers"]![0]!["position"] = JsonNode.Parse("[150, 0, 0]"), "$.prebuiltTowers[0].position", "stands off the opponent floor" },
+        { l => l["prebuiltTowers"]![0]!["position"] = JsonNode.Parse("[0, 0, 0]"), "$.prebuiltTowers[0].position", "stands on no placement grid" },
+        { l => l["prebuiltTowers"]![1]!["position"] = l["prebuiltTowers"]![0]!["position"]!.DeepClone(), "$.prebuiltTowers[1].position", "already holds a tower" },
+        { l => l["prebuiltTowers"]![0]!.AsObject().Remove("tower"), "$.prebuiltTowers[0]", "missing field 'tower'" },
+        { l => l["roads"] = JsonNode.Parse("[{\"side\": \"Opponent\", \"points\": [[0, 0], [50, 0]]}]"), "$.roads[0].points[1]", "lies off the opponent floor" },
     };
 
     [Theory]
@@ -54,7 +61,7 @@ public class LevelFileTests
         var level = Level3();
         breakIt(level);
 
-        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name, LevelType.Defend));
+        var failure = Assert.Throws<ContentException>(() => LevelFileLoader.Parse(level.ToJsonString(), k_Name, LevelType.Defend, RepositoryFiles.Towers()));
 
         Assert.Contains(failure.Errors, e => e.File == k_Name && e.Path == path && e.Message.Contains(message, StringComparison.Ordinal));
         Assert.StartsWith($"{k_Name}: {path}: ", failure.Errors.First(e => e.Path == path).ToString(), StringComparison.Ordinal);

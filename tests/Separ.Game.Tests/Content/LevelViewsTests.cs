@@ -33,7 +33,7 @@ public class LevelViewsTests : IDisposable
                 new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1", startingCurrency = 300, levelTime = 240, aiAttackTime = 90 },
             },
         };
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels);
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
         Input.Source = _input;
         SceneManager.Load("Level1");
         _host.Step();
@@ -71,7 +71,7 @@ public class LevelViewsTests : IDisposable
     {
         var picture = World.FindFirst<WorldPicture>()!;
         Assert.NotNull(picture.Texture);
-        var rect = SideSwitchBuilder.MapRect(LevelFileLoader.Parse(File.ReadAllText(RepositoryFiles.Find("assets/levels/Level1.json")), "Level1", LevelType.Attack));
+        var rect = SideSwitchBuilder.MapRect(LevelFileLoader.Parse(File.ReadAllText(RepositoryFiles.Find("assets/levels/Level1.json")), "Level1", LevelType.Attack, RepositoryFiles.Towers()));
         Assert.Equal(16f / 9f, rect.Width / rect.Depth, 3);
         Assert.True(rect.X < -40f && rect.MaxX > 200f, "both floors are on the map");
 

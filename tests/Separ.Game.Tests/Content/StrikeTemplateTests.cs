@@ -71,7 +71,7 @@ public class StrikeTemplateTests : IDisposable
         {
             levels = new LevelItem?[] { new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1" } },
         };
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels);
+        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
         SceneManager.Load("Level1");
         var site = Towers().Copy(TowerTemplates.RocketSite, new Vector3(-20, 0, -20), 0f);
         // Wide enough that any missile that lands, whatever its spread, reaches the target.
