@@ -151,11 +151,12 @@ public static class LevelInterface
     {
         var holder = Filling("TowerUI", parent);
         holder.AddComponent<Canvas>();
-        var panel = Panel("Panel", holder.Transform, s_BottomCentre, Vector2.Zero, new Vector2(320f, 250f));
+        var panel = Panel("Panel", holder.Transform, s_BottomCentre, Vector2.Zero, new Vector2(320f, 280f));
         var title = Panel("Title", panel.Transform, s_TopCentre, Vector2.Zero, new Vector2(320f, 40f), ButtonColor);
         var name = Label(title.Transform, "", 24f, name: "Name");
         var descriptionHolder = new SceneObject("Description", panel.Transform);
-        Place(descriptionHolder, s_TopCentre, new Vector2(0f, -44f), new Vector2(300f, 60f));
+        // Three lines of description fit above the middle row.
+        Place(descriptionHolder, s_TopCentre, new Vector2(0f, -44f), new Vector2(300f, 76f));
         var description = Label(descriptionHolder.Transform, "", 18f);
 
         var sell = Button("Sell", panel.Transform, SellLabel, s_BottomRight, new Vector2(-10f, 10f), new Vector2(140f, 56f), CancelColor);

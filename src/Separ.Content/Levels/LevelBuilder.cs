@@ -89,7 +89,7 @@ public sealed class LevelBuilder
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager(placementAreas);
+        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(new TowerTemplates(templates.Transform, _effects)));
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
         ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
@@ -362,14 +362,30 @@ public sealed class LevelBuilder
         return LevelInterface.Build(countdown, rig, out blackOverlay);
     }
 
-    LevelManager BuildLevelManager(SceneObject placementAreas)
+    /// <summary>The towers the player may build, with the data of towers.json, in the level's order.</summary>
+    TowerLibrary BuildTowerLibrary(TowerTemplates templates)
+    {
+        var library = new TowerLibrary();
+        foreach (var name in _level.TowerLibrary)
+        {
+            _towers.TryGet(name, out var data);
+            library.Add(templates.LibraryTemplate(data));
+        }
+        return library;
+    }
+
+    LevelManager BuildLevelManager(SceneObject placementAreas, TowerLibrary towerLibrary)
     {
         var root = new SceneObject("Level");
         var waves = new List<Wave>();
         for (int i = 0; i < _level.GroundWaves.Count; i++)
             waves.Add(BuildWave(root, i, _level.GroundWaves[i]));
         root.AddComponent<WaveManager>(w => w.waves.AddRange(waves));
-        return root.AddComponent<LevelManager>(m => m.placementAreas = placementAreas);
+        return root.AddComponent<LevelManager>(m =>
+        {
+            m.placementAreas = placementAreas;
+            m.towerLibrary = towerLibrary;
+        });
     }
 
     Wave BuildWave(SceneObject root, int index, GroundWaveLayout layout)

@@ -65,6 +65,7 @@ public sealed class LevelValidator
         CheckHomeBase();
         CheckAll(_level.GroundWaves, "groundWaves", CheckGroundWave);
         CheckAirRaid();
+        CheckTowerLibrary();
         CheckLevelType();
     }
 
@@ -390,6 +391,24 @@ public sealed class LevelValidator
             Error(path + ".timeBetweenPlanes", "must not be negative");
         if (wave.DelayAfterWave < 0f)
             Error(path + ".delayAfterWave", "must not be negative");
+    }
+
+    void CheckTowerLibrary()
+    {
+        var listed = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < _level.TowerLibrary.Count; i++)
+        {
+            string path = $"$.towerLibrary[{i}]";
+            var name = _level.TowerLibrary[i];
+            if (name is null)
+                Error(path, "must not be null");
+            else if (!_towers.Contains(name))
+                Error(path, $"no tower named \"{name}\" in towers.json");
+            else if (!listed.Add(name))
+                Error(path, $"\"{name}\" is listed twice");
+        }
+        if (_level.TowerLibrary.Count > 0 && _level.PlacementGrids.Count == 0 && _level.SingleSpots.Count == 0)
+            Error("$.towerLibrary", "the level offers towers but no placement grid or single spot to build them on");
     }
 
     void CheckLevelType()

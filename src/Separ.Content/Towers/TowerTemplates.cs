@@ -327,6 +327,29 @@ public sealed class TowerTemplates
         return truck;
     }
 
+    /// <summary>
+    /// The template a tower of towers.json is built from: a launcher site by the data's type, a defence tower by its
+    /// name; null when no template has that name.
+    /// </summary>
+    public Tower? TemplateOf(TowerData data) => data.towerType switch
+    {
+        TowerData.Type.Rocket => _towers[RocketSite],
+        TowerData.Type.Drone => _towers[DroneSite],
+        _ => _towers.Values.FirstOrDefault(t => t.radiusTypes == Tower.RadiusTypes.Defender && t.configuration.data!.towerName == data.towerName),
+    };
+
+    /// <summary>
+    /// A template for building the tower of <paramref name="data"/>: a switched-off copy of its kind's template carrying
+    /// that data (two rocket sites of the file differ only in it), sharing the kind's placement ghost.
+    /// </summary>
+    public Tower LibraryTemplate(TowerData data)
+    {
+        var kind = TemplateOf(data) ?? throw new ArgumentException($"no tower template is named \"{data.towerName}\"", nameof(data));
+        var template = Template.Copy(kind, _holder);
+        template.configuration.data = data;
+        return template;
+    }
+
     /// <summary>A copy of the template of <paramref name="kind"/> standing at a point.</summary>
     public Tower Copy(string kind, Vector3 position, float rotation)
     {

@@ -203,14 +203,23 @@ public class Tower : Targetable
         configuration.SetHealth(maxHealth);
     }
 
-    public virtual void LaunchAttack() => haveAmo = false;
+    /// <summary>Spends the salvo; a locked site is ready again, to be reloaded.</summary>
+    public virtual void LaunchAttack()
+    {
+        haveAmo = false;
+        if (towerState == TowerState.Locked)
+            towerState = TowerState.Ready;
+    }
 
+    /// <summary>Aims at the building; a ready site holding its salvo is locked on it and offers the launch.</summary>
     public virtual void SetTarget(EnemyBase target)
     {
         targetPoint = target.parentTransform;
         target.SetTarget();
         if (TimerActionManager.instanceExists)
             TimerActionManager.instance!.SetTargeted(this);
+        if (towerState == TowerState.Ready && haveAmo)
+            towerState = TowerState.Locked;
     }
 
     public void Create()

@@ -52,6 +52,10 @@ public class LevelFileTests
         { l => l["prebuiltTowers"]![1]!["position"] = l["prebuiltTowers"]![0]!["position"]!.DeepClone(), "$.prebuiltTowers[1].position", "already holds a tower" },
         { l => l["prebuiltTowers"]![0]!.AsObject().Remove("tower"), "$.prebuiltTowers[0]", "missing field 'tower'" },
         { l => l["roads"] = JsonNode.Parse("[{\"side\": \"Opponent\", \"points\": [[0, 0], [50, 0]]}]"), "$.roads[0].points[1]", "lies off the opponent floor" },
+        { l => l["towerLibrary"]![1] = "catapult", "$.towerLibrary[1]", "no tower named \"catapult\" in towers.json" },
+        { l => l["towerLibrary"]![3] = "مسلسل", "$.towerLibrary[3]", "\"مسلسل\" is listed twice" },
+        { l => l["towerLibrary"]![0] = null, "$.towerLibrary[0]", "must not be null" },
+        { l => { l["placementGrids"] = new JsonArray(); l.AsObject().Remove("singleSpots"); }, "$.towerLibrary", "no placement grid or single spot" },
     };
 
     [Theory]

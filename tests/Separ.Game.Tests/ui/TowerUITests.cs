@@ -75,7 +75,7 @@ public class TowerUITests : IDisposable
     [InlineData(Tower.TowerState.Ready, Tower.RadiusTypes.Attacker, true, 0.5f, "title selectTarget sell repair")]
     [InlineData(Tower.TowerState.Ready, Tower.RadiusTypes.Defender, true, 1f, "title sell")]
     [InlineData(Tower.TowerState.Ready, Tower.RadiusTypes.Defender, true, 0.5f, "title sell repair")]
-    [InlineData(Tower.TowerState.Locked, Tower.RadiusTypes.Attacker, true, 1f, "title setTarget launch sell")]
+    [InlineData(Tower.TowerState.Locked, Tower.RadiusTypes.Attacker, true, 1f, "title launch sell")]
     [InlineData(Tower.TowerState.Fired, Tower.RadiusTypes.Attacker, false, 1f, "title")]
     public void EachTowerStateHasItsLookAndNoSellButtonWithoutAPrice(Tower.TowerState state, Tower.RadiusTypes kind, bool haveAmo,
         float health, string shown)
@@ -176,8 +176,40 @@ public class TowerUITests : IDisposable
             var expected = level.camera.WorldToScreenPoint(tower.Transform.Position);
             var panelAt = _panel.panelRectTransform!.LocalPointToScreen(Vector2.Zero);
             Assert.Equal(expected.X, panelAt.X, 2);
-            Assert.Equal(expected.Y, panelAt.Y, 2);
+            Assert.Equal(expected.Y + TowerUI.k_PanelLift * Canvas.RootCanvasesInDrawOrder().First().ScaleFactor, panelAt.Y, 2);
         }
+    }
+
+    [Fact]
+    public void APanelOverATowerAtTheWindowsEdgeStaysInsideTheWindow()
+    {
+        var level = Level();
+        var tower = level.PlacedTower(0, 0);
+        level.ui.SelectTower(tower);
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        foreach (var look in new[] { new Vector3(0f, 30f, -12f), new Vector3(0f, 30f, 40f), new Vector3(25f, 30f, 0f), new Vector3(-25f, 30f, 0f) })
+        {
+            level.camera.Transform.Position = look;
+            level.Step();
+            var panel = _panel.panelRectTransform!.ScreenRect;
+            Assert.True(panel.X >= -0.01f && panel.Y >= -0.01f && panel.XMax <= window.XMax + 0.01f && panel.YMax <= window.YMax + 0.01f,
+                $"camera at {look}: panel {panel}");
+        }
+    }
+
+    [Fact]
+    public void AShownPanelTakesTheReadyLookWhenTheBuildEnds()
+    {
+        var level = Level();
+        var tower = level.PlacedTower(1, 1, t => t.radiusTypes = Tower.RadiusTypes.Attacker);
+        tower.towerState = Tower.TowerState.Creating;
+        level.ui.SelectTower(tower);
+        Assert.Equal(new[] { "title", "timer" }, ShownElements());
+
+        tower.FinishedBuilding();
+        level.Step();
+
+        Assert.Equal(new[] { "title", "selectTarget", "sell" }, ShownElements());
     }
 
     [Fact]
@@ -215,5 +247,14 @@ public class TowerUITests : IDisposable
         Assert.Same(building.Transform, launcher.targetPoint);
         Assert.Equal(GameUI.State.Normal, level.ui.state);
         Assert.False(PanelShown);
+
+        // Aimed, the site offers its launch; once fired it offers the reload.
+        Assert.Equal(Tower.TowerState.Locked, launcher.towerState);
+        level.ui.SelectTower(launcher);
+        Assert.Equal(new[] { "title", "launch", "sell" }, ShownElements());
+        _elements["launch"].GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(launcher.haveAmo);
+        Assert.Equal(Tower.TowerState.Ready, launcher.towerState);
+        Assert.Equal(new[] { "title", "sell", "repair" }, ShownElements());
     }
 }

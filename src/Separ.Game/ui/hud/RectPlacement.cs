@@ -29,6 +29,25 @@ public static class RectPlacement
         element.AnchoredPosition = parentPoint - Vector2.Lerp(anchorMin, anchorMax, element.Pivot);
     }
 
+    /// <summary>
+    /// Moves the element's pivot onto a screen point, shifted as little as needed to keep the whole element inside its
+    /// parent: a panel over a tower at the window's edge stays readable.
+    /// </summary>
+    public static void PlacePivotAtScreenInside(RectTransform element, Vector2 screenPoint)
+    {
+        if (!ScreenToParent(element, screenPoint, out var point))
+            return;
+        var parent = ParentRect(element);
+        var size = element.Rect.Size;
+        var pivot = element.Pivot;
+        point.X = Inside(point.X, parent.X + pivot.X * size.X, parent.XMax - (1f - pivot.X) * size.X);
+        point.Y = Inside(point.Y, parent.Y + pivot.Y * size.Y, parent.YMax - (1f - pivot.Y) * size.Y);
+        PlacePivot(element, point);
+    }
+
+    // An element larger than its parent keeps to the parent's lower left.
+    static float Inside(float value, float min, float max) => MathF.Max(min, MathF.Min(max, value));
+
     /// <summary>Moves the element's pivot onto a screen point.</summary>
     public static void PlacePivotAtScreen(RectTransform element, Vector2 screenPoint)
     {

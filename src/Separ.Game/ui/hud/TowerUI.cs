@@ -17,6 +17,9 @@ public class TowerUI : Component
 {
     const int k_TargetTutorialStep = 6;
 
+    /// <summary>Reference units between the point a panel stands for and the panel, so that it does not hide it.</summary>
+    public const float k_PanelLift = 50f;
+
     public Text? towerName;
     public Text? description;
     public Button? sellButton;
@@ -35,6 +38,9 @@ public class TowerUI : Component
     protected Tower? m_Tower;
     protected EnemyBase? m_EnemyBuilding;
     protected Canvas? m_Canvas;
+
+    // The state the shown tower's look was chosen for; a change (the build ending) chooses it again.
+    private Tower.TowerState m_ShownState;
 
     protected override void OnCreated()
     {
@@ -75,6 +81,8 @@ public class TowerUI : Component
 
     protected override void OnFrame()
     {
+        if (m_Tower != null && m_Tower.towerState != m_ShownState)
+            Show(m_Tower);
         AdjustPosition();
         if (m_Tower != null && timerText != null)
             timerText.Value = TimeText.MinutesSeconds(m_Tower.timeRemaining);
@@ -111,6 +119,7 @@ public class TowerUI : Component
         // A tower that died while selected switched the panel off; showing the next one brings it back.
         Enabled = true;
         m_Tower = towerToShow;
+        m_ShownState = towerToShow.towerState;
         Log.Info(towerToShow.towerState.ToString());
         AdjustPosition();
         SetCanvas(true);
@@ -185,21 +194,20 @@ public class TowerUI : Component
         repairButton.Interactable = LevelManager.instanceExists && LevelManager.instance!.currency.CanAfford(cost);
     }
 
-    /// <summary>The confirm-target button keeps whatever visibility it had.</summary>
-    public void ShowLocked() => SetLook(title: true, timer: false, selectTarget: false, setTarget: null, launch: true, sell: true);
+    /// <summary>The launch look; the target panel's confirm button, which has nothing to confirm here, goes away.</summary>
+    public void ShowLocked() => SetLook(title: true, timer: false, selectTarget: false, setTarget: false, launch: true, sell: true);
 
     public void ShowFired() => SetLook(title: true, timer: false, selectTarget: false, setTarget: false, launch: false, sell: false);
 
     public void ShowSelectTarget() => SetLook(title: false, timer: false, selectTarget: false, setTarget: true, launch: false, sell: false);
 
     // Every look switches the repair button off; the repair look turns it back on when a repair is needed.
-    private void SetLook(bool title, bool timer, bool selectTarget, bool? setTarget, bool launch, bool sell)
+    private void SetLook(bool title, bool timer, bool selectTarget, bool setTarget, bool launch, bool sell)
     {
         SetActive(this.title, title);
         SetActive(timerButton, timer);
         SetActive(selectTargetButton, selectTarget);
-        if (setTarget is { } setTargetShown)
-            SetActive(setTargetButton, setTargetShown);
+        SetActive(setTargetButton, setTarget);
         SetActive(launchButton, launch);
         if (repairButton != null)
             repairButton.SceneObject.SetActive(false);
@@ -242,7 +250,8 @@ public class TowerUI : Component
         if (m_GameCamera == null || panelRectTransform == null)
             return;
         var screen = m_GameCamera.WorldToScreenPoint(worldPosition);
-        RectPlacement.PlacePivotAtScreen(panelRectTransform, new Vector2(screen.X, screen.Y));
+        float lift = k_PanelLift * (m_Canvas != null ? m_Canvas.ScaleFactor : 1f);
+        RectPlacement.PlacePivotAtScreenInside(panelRectTransform, new Vector2(screen.X, screen.Y + lift));
     }
 
     public static void DisplayText(Text? textBox, string text)
@@ -295,10 +304,12 @@ public class TowerUI : Component
             GameUI.instance!.SetTarget(m_EnemyBuilding);
     }
 
-    /// <summary>Fires the tower shown; the launch button exists only in the locked look.</summary>
+    /// <summary>Fires the tower shown, whose look then follows its spent salvo; the launch button exists only in the locked look.</summary>
     public void LaunchAttackButtonClick()
     {
         if (GameUI.instanceExists)
             GameUI.instance!.LaunchAttack(m_Tower);
+        if (m_Tower != null)
+            Show(m_Tower);
     }
 }
