@@ -1,3 +1,4 @@
+using TowerDefense.Towers.Projectiles;
 using System.Numerics;
 using AirPlain;
 using Separ.Content.Models;
@@ -18,7 +19,7 @@ static class AirRaidTemplates
     const float k_JetScale = 1.6f;
 
     static readonly Material s_RingMaterial = RingMaterial();
-    static readonly Mesh s_RingMesh = Primitives.Ring(2.2f, 2.6f, 40);
+    static readonly Mesh s_RingMesh = Primitives.Ring(1.3f, 1.55f, 40);
 
     /// <summary>Builds the templates under <paramref name="holder"/>, which stays switched off; keyed by the ids of level files.</summary>
     public static Dictionary<string, AirStrikeUnit> Build(Transform holder)
@@ -64,6 +65,8 @@ static class AirRaidTemplates
     {
         model.Layer = Layers.NameToLayer("FlyingEnemies");
         model.AddComponent<SphereCollider>(c => c.Radius = 1.4f);
+        // The air-defence missiles strike this collider; without a damage zone they would burst harmlessly.
+        model.AddComponent<DamageCollider>();
         var lockRing = LockRing(model);
         return model.AddComponent<T>(unit =>
         {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Separ.Content.Levels;
 
 /// <summary>
@@ -48,6 +50,9 @@ public sealed class CameraSettings
 
     /// <summary>Share of the zoom distance one wheel notch takes.</summary>
     public float WheelZoomStep { get; init; } = 0.12f;
+
+    /// <summary>The floor point (x, z) the view first looks at; the own camera area's centre when left out.</summary>
+    public Vector2? StartLook { get; init; }
 
     /// <summary>Whether the window borders pan at all.</summary>
     public bool EdgePan { get; init; } = true;

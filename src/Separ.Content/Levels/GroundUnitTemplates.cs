@@ -23,9 +23,9 @@ public static class GroundUnitTemplates
 
     static readonly Dictionary<string, Kind> s_Kinds = new(StringComparer.Ordinal)
     {
-        ["tank"] = new Kind("تانک", 40f, 3f, new Vector3(1.6f, 0.9f, 2.4f)),
-        ["jeep"] = new Kind("خودروی شناسایی", 20f, 5f, new Vector3(1.2f, 0.8f, 2f)),
-        ["raider"] = new Kind("یورشگر", 60f, 2.5f, new Vector3(1.8f, 1f, 2.6f), Attacker: true, Loot: 3),
+        ["tank"] = new Kind("تانک", 90f, 3f, new Vector3(1.6f, 0.9f, 2.4f), Loot: 2),
+        ["jeep"] = new Kind("خودروی شناسایی", 40f, 5.5f, new Vector3(1.2f, 0.8f, 2f)),
+        ["raider"] = new Kind("یورشگر", 300f, 3f, new Vector3(1.8f, 1f, 2.6f), Attacker: true, Loot: 3),
     };
 
     public static IEnumerable<string> Ids => s_Kinds.Keys;

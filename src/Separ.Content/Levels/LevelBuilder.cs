@@ -21,6 +21,7 @@ using TowerDefense.Level;
 using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
 using TowerDefense.Towers;
+using TowerDefense.Towers.Placement;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
@@ -52,7 +53,7 @@ public sealed class LevelBuilder
 
     /// <summary>
     /// Builds the scene of a validated level file; <paramref name="levels"/> is handed to the game manager,
-    /// <paramref name="towers"/> gives the level's towers their data and <paramref name="powerUps"/> fill the
+    /// <paramref name="towers"/> give the prebuilt towers their data and <paramref name="powerUps"/> fill the
     /// power-up drawer.
     /// </summary>
     public static LevelManager Build(LevelFile level, LevelList levels, TowerCatalog towers, IReadOnlyList<PowerUp>? powerUps = null) =>
@@ -74,6 +75,8 @@ public sealed class LevelBuilder
         BuildObstacles();
         BuildNavigation();
         BuildNodes();
+        LevelScenery.Build(_level);
+        BuildPrebuiltTowers(templates.Transform);
         foreach (var layout in _level.EnemyBases)
             BuildEnemyBase(layout);
         foreach (var layout in _level.PlayerBases)
@@ -92,6 +95,7 @@ public sealed class LevelBuilder
         ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
+        new SceneObject("LevelDebugKeys").AddComponent<LevelDebugKeys>();
         return manager;
     }
 
@@ -141,7 +145,8 @@ public sealed class LevelBuilder
                 c.Size = obstacle.Size;
                 c.Center = new Vector3(0f, obstacle.Size.Y / 2f, 0f);
             });
-            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), LevelLook.Rock, new Vector3(0f, obstacle.Size.Y / 2f, 0f));
+            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), obstacle.Side == MapSide.Opponent ? LevelLook.Rock : LevelLook.EnemyRock,
+                new Vector3(0f, obstacle.Size.Y / 2f, 0f));
         }
     }
 
@@ -200,6 +205,25 @@ public sealed class LevelBuilder
         selector.linkedNodes.AddRange(linked);
     }
 
+    /// <summary>Towers standing from the start: copies of their templates, with the data of towers.json, ready at once.</summary>
+    void BuildPrebuiltTowers(Transform holder)
+    {
+        if (_level.PrebuiltTowers.Count == 0)
+            return;
+        var templates = new TowerTemplates(holder, _effects!);
+        foreach (var layout in _level.PrebuiltTowers)
+        {
+            _towers.TryGet(layout.Tower, out var data);
+            var template = templates.templates.Values.FirstOrDefault(t => t.configuration.data?.towerName == layout.Tower)
+                ?? throw new InvalidOperationException($"no tower template is named \"{layout.Tower}\"");
+            var tower = Template.Copy(template.SceneObject, layout.Position, MathX.Euler(0f, layout.Rotation, 0f)).GetComponent<Tower>()!;
+            tower.isPrebuilt = true;
+            tower.configuration.data = data;
+            // A tower shows its bar only once it is hit, so a row of untouched towers stays uncluttered.
+            AddHealthBar(tower, 2.2f, showWhenFull: false);
+        }
+    }
+
     void BuildEnemyBase(EnemyBaseLayout layout)
     {
         var building = Place(layout);
@@ -207,10 +231,7 @@ public sealed class LevelBuilder
         building.Layer = Layers.NameToLayer("EnemyBase");
         bool airDefence = layout.Kind == EnemyBaseKind.AirDefence;
         var enemyBase = airDefence ? building.AddComponent<EnemyAirDefence>() : building.AddComponent<EnemyBase>();
-        // Strikes search this layer, and the damage power-up doubles what it takes.
-        building.Layer = Layers.NameToLayer("EnemyBase");
-        SetHealth(enemyBase, layout.Health);
-        enemyBase.configuration.alignment = Alignments.Of(Alignments.Enemy);
+        SetHealth(enemyBase, layout.Health, Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
@@ -229,7 +250,7 @@ public sealed class LevelBuilder
         var building = Place(layout);
         building.Layer = Layers.NameToLayer("PlayerBase");
         var playerBase = building.AddComponent<PlayerBase>();
-        SetHealth(playerBase, layout.Health);
+        SetHealth(playerBase, layout.Health, Alignments.Player);
         playerBase.parentTransform = building.Transform;
         playerBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
@@ -240,7 +261,7 @@ public sealed class LevelBuilder
     {
         var nodeObject = _nodes[layout.Node].SceneObject;
         var home = nodeObject.AddComponent<PlayerHomeBase>();
-        SetHealth(home, layout.Health);
+        SetHealth(home, layout.Health, Alignments.Player);
         LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
         AddHealthBar(home, layout.Size.Y);
     }
@@ -253,8 +274,10 @@ public sealed class LevelBuilder
         return building;
     }
 
-    static void SetHealth(DamageableBehaviour building, float health)
+    /// <summary>Health and side of a building: the side keeps the own towers from taking their own bases for targets.</summary>
+    static void SetHealth(DamageableBehaviour building, float health, SimpleAlignment side)
     {
+        building.configuration.alignment = Alignments.Of(side);
         building.configuration.startingHealth = health;
         building.configuration.maxHealth = health;
     }
@@ -266,22 +289,28 @@ public sealed class LevelBuilder
             c.Center = new Vector3(0f, size.Y / 2f, 0f);
         });
 
-    static void AddHealthBar(DamageableBehaviour building, float height)
+    static void AddHealthBar(DamageableBehaviour building, float height, bool showWhenFull = true)
     {
         var bar = new SceneObject("HealthBar", building.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, height * 1.6f + 2f, 0f);
-        LevelLook.Part(bar, "Back", Primitives.Box(new Vector3(k_HealthBarWidth + 0.2f, 0.4f, 0.2f)), LevelLook.BarBack, Vector3.Zero);
-        var fillObject = new SceneObject("Fill", bar.Transform);
+        // The frame holds the back and the fill, so a bar hidden at full health hides whole.
+        var frame = new SceneObject("Frame", bar.Transform);
+        LevelLook.Part(frame, "Back", Primitives.Box(new Vector3(k_HealthBarWidth + 0.2f, 0.4f, 0.2f)), LevelLook.BarBack, Vector3.Zero);
+        var fillObject = new SceneObject("Fill", frame.Transform);
         LevelLook.Part(fillObject, "Shape", Primitives.Box(new Vector3(k_HealthBarWidth, 0.3f, 0.3f)), LevelLook.BarFill,
             new Vector3(k_HealthBarWidth / 2f, 0f, 0f));
         fillObject.Transform.LocalPosition = new Vector3(-k_HealthBarWidth / 2f, 0f, 0f);
-        var fill = fillObject.AddComponent<Image>(i => i.Type = ImageType.Filled);
-        bar.AddComponent<WorldHealthBar>(w => w.fill = fill);
+        var fill = frame.AddComponent<Image>(i => i.Type = ImageType.Filled);
+        bar.AddComponent<WorldHealthBar>(w =>
+        {
+            w.fill = fill;
+            w.bar = fillObject.Transform;
+        });
         bar.AddComponent<HealthVisualizer>(v =>
         {
             v.damageableBehaviour = building;
             v.healthBar = fill;
-            v.showWhenFull = true;
+            v.showWhenFull = showWhenFull;
         });
     }
 
@@ -345,6 +374,8 @@ public sealed class LevelBuilder
         foreach (var name in _level.TowerLibrary)
         {
             _towers.TryGet(name, out var data);
+            // The sidebar and the panels show the kind's painted icon.
+            data.icon ??= Separ.Content.Interface.HudPictures.TowerIcon(data.towerType);
             library.Add(templates.LibraryTemplate(data));
         }
         return library;

@@ -19,7 +19,8 @@ public static class LevelCamera
         // The middle button is followed so that a desktop middle click can centre the view.
         new SceneObject("InputController").AddComponent<InputController>(c => c.trackMouseButtons = 3);
 
-        var look = new Vector3(ownArea.Center.X, 0f, ownArea.Center.Y);
+        var start = settings.StartLook ?? ownArea.Center;
+        var look = new Vector3(start.X, 0f, start.Y);
         var rotation = MathX.Euler(settings.Pitch, settings.Yaw, 0f);
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Rotation = rotation;

@@ -9,7 +9,9 @@ public sealed class LevelFile
     public required SidesLayout Sides { get; init; }
     public required List<GroundAreaLayout> GroundAreas { get; init; }
     public List<ObstacleLayout> Obstacles { get; init; } = new();
+    public List<RoadLayout> Roads { get; init; } = new();
     public List<PlacementGridLayout> PlacementGrids { get; init; } = new();
+    public List<PrebuiltTowerLayout> PrebuiltTowers { get; init; } = new();
     public List<SingleSpotLayout> SingleSpots { get; init; } = new();
     public List<EnemyBaseLayout> EnemyBases { get; init; } = new();
     public List<PlayerBaseLayout> PlayerBases { get; init; } = new();

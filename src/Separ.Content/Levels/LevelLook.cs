@@ -19,6 +19,23 @@ static class LevelLook
     public static readonly Material BarFill = Solid("BarFill", new Color(0.2f, 0.8f, 0.25f));
     public static readonly Material Sky = SkyMaterial();
 
+    // Scenery.
+    public static readonly Material Road = Solid("Road", new Color(0.66f, 0.56f, 0.40f));
+    public static readonly Material Asphalt = Solid("Asphalt", new Color(0.30f, 0.30f, 0.32f));
+    public static readonly Material Track = Solid("Track", new Color(0.45f, 0.38f, 0.28f));
+    public static readonly Material Outer = Solid("Outer", new Color(0.76f, 0.69f, 0.52f));
+    public static readonly Material NoMansLand = Solid("NoMansLand", new Color(0.40f, 0.35f, 0.29f));
+    public static readonly Material Concrete = Solid("Concrete", new Color(0.66f, 0.66f, 0.64f));
+    public static readonly Material LightSand = Solid("LightSand", new Color(0.86f, 0.79f, 0.61f));
+    public static readonly Material DarkSand = Solid("DarkSand", new Color(0.80f, 0.72f, 0.53f));
+    public static readonly Material LightGrey = Solid("LightGrey", new Color(0.58f, 0.58f, 0.58f));
+    public static readonly Material DarkGrey = Solid("DarkGrey", new Color(0.52f, 0.52f, 0.53f));
+    public static readonly Material Dune = Solid("Dune", new Color(0.78f, 0.68f, 0.47f));
+    public static readonly Material EnemyRock = Solid("EnemyRock", new Color(0.38f, 0.38f, 0.40f));
+    public static readonly Material Trunk = Solid("Trunk", new Color(0.40f, 0.30f, 0.20f));
+    public static readonly Material Leaves = Solid("Leaves", new Color(0.42f, 0.50f, 0.22f));
+    public static readonly Material Shrub = Solid("Shrub", new Color(0.50f, 0.55f, 0.28f));
+
     public static Material Solid(string name, Color color) => new(name) { Color = color };
 
     static Material SkyMaterial()

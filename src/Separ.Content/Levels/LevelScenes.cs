@@ -11,7 +11,7 @@ namespace Separ.Content.Levels;
 public static class LevelScenes
 {
     /// <summary>
-    /// Registers the level scenes of <paramref name="levelsFolder"/>, with the towers of towers.json and each with the
+    /// Registers the level scenes of <paramref name="levelsFolder"/>, each with the towers of towers.json and the
     /// power-ups of its drawer; a file with faults logs them and is skipped.
     /// </summary>
     public static void RegisterAll(string levelsFolder, LevelList levels, TowerCatalog towers, IReadOnlyList<PowerUp>? powerUps = null)

@@ -52,8 +52,11 @@ public sealed class LevelValidator
         CheckCamera();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
+        CheckAll(_level.Roads, "roads", CheckRoad);
         var buildingIds = new HashSet<string>();
         CheckAll(_level.PlacementGrids, "placementGrids", (grid, path) => CheckGrid(grid, path, buildingIds));
+        var takenCells = new HashSet<(PlacementGridLayout, int, int)>();
+        CheckAll(_level.PrebuiltTowers, "prebuiltTowers", (tower, path) => CheckPrebuiltTower(tower, path, takenCells));
         CheckAll(_level.SingleSpots, "singleSpots", (spot, path) => CheckSpot(spot, path, buildingIds));
         CheckAll(_level.EnemyBases, "enemyBases", (building, path) => CheckBuilding(building, path, MapSide.Enemy, buildingIds));
         CheckAll(_level.PlayerBases, "playerBases", (building, path) => CheckBuilding(building, path, MapSide.Opponent, buildingIds));
@@ -102,6 +105,8 @@ public sealed class LevelValidator
             Error("$.camera", "pitch and zoomedPitch must look down: above 0, at most 90 degrees");
         if (!(camera.NearestZoom > 0f && camera.NearestZoom < camera.FurthestZoom && camera.FurthestZoom <= camera.MaxZoom))
             Error("$.camera", "zooms must grow: 0 < nearestZoom < furthestZoom <= maxZoom");
+        if (camera.StartLook is { } start && !_level.Sides.Opponent.Camera.Contains(start))
+            Error("$.camera.startLook", "the start look point lies outside the opponent camera area");
     }
 
     void CheckRect(FloorRect rect, string path)
@@ -125,6 +130,15 @@ public sealed class LevelValidator
             Error(path + ".position", $"the obstacle leaves the {Name(obstacle.Side)} floor");
     }
 
+    void CheckRoad(RoadLayout road, string path)
+    {
+        if (road.Points.Count < 2)
+            Error(path + ".points", "a road needs at least two points");
+        for (int i = 0; i < road.Points.Count; i++)
+            if (!Floor(road.Side).Contains(road.Points[i]))
+                Error($"{path}.points[{i}]", $"point ({road.Points[i].X}, {road.Points[i].Y}) lies off the {Name(road.Side)} floor");
+    }
+
     void CheckGrid(PlacementGridLayout grid, string path, HashSet<string> ids)
     {
         CheckId(grid.Id, path, ids);
@@ -140,18 +154,36 @@ public sealed class LevelValidator
             Error(path + ".gridSize", "must be positive");
             return;
         }
-        var turn = MathX.Euler(new Vector3(0f, grid.Rotation, 0f));
         var floor = Floor(grid.Side);
         for (int x = 0; x < grid.Columns; x++)
             for (int y = 0; y < grid.Rows; y++)
             {
-                var centre = grid.Position + Vector3.Transform(new Vector3((x + 0.5f) * grid.GridSize, 0f, (y + 0.5f) * grid.GridSize), turn);
+                var centre = grid.CellCentre(x, y);
                 if (!floor.Contains(new Vector2(centre.X, centre.Z)))
                 {
                     Error(path, $"cell ({x}, {y}) lies off the {Name(grid.Side)} floor");
                     return;
                 }
             }
+    }
+
+    void CheckPrebuiltTower(PrebuiltTowerLayout tower, string path, HashSet<(PlacementGridLayout, int, int)> takenCells)
+    {
+        if (!_towers.Contains(tower.Tower))
+            Error(path + ".tower", $"no tower named \"{tower.Tower}\" in towers.json");
+        if (!Floor(MapSide.Opponent).Contains(new Vector2(tower.Position.X, tower.Position.Z)))
+        {
+            Error(path + ".position", "the tower stands off the opponent floor");
+            return;
+        }
+        foreach (var grid in _level.PlacementGrids)
+            if (grid is not null && grid.CellAt(tower.Position) is { } cell)
+            {
+                if (!takenCells.Add((grid, cell.Column, cell.Row)))
+                    Error(path + ".position", $"cell ({cell.Column}, {cell.Row}) of grid \"{grid.Id}\" already holds a tower");
+                return;
+            }
+        Error(path + ".position", "the tower stands on no placement grid");
     }
 
     void CheckSpot(SingleSpotLayout spot, string path, HashSet<string> ids)

@@ -135,12 +135,14 @@ public class Tower : Targetable
         Destroy(SceneObject);
     }
 
-    /// <summary>A prebuilt tower snaps to the level's grid and is made ready at once.</summary>
+    /// <summary>A prebuilt tower snaps to the grid it stands on and is made ready at once.</summary>
     protected override void OnBeforeFirstFrame()
     {
         if (!isPrebuilt)
             return;
-        var grid = World.FindFirst<TowerPlacementGrid>();
+        // A level has several grids; snapping to another one's cells would put the tower elsewhere and fail to occupy.
+        var grid = World.FindAll<TowerPlacementGrid>()
+            .FirstOrDefault(g => g.Fits(g.WorldToGrid(Transform.Position, dimensions), dimensions) != TowerFitStatus.OutOfBounds);
         if (grid != null)
         {
             placementArea = grid;

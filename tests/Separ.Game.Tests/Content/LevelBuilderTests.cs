@@ -60,7 +60,7 @@ public class LevelBuilderTests : IDisposable
         }
 
         Assert.Equal(LevelState.Win, manager.levelState);
-        Assert.InRange(mostAlive, 2, 8);
+        Assert.InRange(mostAlive, 2, 12);
         Assert.Empty(World.FindAll<Agent>());
     }
 

@@ -54,6 +54,27 @@ public class LevelInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKeyPausesAgainAfterThePauseMenuWasClosed()
+    {
+        var keys = new Separ.Engine.Input.ManualInputSource();
+        Separ.Engine.Input.Input.Source = keys;
+        void Press()
+        {
+            keys.PressKey("Escape");
+            _host.Step();
+            keys.ReleaseKey("Escape");
+            _host.Step(5);
+        }
+
+        Press();
+        Assert.Equal(GameUI.State.Paused, GameUI.instance!.state);
+        Press();
+        Assert.Equal(GameUI.State.Normal, GameUI.instance!.state);
+        Press();
+        Assert.Equal(GameUI.State.Paused, GameUI.instance!.state);
+    }
+
+    [Fact]
     public void TheLevelOpensOnTheOwnSideWithThePanelsHiddenAndAnEmptyHealthBar()
     {
         var ui = GameUI.instance!;

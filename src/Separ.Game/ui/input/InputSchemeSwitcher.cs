@@ -25,9 +25,11 @@ public class InputSchemeSwitcher : Component
         m_CurrentScheme = m_DefaultScheme;
     }
 
-    protected override void OnFrame()
+    // After the frame, so that the scheme in charge when a key went down handles that key: a scheme switched in
+    // during the frame callbacks would only get its first frame callback in the next frame and miss the press.
+    protected override void OnAfterFrame()
     {
-        base.OnFrame();
+        base.OnAfterFrame();
         foreach (var scheme in m_InputSchemes)
         {
             if (scheme.Enabled || !scheme.shouldActivate)

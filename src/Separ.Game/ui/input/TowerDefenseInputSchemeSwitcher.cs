@@ -42,9 +42,9 @@ public class TowerDefenseInputSchemeSwitcher : InputSchemeSwitcher
             m_CurrentScheme.Activate(null);
     }
 
-    protected override void OnFrame()
+    protected override void OnAfterFrame()
     {
         if (!isPaused)
-            base.OnFrame();
+            base.OnAfterFrame();
     }
 }
