@@ -160,17 +160,20 @@ public sealed class Level1StrikeTests
 
         // The red ghost over the taken cell, and none while the ghost stood on a free one.
         var site = new SKRectI(800, 380, 1020, 560);
-        Assert.True(Count(folder, 500, site, IsRed) > 300, $"no red ghost in {folder}");
-        Assert.True(Count(folder, 440, site, IsRed) < 50, $"a red ghost on a free cell in {folder}");
-        // The air defence's red trim before the strike, burnt black after it, under grey smoke.
-        var airDefence = new SKRectI(540, 150, 700, 300);
-        Assert.True(Count(folder, 3903, airDefence, IsRed) > 100, $"no air defence in {folder}");
-        Assert.True(Count(folder, 4090, airDefence, IsRed) < 20, $"the air defence did not burn in {folder}");
+        Assert.True(Count(folder, 500, site, IsGhostRed) > 300, $"no red ghost in {folder}");
+        Assert.True(Count(folder, 440, site, IsGhostRed) < 50, $"a red ghost on a free cell in {folder}");
+        // The air defence's deep red roof before the strike, burnt black after it.
+        var airDefence = new SKRectI(540, 100, 700, 260);
+        Assert.True(Count(folder, 3903, airDefence, IsTrimRed) > 500, $"no air defence in {folder}");
+        Assert.True(Count(folder, 4090, airDefence, IsTrimRed) < 50, $"the air defence did not burn in {folder}");
     }
 
     static string PicturePath(string folder, int frame, string shows) => Path.Combine(folder, $"{frame:D4}-{shows}.png");
 
-    static bool IsRed(SKColor c) => c.Red > 100 && c.Red > 1.8f * c.Green && c.Red > 1.8f * c.Blue;
+    // The invalid ghost's see-through red and the enemy's deep red trim; the flames of a burning base are orange and pass neither.
+    static bool IsGhostRed(SKColor c) => c.Red > 200 && c.Green < 0.6f * c.Red && c.Blue < 0.6f * c.Red;
+
+    static bool IsTrimRed(SKColor c) => c.Red > 90 && c.Green < 0.25f * c.Red && c.Blue < 0.25f * c.Red;
 
     static int Count(string folder, int frame, SKRectI area, Func<SKColor, bool> matches)
     {

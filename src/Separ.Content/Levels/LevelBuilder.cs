@@ -42,6 +42,7 @@ public sealed class LevelBuilder
     readonly Dictionary<string, Node> _nodes = new(StringComparer.Ordinal);
     Dictionary<string, AgentConfiguration> _units = new();
     EffectTemplates? _effects;
+    TowerTemplates? _towerTemplates;
     EnemyAirDefenceGun? _airDefenceGun;
 
     LevelBuilder(LevelFile level, TowerCatalog towers, IReadOnlyList<PowerUp> powerUps)
@@ -68,6 +69,7 @@ public sealed class LevelBuilder
         _units = GroundUnitTemplates.Build(templates.Transform);
         _effects = new EffectTemplates(templates.Transform);
         _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
+        _towerTemplates = new TowerTemplates(templates.Transform, _effects);
 
         BuildSky();
         BuildSide(MapSide.Opponent, LevelLook.OwnGround);
@@ -76,7 +78,7 @@ public sealed class LevelBuilder
         BuildNavigation();
         BuildNodes();
         LevelScenery.Build(_level);
-        BuildPrebuiltTowers(templates.Transform);
+        BuildPrebuiltTowers();
         foreach (var layout in _level.EnemyBases)
             BuildEnemyBase(layout);
         foreach (var layout in _level.PlayerBases)
@@ -89,7 +91,7 @@ public sealed class LevelBuilder
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(new TowerTemplates(templates.Transform, _effects)));
+        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary());
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
         ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
@@ -206,15 +208,12 @@ public sealed class LevelBuilder
     }
 
     /// <summary>Towers standing from the start: copies of their templates, with the data of towers.json, ready at once.</summary>
-    void BuildPrebuiltTowers(Transform holder)
+    void BuildPrebuiltTowers()
     {
-        if (_level.PrebuiltTowers.Count == 0)
-            return;
-        var templates = new TowerTemplates(holder, _effects!);
         foreach (var layout in _level.PrebuiltTowers)
         {
             _towers.TryGet(layout.Tower, out var data);
-            var template = templates.templates.Values.FirstOrDefault(t => t.configuration.data?.towerName == layout.Tower)
+            var template = _towerTemplates!.TemplateOf(data)
                 ?? throw new InvalidOperationException($"no tower template is named \"{layout.Tower}\"");
             var tower = Template.Copy(template.SceneObject, layout.Position, MathX.Euler(0f, layout.Rotation, 0f)).GetComponent<Tower>()!;
             tower.isPrebuilt = true;
@@ -368,7 +367,7 @@ public sealed class LevelBuilder
     }
 
     /// <summary>The towers the player may build, with the data of towers.json, in the level's order.</summary>
-    TowerLibrary BuildTowerLibrary(TowerTemplates templates)
+    TowerLibrary BuildTowerLibrary()
     {
         var library = new TowerLibrary();
         foreach (var name in _level.TowerLibrary)
@@ -376,7 +375,7 @@ public sealed class LevelBuilder
             _towers.TryGet(name, out var data);
             // The sidebar and the panels show the kind's painted icon.
             data.icon ??= Separ.Content.Interface.HudPictures.TowerIcon(data.towerType);
-            library.Add(templates.LibraryTemplate(data));
+            library.Add(_towerTemplates!.LibraryTemplate(data));
         }
         return library;
     }
