@@ -37,8 +37,8 @@ public sealed class Level1StrikeTests
     {
         (440, "ghost-valid"), (500, "ghost-invalid"), (560, "panel-building"), (760, "vehicle-driving"),
         (840, "vehicle-docking"), (910, "panel-ready"), (1452, "enemy-target-panel"), (1620, "map-overview"),
-        (1905, "missiles-climbing"), (2161, "salvo-diving"), (3903, "missile-shot-down"), (3946, "explosion"),
-        (4000, "base-burning"), (4090, "base-smoking"),
+        (1905, "missiles-climbing"), (2168, "missile-shot-down"), (2186, "salvo-diving"), (2198, "explosion-by-radar"),
+        (3903, "air-defence-firing"), (3958, "explosion-on-air-defence"), (4000, "base-burning"), (4090, "base-smoking"),
     };
 
     sealed class Road

@@ -151,7 +151,7 @@ public static class LevelInterface
     {
         var holder = Filling("TowerUI", parent);
         holder.AddComponent<Canvas>();
-        var panel = Panel("Panel", holder.Transform, s_BottomCentre, Vector2.Zero, new Vector2(320f, 280f));
+        var panel = Panel("Panel", holder.Transform, s_BottomCentre, Vector2.Zero, new Vector2(320f, 300f));
         var title = Panel("Title", panel.Transform, s_TopCentre, Vector2.Zero, new Vector2(320f, 40f), ButtonColor);
         var name = Label(title.Transform, "", 24f, name: "Name");
         var descriptionHolder = new SceneObject("Description", panel.Transform);
@@ -159,18 +159,19 @@ public static class LevelInterface
         Place(descriptionHolder, s_TopCentre, new Vector2(0f, -44f), new Vector2(300f, 76f));
         var description = Label(descriptionHolder.Transform, "", 18f);
 
-        var sell = Button("Sell", panel.Transform, SellLabel, s_BottomRight, new Vector2(-10f, 10f), new Vector2(140f, 56f), CancelColor);
+        // The bottom row leaves room under its buttons for their prices.
+        var sell = Button("Sell", panel.Transform, SellLabel, s_BottomRight, new Vector2(-10f, 24f), new Vector2(140f, 56f), CancelColor);
         var sellCost = CostText(sell.Transform);
-        var repair = Button("Repair", panel.Transform, RepairLabel, s_BottomLeft, new Vector2(10f, 10f), new Vector2(140f, 56f), ConfirmColor);
+        var repair = Button("Repair", panel.Transform, RepairLabel, s_BottomLeft, new Vector2(10f, 24f), new Vector2(140f, 56f), ConfirmColor);
         var repairCost = CostText(repair.Transform);
-        var selectTarget = Button("SelectTarget", panel.Transform, SelectTargetLabel, s_BottomLeft, new Vector2(10f, 74f),
+        var selectTarget = Button("SelectTarget", panel.Transform, SelectTargetLabel, s_BottomLeft, new Vector2(10f, 88f),
             new Vector2(140f, 56f), ButtonColor, fontSize: 20f);
         var setTarget = Button("SetTarget", panel.Transform, SetTargetLabel, s_BottomCentre, new Vector2(0f, 10f), new Vector2(200f, 64f), ConfirmColor);
-        var launch = Button("Launch", panel.Transform, LaunchLabel, s_BottomRight, new Vector2(-10f, 74f), new Vector2(140f, 56f), CancelColor);
+        var launch = Button("Launch", panel.Transform, LaunchLabel, s_BottomRight, new Vector2(-10f, 88f), new Vector2(140f, 56f), CancelColor);
 
         // The build countdown has the middle row to itself: it is shown only while the tower is built.
         var timer = new SceneObject("Timer", panel.Transform);
-        Place(timer, s_BottomCentre, new Vector2(0f, 74f), new Vector2(300f, 80f));
+        Place(timer, s_BottomCentre, new Vector2(0f, 88f), new Vector2(300f, 80f));
         var timerCaption = new SceneObject("Caption", timer.Transform);
         Place(timerCaption, s_TopCentre, Vector2.Zero, new Vector2(300f, 36f));
         Label(timerCaption.Transform, BuildTimeLabel, 20f);

@@ -6,6 +6,7 @@ using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
 using TowerDefense.Level;
+using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
@@ -106,6 +107,41 @@ public class LevelInterfaceTests : IDisposable
         Assert.True(ui.towerUI!.GetComponent<Canvas>()!.Enabled);
         Assert.True(ui.towerUI.setTargetButton!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(Tower.TowerState.Creating, true)]
+    [InlineData(Tower.TowerState.Ready, true)]
+    [InlineData(Tower.TowerState.Ready, false)]
+    [InlineData(Tower.TowerState.Locked, true)]
+    public void EveryLookOfTheTowerPanelFitsItsPartsInsideItWithoutOverlaps(Tower.TowerState state, bool haveAmo)
+    {
+        var ui = GameUI.instance!;
+        var site = Separ.Engine.Template.Copy(LevelManager.instance!.towerLibrary![0]);
+        site.towerState = state;
+        site.haveAmo = haveAmo;
+        ui.SelectTower(site);
+        _host.Step();
+
+        var panel = RectTransform.Of(ui.towerUI!.panelRectTransform!.SceneObject);
+        var parts = panel.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => (c.SceneObject.Name, RectTransform.Of(c.SceneObject).ScreenRect)).ToList();
+        parts.AddRange(panel.SceneObject.GetComponentsInChildren<Text>().Where(t => t.SceneObject.Transform.Parent!.SceneObject.Name == "Cost")
+            .Select(t => ("Cost of " + t.SceneObject.Transform.Parent!.Parent!.SceneObject.Name, RectTransform.Of(t.SceneObject).ScreenRect)));
+        Assert.True(parts.Count >= 3, string.Join(", ", parts.Select(p => p.Item1)));
+        foreach (var (name, rect) in parts)
+            Assert.True(Inside(rect, panel.ScreenRect), $"{state}: {name} {rect} leaves the panel {panel.ScreenRect}");
+        var rows = parts.Where(p => !p.Item1.StartsWith("Cost", StringComparison.Ordinal)).ToList();
+        for (int i = 0; i < rows.Count; i++)
+            for (int j = i + 1; j < rows.Count; j++)
+                Assert.False(Overlap(rows[i].Item2, rows[j].Item2), $"{state}: {rows[i].Item1} overlaps {rows[j].Item1}");
+        var description = ui.towerUI.description!;
+        Assert.True(description.PreferredSize.Y <= RectTransform.Of(description.SceneObject).Size.Y + 0.5f, "the description fits its box");
+    }
+
+    static bool Inside(Separ.Engine.Rect inner, Separ.Engine.Rect outer) =>
+        inner.X >= outer.X - 0.01f && inner.Y >= outer.Y - 0.01f && inner.XMax <= outer.XMax + 0.01f && inner.YMax <= outer.YMax + 0.01f;
+
+    static bool Overlap(Separ.Engine.Rect a, Separ.Engine.Rect b) =>
+        a.X < b.XMax - 0.01f && b.X < a.XMax - 0.01f && a.Y < b.YMax - 0.01f && b.Y < a.YMax - 0.01f;
 
     [Fact]
     public void DamageToAnEnemyBaseFillsTheHealthBar()
