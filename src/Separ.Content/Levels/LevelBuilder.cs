@@ -235,6 +235,11 @@ public sealed class LevelBuilder
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        // Destroyed, it burns dark under flames and a column of smoke from its roof.
+        enemyBase.deathParticles = _effects!.fire;
+        var smoke = Template.Copy(_effects.smokeColumn, building.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0f, layout.Size.Y, 0f);
+        enemyBase.smokeParticles = smoke;
         if (enemyBase is EnemyAirDefence gunSite)
             _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
         AddHealthBar(enemyBase, layout.Size.Y);

@@ -7,7 +7,7 @@ using TowerDefense.Towers.Projectiles;
 
 namespace Separ.Content.Towers;
 
-/// <summary>The pooled effects shots and units show: explosions, muzzle flashes, trails, the slow aura and smoke.</summary>
+/// <summary>The effects shots, units and bases show: explosions, muzzle flashes, trails, the slow aura, smoke and a burning base's fire.</summary>
 public sealed class EffectTemplates
 {
     public readonly ParticleSystem explosion;
@@ -16,6 +16,12 @@ public sealed class EffectTemplates
     public readonly SceneObject trail;
     public readonly SceneObject slow;
     public readonly SceneObject smoke;
+
+    /// <summary>The flames of a destroyed base: a copy burns on where it stands.</summary>
+    public readonly SceneObject fire;
+
+    /// <summary>The dark smoke of a burnt base: each base carries a copy, which starts when the base burns.</summary>
+    public readonly ParticleSystem smokeColumn;
 
     /// <summary>Builds the effects under <paramref name="holder"/>, which stays switched off.</summary>
     public EffectTemplates(Transform holder)
@@ -27,6 +33,8 @@ public sealed class EffectTemplates
         trail = Trail(holder);
         slow = Aura(holder);
         smoke = Smoke(holder);
+        fire = Fire(holder);
+        smokeColumn = SmokeColumn(holder);
     }
 
     static ParticleSystem Burst(Transform holder, string name, int count, Color start, Color end, float speed, float size)
@@ -89,6 +97,42 @@ public sealed class EffectTemplates
         Models.ModelParts.Part(effect, "Ring", Primitives.Ring(0.9f, 1.1f, 24),
             Models.Palette.SeeThrough(Models.Palette.Solid("Frost", new Color(0.55f, 0.85f, 1f)), 0.7f),
             new Vector3(0f, 0.05f, 0f));
+
+    static SceneObject Fire(Transform holder)
+    {
+        var effect = new SceneObject("Fire", holder);
+        effect.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            // The flames start inside the building and must climb out over its roof.
+            p.EmissionRate = 40f;
+            p.StartLifetime = new ValueRange(0.8f, 1.6f);
+            p.StartSpeed = new ValueRange(3f, 6f);
+            p.StartSize = new ValueRange(1.2f, 2.5f);
+            p.SizeOverLife = new ValueRange(1f, 0.3f);
+            p.ShapeRadius = 2f;
+            p.ConeAngle = 15f;
+            p.StartColor = new Color(1f, 0.6f, 0.15f, 0.95f);
+            p.EndColor = new Color(0.7f, 0.15f, 0.05f, 0f);
+        });
+        return effect;
+    }
+
+    static ParticleSystem SmokeColumn(Transform holder) =>
+        new SceneObject("SmokeColumn", holder).AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.PlayOnEnable = false;
+            p.EmissionRate = 12f;
+            p.StartLifetime = new ValueRange(3f, 5f);
+            p.StartSpeed = new ValueRange(2f, 3.5f);
+            p.StartSize = new ValueRange(2f, 3f);
+            p.SizeOverLife = new ValueRange(1f, 3f);
+            p.ShapeRadius = 1.5f;
+            p.ConeAngle = 12f;
+            p.StartColor = new Color(0.12f, 0.12f, 0.12f, 0.85f);
+            p.EndColor = new Color(0.35f, 0.35f, 0.35f, 0f);
+        });
 
     static SceneObject Smoke(Transform holder)
     {

@@ -28,8 +28,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles emitted per second while emitting.</summary>
     public float EmissionRate { get; set; }
 
-    /// <summary>Particles emitted at given times of each cycle.</summary>
-    public List<ParticleBurst> Bursts { get; } = new();
+    /// <summary>Particles emitted at given times of each cycle; settable, so that template copies keep them.</summary>
+    public List<ParticleBurst> Bursts { get; set; } = new();
 
     /// <summary>Seconds a particle lives.</summary>
     public ValueRange StartLifetime { get; set; } = 1f;

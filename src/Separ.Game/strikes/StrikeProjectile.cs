@@ -78,11 +78,20 @@ public abstract class StrikeProjectile : Targetable
         StartRoutine(flight);
     }
 
+    /// <summary>A strike ends at its building's foot, inside it; its burst shows on the roof, where it is seen.</summary>
+    Vector3 BurstPoint()
+    {
+        var point = Transform.Position;
+        if (targetBuilding != null && targetBuilding.boxCollider is { } box && box.Bounds.Contains(point))
+            point.Y = box.Bounds.Max.Y;
+        return point;
+    }
+
     /// <summary>The burst where the weapon is and the damage to the buildings in <paramref name="radius"/>; the flight is over.</summary>
     protected void Explode(float radius, Func<Collider, EnemyBase, Vector3> measuredFrom)
     {
         if (burstTemplate != null)
-            Template.Copy(burstTemplate, Transform.Position, Quaternion.Identity);
+            Template.Copy(burstTemplate, BurstPoint(), Quaternion.Identity);
         StrikeBlast.DamageBuildings(Transform.Position, radius, damage, enemyLayer, measuredFrom);
         m_IsFlying = false;
     }

@@ -200,6 +200,9 @@ public class GameUI : Singleton<GameUI>
     /// <summary>Parks the interface during a camera flight, remembering the state to come back to.</summary>
     public void SetMovingCameraState()
     {
+        // A tower's panel belongs to its side: leaving the side closes it (a target choice keeps its launcher).
+        if (state == State.Normal && isTowerSelected)
+            DeselectTower();
         if (state != State.MovingCamera)
             m_BeforeMovingCameraState = state;
         SetState(State.MovingCamera);

@@ -25,6 +25,25 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void ACopyOfATemplateKeepsItsBurstsButNotTheTemplatesList()
+    {
+        var holder = new SceneObject("Templates", active: false);
+        var template = new SceneObject("Explosion", holder.Transform).AddComponent<ParticleSystem>(p =>
+        {
+            p.StartLifetime = 1f;
+            p.Bursts.Add(new ParticleBurst(0f, 30));
+        });
+
+        var copy = Template.Copy(template).GetComponent<ParticleSystem>()!;
+        World.Step(Frame);
+        World.Step(Frame);
+
+        Assert.Equal(30, copy.ParticleCount);
+        copy.Bursts.Add(new ParticleBurst(0.1f, 5));
+        Assert.Single(template.Bursts);
+    }
+
+    [Fact]
     public void ABurstPlaysOnceAndStopsWhenItsParticlesDie()
     {
         var effect = Make(p =>

@@ -255,6 +255,8 @@ public class TowerUITests : IDisposable
         _elements["launch"].GetComponent<Button>()!.OnClick.Invoke();
         Assert.False(launcher.haveAmo);
         Assert.Equal(Tower.TowerState.Ready, launcher.towerState);
+        Assert.False(PanelShown, "the panel closes so that the salvo is seen");
+        level.ui.SelectTower(launcher);
         Assert.Equal(new[] { "title", "sell", "repair" }, ShownElements());
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ActionBar;
 using Managers;
 using Separ.Engine;
 using Separ.Engine.Interface;
@@ -205,6 +206,11 @@ public class TowerUI : Component
     private void SetLook(bool title, bool timer, bool selectTarget, bool setTarget, bool launch, bool sell)
     {
         SetActive(this.title, title);
+        // The description and the backdrop are the tower's, so they go with its title (the target panel shows none).
+        if (description != null)
+            SetActive(description.SceneObject, title);
+        if (panelRectTransform != null && panelRectTransform.SceneObject.GetComponent<Image>() is { } backdrop)
+            backdrop.Enabled = title;
         SetActive(timerButton, timer);
         SetActive(selectTargetButton, selectTarget);
         SetActive(setTargetButton, setTarget);
@@ -239,19 +245,23 @@ public class TowerUI : Component
             PlaceAt(m_Tower.Transform.Position);
     }
 
+    /// <summary>The target panel is its confirm button alone, over the building; the rest of the panel is not shown.</summary>
     public void AdjustTargetPosition()
     {
         if (m_EnemyBuilding != null)
-            PlaceAt(m_EnemyBuilding.Transform.Position);
+            PlaceAt(m_EnemyBuilding.Transform.Position, keepInside: false);
     }
 
-    private void PlaceAt(Vector3 worldPosition)
+    private void PlaceAt(Vector3 worldPosition, bool keepInside = true)
     {
         if (m_GameCamera == null || panelRectTransform == null)
             return;
         var screen = m_GameCamera.WorldToScreenPoint(worldPosition);
-        float lift = k_PanelLift * (m_Canvas != null ? m_Canvas.ScaleFactor : 1f);
-        RectPlacement.PlacePivotAtScreenInside(panelRectTransform, new Vector2(screen.X, screen.Y + lift));
+        var point = new Vector2(screen.X, screen.Y + k_PanelLift * (m_Canvas != null ? m_Canvas.ScaleFactor : 1f));
+        if (keepInside)
+            RectPlacement.PlacePivotAtScreenInside(panelRectTransform, point);
+        else
+            RectPlacement.PlacePivotAtScreen(panelRectTransform, point);
     }
 
     public static void DisplayText(Text? textBox, string text)
@@ -304,12 +314,19 @@ public class TowerUI : Component
             GameUI.instance!.SetTarget(m_EnemyBuilding);
     }
 
-    /// <summary>Fires the tower shown, whose look then follows its spent salvo; the launch button exists only in the locked look.</summary>
+    /// <summary>
+    /// Fires the tower shown, as its action-bar row's attack does when it has one (the row then counts the impacts),
+    /// and closes the panel so that the salvo is seen; the launch button exists only in the locked look.
+    /// </summary>
     public void LaunchAttackButtonClick()
     {
-        if (GameUI.instanceExists)
+        if (m_Tower == null || !GameUI.instanceExists)
+            return;
+        var row = TimerActionManager.instanceExists ? TimerActionManager.instance!.RowOf(m_Tower) : null;
+        if (row != null && row.typeRowTiming == TypeRowTiming.AttackRow)
+            row.Attack();
+        else
             GameUI.instance!.LaunchAttack(m_Tower);
-        if (m_Tower != null)
-            Show(m_Tower);
+        GameUI.instance!.DeselectTower();
     }
 }
