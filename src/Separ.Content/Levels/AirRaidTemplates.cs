@@ -19,7 +19,7 @@ static class AirRaidTemplates
     const float k_JetScale = 1.6f;
 
     static readonly Material s_RingMaterial = RingMaterial();
-    static readonly Mesh s_RingMesh = Primitives.Ring(2.2f, 2.6f, 40);
+    static readonly Mesh s_RingMesh = Primitives.Ring(1.3f, 1.55f, 40);
 
     /// <summary>Builds the templates under <paramref name="holder"/>, which stays switched off; keyed by the ids of level files.</summary>
     public static Dictionary<string, AirStrikeUnit> Build(Transform holder)

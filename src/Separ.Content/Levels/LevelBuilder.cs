@@ -374,6 +374,8 @@ public sealed class LevelBuilder
         foreach (var name in _level.TowerLibrary)
         {
             _towers.TryGet(name, out var data);
+            // The sidebar and the panels show the kind's painted icon.
+            data.icon ??= Separ.Content.Interface.HudPictures.TowerIcon(data.towerType);
             library.Add(templates.LibraryTemplate(data));
         }
         return library;

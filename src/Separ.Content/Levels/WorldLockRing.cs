@@ -11,7 +11,7 @@ namespace Separ.Content.Levels;
 /// </summary>
 public sealed class WorldLockRing : Component
 {
-    const float k_OpenScale = 2.5f;
+    const float k_OpenScale = 2f;
 
     public Image? fill;
     public MeshRenderer? ring;
