@@ -164,13 +164,16 @@ public sealed class Level1StrikeTests
         Assert.True(Count(folder, 440, site, IsRed) < 50, $"a red ghost on a free cell in {folder}");
         // The air defence's red trim before the strike, burnt black after it, under grey smoke.
         var airDefence = new SKRectI(540, 150, 700, 300);
-        Assert.True(Count(folder, 3903, airDefence, IsRed) > 100, $"no air defence in {folder}");
-        Assert.True(Count(folder, 4090, airDefence, IsRed) < 20, $"the air defence did not burn in {folder}");
+        Assert.True(Count(folder, 3903, airDefence, IsTrimRed) > 100, $"no air defence in {folder}");
+        Assert.True(Count(folder, 4090, airDefence, IsTrimRed) < 20, $"the air defence did not burn in {folder}");
     }
 
     static string PicturePath(string folder, int frame, string shows) => Path.Combine(folder, $"{frame:D4}-{shows}.png");
 
     static bool IsRed(SKColor c) => c.Red > 100 && c.Red > 1.8f * c.Green && c.Red > 1.8f * c.Blue;
+
+    // The enemy's red paint, not the orange of the flames that burn on a destroyed building.
+    static bool IsTrimRed(SKColor c) => c.Red > 100 && c.Red > 2.5f * c.Green && c.Red > 2.5f * c.Blue;
 
     static int Count(string folder, int frame, SKRectI area, Func<SKColor, bool> matches)
     {
