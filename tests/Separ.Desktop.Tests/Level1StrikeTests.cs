@@ -44,6 +44,8 @@ public sealed class Level1StrikeTests
     sealed class Road
     {
         public readonly List<string> Errors = new();
+        // What was paid, purchase by purchase; the level's income comes in between.
+        public readonly List<int> Spent = new();
         public int ShotDown;
         public GameUI Ui => GameUI.instance!;
         public LevelManager Level => LevelManager.instance!;
@@ -70,7 +72,7 @@ public sealed class Level1StrikeTests
             [461] = r =>
             {
                 Assert.Equal(Tower.TowerState.Creating, r.Site!.towerState);
-                Assert.Equal(300 - 120, r.Level.currency.currentCurrency);
+                Assert.Equal(new[] { 120 }, r.Spent);
             },
             [500] = r => Assert.Equal(TowerPlacementGhost.TypeMaterial.Invalid, r.Ghost!.typeMaterial),
             [560] = r =>
@@ -118,7 +120,7 @@ public sealed class Level1StrikeTests
             [2646] = r =>
             {
                 Assert.True(r.Site!.haveAmo, "the repair reloaded the site");
-                Assert.Equal(180 - 61, r.Level.currency.currentCurrency);
+                Assert.Equal(new[] { 120, 61 }, r.Spent);
             },
             [3601] = r => Assert.Same(r.Base("sam").Transform, r.Site!.targetPoint),
             [3621] = r => Assert.False(r.Site!.haveAmo, "the action bar's attack fired the salvo"),
@@ -208,10 +210,15 @@ public sealed class Level1StrikeTests
             ContentScenes.RegisterAll();
             Input.Source = ScriptedInputSource.FromFile(ScriptPath);
             SceneManager.Load("Level1");
+            int? last = null;
             // Frame 0 is the script's first frame.
             for (int frame = 0; frame <= checks.Keys.Max(); frame++)
             {
                 host.Step(1, 0.02f);
+                int now = road.Level.currency.currentCurrency;
+                if (last is int before && now < before)
+                    road.Spent.Add(before - now);
+                last = now;
                 if (checks.TryGetValue(frame, out var check))
                     check(road);
             }

@@ -159,6 +159,7 @@ public static class HeadsUpDisplay
         var start = FramedButton("StartWave", sidebar.Transform, StartWaveLabel, s_Bottom, new Vector2(0f, 10f), new Vector2(150f, 64f),
             HudPictures.Olive, buildSidebar.StartWaveButtonPressed, 22f);
         LeaveRoomForIcon(start, HudPictures.StartIcon(), 30f);
+        buildSidebar.startWaveButton = start.SceneObject;
         return sidebar;
     }
 

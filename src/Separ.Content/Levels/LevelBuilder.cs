@@ -391,6 +391,12 @@ public sealed class LevelBuilder
         {
             m.placementAreas = placementAreas;
             m.towerLibrary = towerLibrary;
+            if (_level.Income is { } income)
+            {
+                m.currencyGainer.constantCurrencyAddition = income.Amount;
+                m.currencyGainer.constantCurrencyGainRate = 1f / income.Every;
+                m.alwaysGainCurrency = income.Always;
+            }
         });
     }
 

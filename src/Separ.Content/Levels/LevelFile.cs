@@ -20,6 +20,7 @@ public sealed class LevelFile
     public List<GroundWaveLayout> GroundWaves { get; init; } = new();
     public AirRaidLayout? AirRaid { get; init; }
     public CameraSettings Camera { get; init; } = new();
+    public IncomeLayout? Income { get; init; }
 
     /// <summary>The towers of towers.json the player may build here, by name, in the order of the build keys.</summary>
     public List<string> TowerLibrary { get; init; } = new();

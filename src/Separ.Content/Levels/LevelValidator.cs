@@ -50,6 +50,7 @@ public sealed class LevelValidator
     {
         CheckSides();
         CheckCamera();
+        CheckIncome();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
         CheckAll(_level.Roads, "roads", CheckRoad);
@@ -107,6 +108,16 @@ public sealed class LevelValidator
             Error("$.camera", "zooms must grow: 0 < nearestZoom < furthestZoom <= maxZoom");
         if (camera.StartLook is { } start && !_level.Sides.Opponent.Camera.Contains(start))
             Error("$.camera.startLook", "the start look point lies outside the opponent camera area");
+    }
+
+    void CheckIncome()
+    {
+        if (_level.Income is not { } income)
+            return;
+        if (income.Amount < 0)
+            Error("$.income.amount", "must not be negative");
+        if (income.Every <= 0f)
+            Error("$.income.every", "must be a positive number of seconds");
     }
 
     void CheckRect(FloorRect rect, string path)

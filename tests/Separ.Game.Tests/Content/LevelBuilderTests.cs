@@ -65,6 +65,21 @@ public class LevelBuilderTests : IDisposable
     }
 
     [Fact]
+    public void Level1PaysItsIncomeWhileTheBuildingPhaseLasts()
+    {
+        SceneManager.Load("Level1");
+        Step(1);
+        var manager = LevelManager.instance!;
+        int start = manager.currency.currentCurrency;
+
+        // 10 s: paid at 4 s and at 8 s.
+        Step(200);
+
+        Assert.Equal(LevelState.Building, manager.levelState);
+        Assert.Equal(start + 40, manager.currency.currentCurrency);
+    }
+
+    [Fact]
     public void Level1sEnemyBasesAreCountedAndDestroyingThemAllWins()
     {
         SceneManager.Load("Level1");

@@ -46,6 +46,7 @@ public class LevelFileTests
         { l => l["camera"] = JsonNode.Parse("{\"pitch\": -10}"), "$.camera", "must look down" },
         { l => l["camera"] = JsonNode.Parse("{\"zoom\": 10}"), "$.camera.zoom", "unknown field 'zoom'" },
         { l => l["camera"] = JsonNode.Parse("{\"startLook\": [0, -35]}"), "$.camera.startLook", "outside the opponent camera area" },
+        { l => l["income"] = JsonNode.Parse("{\"amount\": 10, \"every\": 0}"), "$.income.every", "must be a positive number of seconds" },
         { l => l["prebuiltTowers"]![0]!["tower"] = "laser", "$.prebuiltTowers[0].tower", "no tower named \"laser\" in towers.json" },
         { l => l["prebuiltTowers"]![0]!["position"] = JsonNode.Parse("[150, 0, 0]"), "$.prebuiltTowers[0].position", "stands off the opponent floor" },
         { l => l["prebuiltTowers"]![0]!["position"] = JsonNode.Parse("[0, 0, 0]"), "$.prebuiltTowers[0].position", "stands on no placement grid" },

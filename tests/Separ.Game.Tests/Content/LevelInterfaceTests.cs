@@ -55,6 +55,18 @@ public class LevelInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void OnlyALevelWithGroundWavesOffersTheStartWaveButton()
+    {
+        static SceneObject StartWave() => GameUI.instance!.Transform.Find("BuildSidebar/StartWave")!.SceneObject;
+        // Level1 has no ground waves: a start would end the attack level as won with every enemy base standing.
+        Assert.False(StartWave().ActiveSelf);
+
+        SceneManager.Load("Level3");
+        _host.Step(2);
+        Assert.True(StartWave().ActiveSelf);
+    }
+
+    [Fact]
     public void TheBackKeyPausesAgainAfterThePauseMenuWasClosed()
     {
         var keys = new Separ.Engine.Input.ManualInputSource();

@@ -8,6 +8,7 @@ namespace TowerDefense.UI.HUD;
 public class BuildSidebar : Component
 {
     public TowerSpawnButton? towerSpawnButton;
+    public SceneObject? startWaveButton;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -16,6 +17,9 @@ public class BuildSidebar : Component
             Log.Error("[UI] No level manager for tower list");
             return;
         }
+        // Without ground waves there is nothing to start, and starting nothing would win the level at once.
+        var waves = LevelManager.instance!.waveManager;
+        startWaveButton?.SetActive(waves != null && waves.totalWaves > 0);
         var library = LevelManager.instance!.towerLibrary;
         if (library == null || towerSpawnButton == null)
             return;

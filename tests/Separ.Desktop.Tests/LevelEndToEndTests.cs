@@ -1,0 +1,130 @@
+using Core.Data;
+using Core.Game;
+using Separ.Content;
+using Separ.Content.Data;
+using Separ.Engine;
+using Separ.Engine.Hosting;
+using Separ.Engine.Input;
+using Separ.Engine.Interface;
+using Separ.Engine.Scenes;
+using Separ.Engine.Storage;
+using TowerDefense.Game;
+using TowerDefense.Level;
+
+namespace Separ.Desktop.Tests;
+
+/// <summary>
+/// Levels played to their end by input scripts in the headless executable, each on a fresh data folder; the
+/// result is then read back the way the game reads it: the encrypted save file for the stars, the key-value
+/// store for the coins.
+/// </summary>
+public sealed class LevelEndToEndTests
+{
+    const int StartingCoins = 10;
+
+    public sealed record Outcome(string Log, GameDataStore Save, int Coins);
+
+    public static string ScriptPath(string name) => Path.Combine(AppContext.BaseDirectory, "scripts", name);
+
+    /// <summary>Plays <paramref name="scene"/> headless at 0.02 s per frame and reads what the run stored.</summary>
+    public static Outcome Play(string scene, string script, int frames)
+    {
+        string folder = Directory.CreateTempSubdirectory("separ-e2e-").FullName;
+        var result = DesktopProcess.Run(
+            ["--headless", "--scene", scene, "--frames", $"{frames}", "--fixed-delta", "0.02", "--mute",
+             "--input-script", ScriptPath(script), "--data-dir", folder]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        string log = File.ReadAllText(Path.Combine(folder, "separ.log"));
+
+        string previousFolder = DataFolder.Path;
+        var previousStore = KeyValueStore.Current;
+        try
+        {
+            DataFolder.Path = folder;
+            Assert.True(new EncryptedJsonSaver<GameDataStore>("save").Load(out var save), "the run wrote no save file");
+            KeyValueStore.Current = KeyValueStore.OpenDefault();
+            return new Outcome(log, save!, SaveData.GetResourceValue(Resource.ResourceType.Coin));
+        }
+        finally
+        {
+            DataFolder.Path = previousFolder;
+            KeyValueStore.Current = previousStore;
+        }
+    }
+
+    static LevelItem Level(string scene) =>
+        LevelListFile.Read(Path.Combine(ContentScenes.DefaultAssetsFolder, "data", LevelListFile.FileName)).GetLevelByScene(scene)!;
+
+    static void AssertNoFaults(string log)
+    {
+        var faults = log.Split('\n').Where(l => l.Contains("[Exception]") || l.Contains("[Error]")).ToList();
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void Level3IsDefendedThroughTheRaidForThreeStarsAndItsCoins()
+    {
+        var outcome = Play("Level3", "level3-defend.txt", 4200);
+
+        AssertNoFaults(outcome.Log);
+        // The raid's end decided the level (the waves' units were still walking), with most of the bases standing.
+        Assert.Contains("End wave", outcome.Log);
+        var level = Level("Level3");
+        Assert.Equal(3, outcome.Save.GetNumberOfStarForLevel(level.id));
+        Assert.Equal(StartingCoins + level.winResource, outcome.Coins);
+    }
+
+    [Fact]
+    public void Level1AttackedUntilTheCountdownRunsOutIsDecidedByTheEnemysRemainingHealth()
+    {
+        // In-process on the headless host, so that the enemy bases can be looked at when the level ends.
+        string folder = Directory.CreateTempSubdirectory("separ-e2e-").FullName;
+        string previousFolder = DataFolder.Path;
+        var previousStore = KeyValueStore.Current;
+        var previousInput = Input.Source;
+        var faults = new List<string>();
+        Action<LogLevel, string, string?> collect = (level, message, _) =>
+        {
+            if (level >= LogLevel.Error)
+                faults.Add(message);
+        };
+        Log.AddListener(collect);
+        try
+        {
+            var host = new HeadlessHost();
+            DataFolder.Path = folder;
+            KeyValueStore.Current = KeyValueStore.OpenDefault();
+            Screen.Width = 1280;
+            Screen.Height = 720;
+            ContentScenes.RegisterAll();
+            Input.Source = ScriptedInputSource.FromFile(ScriptPath("level1-attack.txt"));
+            SceneManager.Load("Level1");
+            Assert.True(host.StepUntil(() => LevelManager.instance!.isGameOver, 12500), "the level ends");
+
+            Assert.Empty(faults);
+            var manager = LevelManager.instance!;
+            var health = manager.allEnemyBases.ToDictionary(b => b.SceneObject.Name, b => b.configuration.currentHealth);
+            // Both salvos struck (the air defence shoots one missile down), yet more than half of the enemy's
+            // health stands when the countdown ends: a loss, recorded with no stars and paying nothing.
+            Assert.True(health["sam"] < 80f && health["radar"] < 50f, string.Join(", ", health));
+            Assert.True(manager.currentHealth > manager.totalMaxHealth / 2f);
+            Assert.Equal(LevelState.Lose, manager.levelState);
+
+            var level = Level("Level1");
+            Assert.True(new EncryptedJsonSaver<GameDataStore>("save").Load(out var save), "the result was not saved");
+            Assert.True(save!.IsLevelCompleted(level.id), "the loss is recorded, so the next level opens");
+            Assert.Equal(0, save.GetNumberOfStarForLevel(level.id));
+            KeyValueStore.Current = KeyValueStore.OpenDefault();
+            Assert.Equal(StartingCoins, SaveData.GetResourceValue(Resource.ResourceType.Coin));
+        }
+        finally
+        {
+            Log.RemoveListener(collect);
+            World.Reset();
+            Screen.Reset();
+            Input.Source = previousInput;
+            DataFolder.Path = previousFolder;
+            KeyValueStore.Current = previousStore;
+        }
+    }
+}
