@@ -70,7 +70,7 @@ public sealed class Level1StrikeTests
             [461] = r =>
             {
                 Assert.Equal(Tower.TowerState.Creating, r.Site!.towerState);
-                Assert.Equal(300 - 120, r.Level.currency.currentCurrency);
+                Assert.Equal(300 - 120 + Income(461), r.Level.currency.currentCurrency);
             },
             [500] = r => Assert.Equal(TowerPlacementGhost.TypeMaterial.Invalid, r.Ghost!.typeMaterial),
             [560] = r =>
@@ -118,7 +118,7 @@ public sealed class Level1StrikeTests
             [2646] = r =>
             {
                 Assert.True(r.Site!.haveAmo, "the repair reloaded the site");
-                Assert.Equal(180 - 61, r.Level.currency.currentCurrency);
+                Assert.Equal(300 - 120 - 61 + Income(2646), r.Level.currency.currentCurrency);
             },
             [3601] = r => Assert.Same(r.Base("sam").Transform, r.Site!.targetPoint),
             [3621] = r => Assert.False(r.Site!.haveAmo, "the action bar's attack fired the salvo"),
@@ -167,6 +167,9 @@ public sealed class Level1StrikeTests
         Assert.True(Count(folder, 3903, airDefence, IsTrimRed) > 100, $"no air defence in {folder}");
         Assert.True(Count(folder, 4090, airDefence, IsTrimRed) < 20, $"the air defence did not burn in {folder}");
     }
+
+    // Level1 pays 20 every 4 s from its start (frames of 0.02 s).
+    static int Income(int frame) => 20 * (int)(frame * 0.02 / 4);
 
     static string PicturePath(string folder, int frame, string shows) => Path.Combine(folder, $"{frame:D4}-{shows}.png");
 
