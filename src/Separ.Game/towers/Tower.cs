@@ -41,7 +41,6 @@ public class Tower : Targetable
     }
 
     const string k_Surface = "_Surface";
-    const string k_Blend = "_Blend";
     const string k_Cull = "_Cull";
     const string k_ZWrite = "_ZWrite";
     const string k_SrcBlend = "_SrcBlend";
@@ -288,16 +287,7 @@ public class Tower : Targetable
     public void SetToTransparentAdditive()
     {
         foreach (var material in AllMaterials())
-        {
-            material.SetFloat(k_Surface, 1f);
-            material.SetFloat(k_Blend, 2f);
-            material.SetFloat(k_Cull, 2f);
-            material.SetFloat(k_ZWrite, 0f);
-            material.SetFloat(k_SrcBlend, 1f);
-            material.SetFloat(k_DstBlend, 1f);
-            material.RenderQueue = Material.TransparentQueue;
-            material.EnableKeyword(k_TransparentKeyword);
-        }
+            MaterialLooks.SetTransparentAdditive(material);
     }
 
     public List<ITowerRadiusProvider> GetRadiusVisualizers()

@@ -27,7 +27,6 @@ public class TowerPlacementGhost : Component
     static readonly string s_SrcBlend = "_SrcBlend";
     static readonly string s_DstBlend = "_DstBlend";
     const string k_EmissionKeyword = "_EMISSION";
-    const string k_TransparentKeyword = "_SURFACE_TYPE_TRANSPARENT";
 
     /// <summary>The tower template this ghost stands for.</summary>
     public Tower? controller { get; private set; }
@@ -102,14 +101,7 @@ public class TowerPlacementGhost : Component
             material.SetColor(s_BaseColor, new Color(1f, 1f, 1f, 0.5f));
             material.SetColor(s_EmissionColor, new Color(0f, 0f, 0f, 1f));
             material.DisableKeyword(k_EmissionKeyword);
-            material.SetFloat(s_Surface, 1f);
-            material.SetFloat(s_Blend, 2f);
-            material.SetFloat(s_Cull, 2f);
-            material.SetFloat(s_ZWrite, 0f);
-            material.SetFloat(s_SrcBlend, 1f);
-            material.SetFloat(s_DstBlend, 1f);
-            material.RenderQueue = Material.TransparentQueue;
-            material.EnableKeyword(k_TransparentKeyword);
+            MaterialLooks.SetTransparentAdditive(material);
         }
         _typeMaterial = TypeMaterial.Transparent;
     }
