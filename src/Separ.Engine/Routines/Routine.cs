@@ -74,7 +74,7 @@ public sealed class Routine : IWaitCondition
                 continue;
             }
             // Whatever is yielded costs at least one frame, even a condition that already holds.
-            if (yielded is ITimedWait timed)
+            if (yielded is TimedWait timed)
                 timed.Begin();
             _waitingOn = yielded;
             return true;
