@@ -75,6 +75,20 @@ public sealed class LevelEndToEndTests
     }
 
     [Fact]
+    public void Level1IsWonByDestroyingEveryEnemyBaseForThreeStarsAndItsCoins()
+    {
+        var outcome = Play("Level1", "level1-win.txt", 6000);
+
+        AssertNoFaults(outcome.Log);
+        // Half-way through the countdown (it ends about frame 12350) the last enemy base fell: the health decided it.
+        Assert.Contains("Level state: Building -> Win", outcome.Log);
+        Assert.DoesNotContain("EndTime", outcome.Log);
+        var level = Level("Level1");
+        Assert.Equal(3, outcome.Save.GetNumberOfStarForLevel(level.id));
+        Assert.Equal(StartingCoins + level.winResource, outcome.Coins);
+    }
+
+    [Fact]
     public void Level1AttackedUntilTheCountdownRunsOutIsDecidedByTheEnemysRemainingHealth()
     {
         // In-process on the headless host, so that the enemy bases can be looked at when the level ends.

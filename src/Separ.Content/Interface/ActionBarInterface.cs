@@ -11,21 +11,20 @@ namespace Separ.Content.Interface;
 
 /// <summary>
 /// Fills the heads-up display's action-bar slot and power-up drawer. The slot holds, top to bottom, the power-up
-/// timer bar, the action group (rows to press) and the timer group (rows counting down), each a column of rows
-/// that fades in while it shows one; all rows are copies of one template. The drawer gets one button per power-up:
+/// timer bar, the action group (rows to press) and the timer group (rows counting down), each a column as tall as
+/// the rows it shows that fades in while it shows one; all rows are copies of one template. The drawer gets one button per power-up:
 /// its Persian name beside its picture, with the units owned on the picture.
 /// </summary>
 public static class ActionBarInterface
 {
     public const int RowWidth = 250;
-    public const int RowHeight = 48;
-    const float k_Spacing = 6f;
-    const float k_IconSize = 44f;
-    const int k_ActionRows = 3;
+    // Low enough that a power-up and the nine countdowns of three salvos fit the slot of a 720-pixel window.
+    public const int RowHeight = 42;
+    const float k_Spacing = 4f;
+    const float k_IconSize = 36f;
     const int k_Columns = 4;
     const float k_DrawerHeight = 180f;
     static readonly Vector2 s_ButtonSize = new(122f, 56f);
-    static readonly Vector2 s_TopLeft = new(0f, 1f);
     static readonly Vector2 s_Left = new(0f, 0.5f);
     static readonly Vector2 s_Right = new(1f, 0.5f);
     static readonly Vector2 s_BottomLeft = new(0f, 0f);
@@ -54,10 +53,13 @@ public static class ActionBarInterface
     public static (TimerActionManager actionBar, PowerUpTimerManager powerUpTimers) Build(Transform slot)
     {
         var template = RowTemplate(slot);
-        float y = 0f;
-        var powerUpGroup = Column("PowerUpTimers", slot, ref y, 1);
-        var actionGroup = Column("Actions", slot, ref y, k_ActionRows);
-        var timerGroup = Column("Timers", slot, ref y, rows: null);
+        // The columns stack by the rows they show, so the countdowns move up under the rows still to press; what
+        // does not fit is cut at the slot's bottom.
+        slot.SceneObject.AddComponent<VerticalLayoutGroup>(g => g.Spacing = 2f * k_Spacing);
+        slot.SceneObject.AddComponent<RectMask>();
+        var powerUpGroup = Column("PowerUpTimers", slot);
+        var actionGroup = Column("Actions", slot);
+        var timerGroup = Column("Timers", slot);
         var actionBar = slot.SceneObject.AddComponent<TimerActionManager>(m =>
         {
             m.templateRowTimer = template;
@@ -137,25 +139,15 @@ public static class ActionBarInterface
 
     // A column of rows below the previous one, with its fade handle; rows beyond its height are clipped. Without a
     // row count it reaches down to the slot's bottom, which follows the window's height.
-    static CanvasGroup Column(string name, Transform slot, ref float top, int? rows)
+    static CanvasGroup Column(string name, Transform slot)
     {
         var column = new SceneObject(name, slot);
-        if (rows is int count)
+        RectTransform.Of(column).SizeDelta = new Vector2(RowWidth, 0f);
+        column.AddComponent<VerticalLayoutGroup>(g =>
         {
-            float height = count * RowHeight + (count - 1) * k_Spacing;
-            Place(column, s_TopLeft, new Vector2(0f, -top), new Vector2(RowWidth, height));
-            top += height + 2f * k_Spacing;
-        }
-        else
-        {
-            var rect = RectTransform.Of(column);
-            rect.AnchorMin = Vector2.Zero;
-            rect.AnchorMax = rect.Pivot = s_TopLeft;
-            rect.SizeDelta = new Vector2(RowWidth, -top);
-            rect.AnchoredPosition = new Vector2(0f, -top);
-        }
-        column.AddComponent<VerticalLayoutGroup>(g => g.Spacing = k_Spacing);
-        column.AddComponent<RectMask>();
+            g.Spacing = k_Spacing;
+            g.ResizeToFit = true;
+        });
         return column.AddComponent<CanvasGroup>(g => g.Alpha = 0f);
     }
 
@@ -180,7 +172,7 @@ public static class ActionBarInterface
             r.imgFrame = frame;
             r.btnRow = button;
             r.imgIcon = iconImage;
-            r.txtEvent = RowText(row, "Event", s_Right, new Vector2(-(k_IconSize + 14f), 0f), new Vector2(120f, RowHeight), 17f, true, Alignment.MiddleRight);
+            r.txtEvent = RowText(row, "Event", s_Right, new Vector2(-(k_IconSize + 14f), 0f), new Vector2(132f, RowHeight), 16f, true, Alignment.MiddleRight);
             r.txtTimer = RowText(row, "Timer", s_Left, new Vector2(10f, 0f), new Vector2(70f, RowHeight), 22f, false, Alignment.MiddleLeft);
             r.txtAction = RowText(row, "Action", s_Right, new Vector2(-(k_IconSize + 14f), 0f), new Vector2(RowWidth - k_IconSize - 24f, RowHeight), 24f, true, Alignment.MiddleCenter);
             r.spriteFrameComing = ActionBarPictures.Frame("RowComing", RowWidth, RowHeight, ActionBarPictures.ComingColor);

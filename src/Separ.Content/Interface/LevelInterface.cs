@@ -64,7 +64,7 @@ public static class LevelInterface
 
         ui.btnMap = Button("Map", root.Transform, MapLabel, s_TopRight, new Vector2(-20f, -20f), new Vector2(150f, 56f),
             ButtonColor, ui.ClickMap).SceneObject;
-        ui.btnSpy = Button("Spy", root.Transform, SpyLabel, s_BottomCentre, new Vector2(0f, 24f), new Vector2(200f, 60f),
+        ui.btnSpy = Button("Spy", root.Transform, SpyLabel, s_BottomRight, new Vector2(-20f, 20f), new Vector2(180f, 56f),
             ButtonColor, ui.StartSpy).SceneObject;
         ui.btnSpy.SetActive(false);
         HeadsUpDisplay.Build(ui, root.Transform);

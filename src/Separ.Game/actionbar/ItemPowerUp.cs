@@ -2,6 +2,7 @@ using System.Globalization;
 using Managers;
 using Separ.Engine;
 using Separ.Engine.Interface;
+using TowerDefense.UI.HUD;
 
 namespace ActionBar;
 
@@ -33,8 +34,8 @@ public class ItemPowerUp : Component
     }
 
     /// <summary>
-    /// Uses one unit: the timer row appears and blocks every button, the lower count is stored, then the effect
-    /// starts. An unknown id or no unit left changes nothing.
+    /// Uses one unit: the timer row appears and blocks every button, the lower count is stored, the effect starts
+    /// and the drawer closes. An unknown id or no unit left changes nothing.
     /// </summary>
     public void UsePowerUp(string powerupID)
     {
@@ -47,6 +48,9 @@ public class ItemPowerUp : Component
             SaveData.SetPowerUpCount(powerupID, _PowerUpCount);
             if (PowerUpManager.instance != null)
                 PowerUpManager.instance.StartEffect(powerupID);
+            // Every button is blocked while it runs, so the drawer gets out of the way of the field.
+            if (GameUI.instanceExists)
+                GameUI.instance!.CLosePowerUps();
         }
         RefreshUI();
     }

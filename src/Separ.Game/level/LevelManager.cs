@@ -269,6 +269,7 @@ public class LevelManager : Singleton<LevelManager>
             return;
         var previous = levelState;
         levelState = newState;
+        Log.Info($"Level state: {previous} -> {newState}");
         levelStateChanged?.Invoke(previous, newState);
 
         switch (newState)

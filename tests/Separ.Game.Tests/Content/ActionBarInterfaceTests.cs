@@ -49,8 +49,6 @@ public class ActionBarInterfaceTests : IDisposable
         Assert.True(Inside(RectTransform.Of(bar.timerParent!.SceneObject).ScreenRect, rowRect), $"row {rowRect} outside its column");
         Assert.True(Inside(slotRect, rowRect), $"row {rowRect} outside the slot {slotRect}");
         Assert.True(rowRect.Width > 100f && rowRect.Height > 20f);
-        // The timer column, the last one, reaches down to the slot's bottom.
-        Assert.Equal(slotRect.Y, RectTransform.Of(bar.timerParent.SceneObject).ScreenRect.Y, 2);
 
         var frames = new[] { row.spriteFrameComing, row.spriteFrameTarget, row.spriteFrameTargetSelected, row.spriteFrameAttack, row.spriteFrameAttacking };
         Assert.All(frames, f => Assert.NotNull(f));
@@ -58,6 +56,36 @@ public class ActionBarInterfaceTests : IDisposable
 
         _host.Step(55);
         Assert.True(Inside(RectTransform.Of(bar.actionParent!.SceneObject).ScreenRect, RectTransform.Of(row.SceneObject).ScreenRect));
+    }
+
+    [Fact]
+    public void TheCountdownsMoveUpUnderTheRowsStillToPressAndWhatDoesNotFitIsCutAtTheSlotsBottom()
+    {
+        var (bar, _) = ActionBarInterface.Build(_slot);
+        var ready = TowerFixture.NewTower(TowerFixture.Data(buildTime: 1f));
+        var building = TowerFixture.NewTower(TowerFixture.Data(buildTime: 100f));
+        _host.Step();
+        bar.CreateComingRow(ready);
+        bar.CreateComingRow(building);
+        _host.Step(55);
+        Rect RowOf(TowerDefense.Towers.Tower tower) => RectTransform.Of(bar.rows.First(r => r.tower == tower).SceneObject).ScreenRect;
+        var pressable = RowOf(ready);
+        var counting = RowOf(building);
+        Assert.True(counting.YMax <= pressable.Y + 0.01f, $"countdown {counting} not below the row to press {pressable}");
+
+        bar.Remove(ready);
+        _host.Step();
+        Assert.True(RowOf(building).YMax >= pressable.YMax - 2f * ActionBarInterface.RowHeight / 3f, $"countdown {RowOf(building)} did not move up");
+
+        // Far more countdowns than the slot holds: they are drawn only inside it.
+        for (int i = 0; i < 12; i++)
+            bar.CreateComingRow(TowerFixture.NewTower(TowerFixture.Data(buildTime: 100f)));
+        _host.Step();
+        var slotRect = RectTransform.Of(_slot.SceneObject).ScreenRect;
+        var frames = bar.rows.Select(r => r.imgFrame).ToHashSet();
+        var drawn = _slot.Parent!.SceneObject.GetComponent<Canvas>()!.GetDrawList().Where(e => frames.Contains(e.Graphic as Image)).ToList();
+        Assert.Contains(drawn, e => e.ScreenRect.Y < slotRect.Y);
+        Assert.All(drawn, e => Assert.True(e.ClipRect is { } clip && Inside(slotRect, clip), $"row clipped to {e.ClipRect}, not inside the slot {slotRect}"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ActionBar;
 using Core.Game;
 using Core.PointerInput;
 using Core.Utilities;
@@ -378,6 +379,15 @@ public class GameUITests : IDisposable
         Assert.Equal(new[] { "Level1 2 PowerUps" }, advances);
 
         level.ui.CLosePowerUps();
+        level.Step(51);
+        Assert.Equal(-300f, drawer.AnchoredPosition.Y, 3);
+
+        // Using a power-up blocks the drawer's buttons for its time, so the drawer closes by itself.
+        var item = new SceneObject("addTechnology", drawer.Transform).AddComponent<ItemPowerUp>(p =>
+            p.powerUp = new PowerUp { id = "addTechnology", name = "addTechnology", activationTime = 5 });
+        level.ui.ClickPowerUps();
+        level.Step(51);
+        item.UsePowerUp("addTechnology");
         level.Step(51);
         Assert.Equal(-300f, drawer.AnchoredPosition.Y, 3);
     }

@@ -198,6 +198,30 @@ public class TowerUITests : IDisposable
     }
 
     [Fact]
+    public void TheConfirmButtonFollowsItsBuildingWhileTheCameraPansAndStaysInsideTheWindow()
+    {
+        var level = Level();
+        var launcher = level.PlacedTower(0, 0, t => t.radiusTypes = Tower.RadiusTypes.Attacker);
+        var building = BaseFixtures.EnemyBase(new Vector3(3f, 0f, 3f), 100f);
+        building.parentTransform = building.Transform;
+        RectTransform.Of(_elements["setTarget"]).SizeDelta = new Vector2(200f, 64f);
+        level.ui.SelectTarget(launcher);
+        level.ui.SelectTowerTarget(building);
+        var window = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        foreach (var look in new[] { new Vector3(5f, 30f, 2f), new Vector3(3f, 30f, -12f), new Vector3(3f, 30f, 42f), new Vector3(31f, 30f, 3f), new Vector3(-25f, 30f, 3f) })
+        {
+            level.camera.Transform.Position = look;
+            level.Step();
+            var button = RectTransform.Of(_elements["setTarget"]).ScreenRect;
+            Assert.True(button.X >= -0.01f && button.Y >= -0.01f && button.XMax <= window.XMax + 0.01f && button.YMax <= window.YMax + 0.01f,
+                $"camera at {look}: confirm button {button}");
+            float buildingX = level.camera.WorldToScreenPoint(building.Transform.Position).X;
+            if (buildingX > button.Width && buildingX < window.XMax - button.Width)
+                Assert.Equal(buildingX, button.Center.X, 1);
+        }
+    }
+
+    [Fact]
     public void AShownPanelTakesTheReadyLookWhenTheBuildEnds()
     {
         var level = Level();

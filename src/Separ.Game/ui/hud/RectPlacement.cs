@@ -48,6 +48,22 @@ public static class RectPlacement
     // An element larger than its parent keeps to the parent's lower left.
     static float Inside(float value, float min, float max) => MathF.Max(min, MathF.Min(max, value));
 
+    /// <summary>
+    /// Moves the element's pivot onto a screen point, then as little as needed to keep <paramref name="shown"/>, the
+    /// part of it that is drawn, inside the window.
+    /// </summary>
+    public static void PlacePivotAtScreenShowing(RectTransform element, RectTransform shown, Vector2 screenPoint)
+    {
+        PlacePivotAtScreen(element, screenPoint);
+        var drawn = shown.ScreenRect;
+        var overshoot = new Vector2(Overshoot(drawn.X, drawn.XMax, Screen.Width), Overshoot(drawn.Y, drawn.YMax, Screen.Height));
+        if (overshoot != Vector2.Zero)
+            PlacePivotAtScreen(element, screenPoint - overshoot);
+    }
+
+    // How far a span sticks out of 0..limit: negative before the near edge, positive past the far one.
+    static float Overshoot(float min, float max, float limit) => min < 0f ? min : max > limit ? max - limit : 0f;
+
     /// <summary>Moves the element's pivot onto a screen point.</summary>
     public static void PlacePivotAtScreen(RectTransform element, Vector2 screenPoint)
     {

@@ -84,7 +84,11 @@ public class TowerUI : Component
     {
         if (m_Tower != null && m_Tower.towerState != m_ShownState)
             Show(m_Tower);
-        AdjustPosition();
+        // The player pans while choosing a target: the confirm button keeps to its building.
+        if (m_Tower != null)
+            AdjustPosition();
+        else
+            AdjustTargetPosition();
         if (m_Tower != null && timerText != null)
             timerText.Value = TimeText.MinutesSeconds(m_Tower.timeRemaining);
     }
@@ -150,6 +154,7 @@ public class TowerUI : Component
     public virtual void Hide()
     {
         m_Tower = null;
+        m_EnemyBuilding = null;
         if (GameUI.instanceExists)
             GameUI.instance!.HideRadiusVisualizer();
         SetCanvas(false);
@@ -245,23 +250,26 @@ public class TowerUI : Component
             PlaceAt(m_Tower.Transform.Position);
     }
 
-    /// <summary>The target panel is its confirm button alone, over the building; the rest of the panel is not shown.</summary>
+    /// <summary>
+    /// The target panel is its confirm button alone, over the building; the rest of the panel is not shown, so the
+    /// button is what stays inside the window.
+    /// </summary>
     public void AdjustTargetPosition()
     {
         if (m_EnemyBuilding != null)
-            PlaceAt(m_EnemyBuilding.Transform.Position, keepInside: false);
+            PlaceAt(m_EnemyBuilding.Transform.Position, setTargetButton != null ? RectTransform.Of(setTargetButton) : null);
     }
 
-    private void PlaceAt(Vector3 worldPosition, bool keepInside = true)
+    private void PlaceAt(Vector3 worldPosition, RectTransform? shown = null)
     {
         if (m_GameCamera == null || panelRectTransform == null)
             return;
         var screen = m_GameCamera.WorldToScreenPoint(worldPosition);
         var point = new Vector2(screen.X, screen.Y + k_PanelLift * (m_Canvas != null ? m_Canvas.ScaleFactor : 1f));
-        if (keepInside)
+        if (shown == null)
             RectPlacement.PlacePivotAtScreenInside(panelRectTransform, point);
         else
-            RectPlacement.PlacePivotAtScreen(panelRectTransform, point);
+            RectPlacement.PlacePivotAtScreenShowing(panelRectTransform, shown, point);
     }
 
     public static void DisplayText(Text? textBox, string text)
