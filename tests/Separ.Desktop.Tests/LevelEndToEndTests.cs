@@ -8,6 +8,7 @@ using Separ.Engine.Input;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
+using SkiaSharp;
 using TowerDefense.Game;
 using TowerDefense.Level;
 
@@ -86,6 +87,49 @@ public sealed class LevelEndToEndTests
         var level = Level("Level1");
         Assert.Equal(3, outcome.Save.GetNumberOfStarForLevel(level.id));
         Assert.Equal(StartingCoins + level.winResource, outcome.Coins);
+    }
+
+    /// <summary>
+    /// The same two scripts in the window under Xvfb: the heads-up display is pictured mid-level (the frames named
+    /// below; the pictures stay in the run's data folder to be looked at) and the win page at the end, whose three
+    /// stars must be lit.
+    /// </summary>
+    [WindowFact]
+    public void BothLevelsPlayedInTheWindowEndOnTheWinPageWithThreeStars()
+    {
+        var runs = new (string Scene, string Script, int Frames, int[] MidLevel)[]
+        {
+            // Rows in preparation; an attack row beside a selected target row; the impact countdowns; a power-up
+            // running over three attack rows; nine impact countdowns under it.
+            ("Level1", "level1-win.txt", 5720, [700, 1590, 1760, 5200, 5300]),
+            // The sidebar with its start-wave button; the first wave and the raid under the doubled defence.
+            ("Level3", "level3-defend.txt", 4120, [1000, 3000]),
+        };
+        using var display = VirtualDisplay.Open();
+        foreach (var (scene, script, frames, midLevel) in runs)
+        {
+            string folder = Directory.CreateTempSubdirectory($"separ-e2e-window-{scene}-").FullName;
+            var args = new List<string> { "--scene", scene, "--frames", $"{frames}", "--fixed-delta", "0.02", "--mute",
+                "--input-script", ScriptPath(script), "--data-dir", folder };
+            foreach (int frame in midLevel.Append(frames - 10))
+                args.AddRange(["--screenshot", $"{frame}:{Path.Combine(folder, $"{frame}.png")}"]);
+            var result = DesktopProcess.Run(args, display.Name);
+            Assert.True(result.ExitCode == 0, $"{scene}: exit {result.ExitCode}: {result.Error}");
+            AssertNoFaults(result.Output);
+            Assert.Contains("-> Win", result.Output);
+            Assert.All(midLevel, frame => Assert.True(File.Exists(Path.Combine(folder, $"{frame}.png")), $"{scene}: no picture of frame {frame}"));
+
+            using var endPage = SKBitmap.Decode(Path.Combine(folder, $"{frames - 10}.png"));
+            foreach (int x in new[] { 530, 640, 750 })
+            {
+                int gold = 0;
+                for (int y = 325; y < 385; y++)
+                    for (int dx = -30; dx < 30; dx++)
+                        if (endPage.GetPixel(x + dx, y) is var c && c.Red > 200 && c.Green > 150 && c.Blue < 120)
+                            gold++;
+                Assert.True(gold > 600, $"{scene}: the star at x {x} is not lit ({gold} gold pixels) in {folder}");
+            }
+        }
     }
 
     [Fact]

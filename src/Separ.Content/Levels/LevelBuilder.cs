@@ -97,7 +97,6 @@ public sealed class LevelBuilder
         ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
-        new SceneObject("LevelDebugKeys").AddComponent<LevelDebugKeys>();
         return manager;
     }
 
