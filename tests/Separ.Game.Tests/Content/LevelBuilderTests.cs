@@ -1,5 +1,7 @@
 using System.Numerics;
 using Core.Game;
+using Managers;
+using Rockets;
 using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Scenes;
@@ -94,5 +96,26 @@ public class LevelBuilderTests : IDisposable
 
         Assert.Equal(LevelState.Win, manager.levelState);
         Assert.All(manager.allEnemyBases, b => Assert.False(b.boxCollider!.Enabled));
+    }
+
+    [Fact]
+    public void Level1sHelpForceComesInWhereTheLevelFilePutsItWithItsOwnActionRowAndLevel3HasNone()
+    {
+        SceneManager.Load("Level1");
+        Step(1);
+        var template = PowerUpManager.instance!.HelpForceTemplate!;
+        Assert.False(template.SceneObject.ActiveInHierarchy);
+        Assert.Equal("موشک سبک", template.configuration.data!.towerName);
+
+        PowerUpManager.instance.StartEffect(PowerUpManager.AirMissile);
+        Step(1);
+
+        var helpForce = Assert.Single(World.FindAll<RocketLauncher>(), l => l.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new Vector3(20f, 0f, 4f), helpForce.Transform.Position);
+        Assert.Contains(TimerActionManager.instance!.rows, r => r.tower == helpForce);
+
+        SceneManager.Load("Level3");
+        Step(1);
+        Assert.Null(PowerUpManager.instance!.HelpForceTemplate);
     }
 }
