@@ -2,12 +2,16 @@ using System.Numerics;
 using Core.Game;
 using Managers;
 using Rockets;
+using Separ.Content.Interface;
 using Separ.Content.Levels;
 using Separ.Engine;
+using Separ.Engine.Audio;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
+using Sfx;
 using TowerDefense.Agents;
 using TowerDefense.Level;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 
@@ -118,4 +122,24 @@ public class LevelBuilderTests : IDisposable
         Step(1);
         Assert.Null(PowerUpManager.instance!.HelpForceTemplate);
     }
+
+    [Fact]
+    public void TheEndScreenPlaysTheJinglesOfTheSoundTableOnTheEffectsGroup()
+    {
+        var victory = new AudioClip("Victory", new short[100], 22050);
+        var defeat = new AudioClip("Defeat", new short[100], 22050);
+        new SceneObject("SfxManager").AddComponent<SfxManager>(m => m.soundInfos =
+        [
+            new SoundInfo { id = HeadsUpDisplay.VictorySoundId, audioClip = victory },
+            new SoundInfo { id = HeadsUpDisplay.DefeatSoundId, audioClip = defeat },
+        ]);
+        SceneManager.Load("Level1");
+        Step(1);
+
+        var screen = World.FindFirst<EndGameScreen>()!;
+        Assert.Same(victory, screen.victorySound);
+        Assert.Same(defeat, screen.defeatSound);
+        Assert.Equal(AudioMixer.SfxGroup, screen.audioSource!.OutputGroup);
+    }
 }
+
