@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using Core.Game;
+using Core.Utilities;
 
 namespace Separ.Content.Menus;
 
@@ -27,13 +26,7 @@ public static class MenuText
     public const string Level = "مرحله";
 
     /// <summary>A whole number in Persian digits.</summary>
-    public static string Number(int value)
-    {
-        var text = new StringBuilder();
-        foreach (char c in value.ToString(CultureInfo.InvariantCulture))
-            text.Append(c is >= '0' and <= '9' ? (char)('۰' + (c - '0')) : c);
-        return text.ToString();
-    }
+    public static string Number(int value) => PersianNumber.Format(value);
 
     /// <summary>"مرحله ۳: سپر آسمان".</summary>
     public static string LevelTitle(LevelItem level) => $"{Level} {Number(level.numberLevel)}: {level.name}";

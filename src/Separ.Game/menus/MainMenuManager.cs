@@ -1,5 +1,6 @@
 using Core.UI;
 using Core.Utilities;
+using Separ.Engine.Scenes;
 using Sfx;
 
 namespace TowerDefense.UI;
@@ -82,6 +83,8 @@ public class MainMenuManager : Singleton<MainMenuManager>
     public void ShowStore() => ChangePage(store);
 
     public void ShowTitleScreen() => Back(titleMenu);
+
+    public void LoadUpgrade() => SceneManager.Load("Upgrade");
 
     public void ShowLevelDescription()
     {

@@ -1,0 +1,26 @@
+using System.Globalization;
+using System.Text;
+
+namespace Core.Utilities;
+
+/// <summary>Numbers as the Persian texts show them: Persian digits and the Persian decimal separator.</summary>
+public static class PersianNumber
+{
+    public static string Format(int value) => ToPersianDigits(value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>At most two decimals, none when the value is whole: 27.5 gives "۲۷٫۵", 165 gives "۱۶۵".</summary>
+    public static string Format(float value) => ToPersianDigits(value.ToString("0.##", CultureInfo.InvariantCulture));
+
+    private static string ToPersianDigits(string invariant)
+    {
+        var text = new StringBuilder(invariant.Length);
+        foreach (char c in invariant)
+            text.Append(c switch
+            {
+                >= '0' and <= '9' => (char)('۰' + (c - '0')),
+                '.' => '٫',
+                _ => c,
+            });
+        return text.ToString();
+    }
+}
