@@ -26,7 +26,7 @@ public static class ContentScenes
         var levels = LevelListFile.Read(Path.Combine(assets, "data", LevelListFile.FileName));
         var towers = TowersFile.Read(Path.Combine(assets, "data", TowersFile.FileName));
         var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
-        MenuScenes.Register(levels, assets);
+        MenuScenes.Register(levels, towers, assets);
         LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
     }
 }

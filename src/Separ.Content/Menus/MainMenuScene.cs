@@ -23,6 +23,7 @@ public static class MainMenuScene
     public static class Names
     {
         public const string Play = "Play";
+        public const string Upgrade = "Upgrade";
         public const string Options = "Options";
         public const string Quit = "Quit";
         public const string LevelRow = "LevelRow";
@@ -82,7 +83,7 @@ public static class MainMenuScene
         Caption(page.Transform, MenuText.Tagline, 22f, Top, new Vector2(0f, -246f), new Vector2(700f, 36f), color: MutedText);
         float y = -300f;
         play = MenuButton(Names.Play, page.Transform, MenuText.Play, Top, new Vector2(0f, y), s_ButtonSize, null, primary: true);
-        ComingSoonButton("Upgrade", page.Transform, MenuText.Upgrade, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize);
+        MenuButton(Names.Upgrade, page.Transform, MenuText.Upgrade, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, () => MainMenuManager.instance?.LoadUpgrade());
         ComingSoonButton("Store", page.Transform, MenuText.Store, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize);
         options = MenuButton(Names.Options, page.Transform, MenuText.Options, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         quit = MenuButton<ExitButton>(Names.Quit, page.Transform, MenuText.Quit, Top, new Vector2(0f, y - k_ButtonStep), s_ButtonSize);

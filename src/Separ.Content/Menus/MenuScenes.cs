@@ -1,17 +1,19 @@
 using Core.Game;
 using Separ.Content.Audio;
+using Separ.Content.Data;
 using Separ.Engine.Scenes;
 
 namespace Separ.Content.Menus;
 
-/// <summary>Registers the scenes before a level: the splash, the main menu, the intro and the loading screen.</summary>
+/// <summary>Registers the scenes around the levels: the splash, the main menu, the upgrades, the intro and the loading screen.</summary>
 public static class MenuScenes
 {
     /// <summary>
-    /// Gives every level its map picture and briefing film and registers the four scenes; each makes the run's
-    /// managers when it is the first scene, with the sound table of <paramref name="assetsFolder"/>.
+    /// Gives every level its map picture and briefing film and registers the five scenes; each makes the run's
+    /// managers when it is the first scene, with the sound table of <paramref name="assetsFolder"/>. The upgrade
+    /// scene offers the upgrade pages of <paramref name="towers"/>.
     /// </summary>
-    public static void Register(LevelList levels, string assetsFolder)
+    public static void Register(LevelList levels, TowerCatalog towers, string assetsFolder)
     {
         foreach (var level in levels.levels)
         {
@@ -23,6 +25,7 @@ public static class MenuScenes
         string soundTable = Path.Combine(assetsFolder, "data", SoundTableReader.FileName);
         SceneManager.Register(SplashScene.Name, () => SplashScene.Build(levels, soundTable));
         SceneManager.Register(MainMenuScene.Name, () => MainMenuScene.Build(levels, soundTable));
+        SceneManager.Register(UpgradeScene.Name, () => UpgradeScene.Build(levels, soundTable, towers));
         SceneManager.Register(IntroScene.Name, () => IntroScene.Build(levels, soundTable));
         SceneManager.Register(LoadingScene.Name, () => LoadingScene.Build(levels, soundTable));
     }

@@ -24,6 +24,17 @@ public static class MenuText
     public const string MusicVolume = "موسیقی";
     public const string Skip = "رد کردن";
     public const string Level = "مرحله";
+    public const string UpgradeTitle = "ارتقای جنگ‌افزارها";
+    public const string Rockets = "موشک‌ها";
+    public const string Drones = "پهپادها";
+    public const string Defences = "پدافند";
+    public const string Health = "سلامت";
+    public const string Power = "قدرت";
+    public const string HitRadius = "شعاع انفجار";
+    public const string UpgradeCost = "هزینه ارتقا";
+    public const string UpgradeAction = "ارتقا بده";
+    public const string Next = "بعدی";
+    public const string Previous = "قبلی";
 
     /// <summary>A whole number in Persian digits.</summary>
     public static string Number(int value) => PersianNumber.Format(value);

@@ -1,6 +1,5 @@
 using Separ.Engine;
 using Separ.Engine.Physics;
-using Separ.Engine.Rendering;
 using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
 
@@ -16,9 +15,7 @@ public static class GhostTemplates
     public static TowerPlacementGhost For(Tower tower, Transform holder)
     {
         var ghost = new SceneObject(tower.SceneObject.Name + "Ghost", holder) { Layer = Layers.NameToLayer("Ghost") };
-        CopyLook(tower.Transform, ghost.Transform);
-        if (tower.launcherTemplate != null)
-            CopyLook(tower.launcherTemplate.Transform, LookChild(tower.launcherTemplate.Transform, ghost.Transform));
+        TowerLooks.CopyInto(tower, ghost);
         var body = tower.GetComponent<BoxCollider>();
         ghost.AddComponent<BoxCollider>(c =>
         {
@@ -26,29 +23,5 @@ public static class GhostTemplates
             c.Center = body != null ? body.Center : new System.Numerics.Vector3(0f, 1.5f, 0f);
         });
         return ghost.AddComponent<TowerPlacementGhost>();
-    }
-
-    // The mesh renderers of the source's tree, repeated under the target with the same placements.
-    static void CopyLook(Transform source, Transform target)
-    {
-        var renderer = source.SceneObject.GetComponent<MeshRenderer>();
-        if (renderer != null && renderer.Mesh != null)
-            target.SceneObject.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = renderer.Mesh;
-                r.SharedMaterials = renderer.SharedMaterials;
-            });
-        foreach (var child in source.Children)
-            if (child.SceneObject.ActiveSelf)
-                CopyLook(child, LookChild(child, target));
-    }
-
-    static Transform LookChild(Transform source, Transform parent)
-    {
-        var child = new SceneObject(source.SceneObject.Name, parent) { Layer = parent.SceneObject.Layer };
-        child.Transform.LocalPosition = source.LocalPosition;
-        child.Transform.LocalRotation = source.LocalRotation;
-        child.Transform.LocalScale = source.LocalScale;
-        return child.Transform;
     }
 }

@@ -253,7 +253,7 @@ public class UpgradeManager : Component
         SetBar(bar, current, end);
     }
 
-    // Read from the right, the arrow leads from the current value to the next.
+    // Read from the right, the quote mark points from the current value on to the next.
     private static void ShowNext(Slider? bar, Text? value, bool top, float next, float end)
     {
         bar?.SceneObject.SetActive(!top);
@@ -261,7 +261,7 @@ public class UpgradeManager : Component
         if (top)
             return;
         SetBar(bar, next, end);
-        SetText(value, "← " + PersianNumber.Format(next));
+        SetText(value, "« " + PersianNumber.Format(next));
     }
 
     private static void SetBar(Slider? bar, float value, float end)

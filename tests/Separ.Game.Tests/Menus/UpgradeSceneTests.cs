@@ -1,0 +1,54 @@
+using Separ.Content.Menus;
+using Separ.Engine;
+using Separ.Engine.Interface;
+using Separ.Engine.Rendering;
+using Separ.Engine.Scenes;
+using TowerDefense.UI;
+
+namespace Separ.Game.Tests.Menus;
+
+public sealed class UpgradeSceneTests : IDisposable
+{
+    readonly MenuFixture _menu = new();
+
+    public void Dispose() => _menu.Dispose();
+
+    static void Press(string name) => MenuFixture.Find(name).GetComponent<Button>()!.OnSubmit();
+
+    [Fact]
+    public void TheMainMenuLeadsToThreePagesOfTheLibraryWithVisibleModelsAndBack()
+    {
+        _menu.Load(MainMenuScene.Name);
+        Press(MainMenuScene.Names.Upgrade);
+        _menu.Host.Step(2);
+        Assert.Equal(UpgradeScene.Name, SceneManager.ActiveSceneName);
+
+        var manager = MenuFixture.Find<UpgradeManager>();
+        var library = manager.library!;
+        var pages = new[]
+        {
+            (UpgradeScene.Names.Rockets, library.rocketData),
+            (UpgradeScene.Names.Drones, library.droneData),
+            (UpgradeScene.Names.Defences, library.defenceData),
+        };
+        Assert.All(pages, page => Assert.NotEmpty(page.Item2));
+        foreach (var (tab, data) in pages)
+        {
+            MenuFixture.Find(tab).GetComponent<Toggle>()!.IsOn = true;
+            _menu.Host.Step();
+            Assert.Equal(data.Count, manager.currents.Count);
+            Assert.Same(data[0], manager.currentData);
+            Assert.Equal(data[0].towerName, manager.txtName!.Value);
+            var shown = Assert.Single(manager.currents, model => model!.ActiveInHierarchy)!;
+            Assert.NotEmpty(shown.GetComponentsInChildren<MeshRenderer>());
+            Assert.Null(shown.GetComponentInChildren<TowerDefense.Towers.Tower>(includeInactive: true));
+            Assert.Equal(data.Count > 1, manager.btnNext!.IsInteractable());
+            Assert.False(manager.btnBack!.IsInteractable());
+        }
+
+        Press(UpgradeScene.Names.Back);
+        _menu.Host.Step(2);
+        Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
+        Assert.DoesNotContain(_menu.Log.Lines, line => line.Level is LogLevel.Error or LogLevel.Exception);
+    }
+}
