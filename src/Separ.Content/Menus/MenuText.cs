@@ -35,6 +35,8 @@ public static class MenuText
     public const string UpgradeAction = "ارتقا بده";
     public const string Next = "بعدی";
     public const string Previous = "قبلی";
+    public const string Coins = "سکه";
+    public const string Gems = "الماس";
 
     /// <summary>A whole number in Persian digits.</summary>
     public static string Number(int value) => PersianNumber.Format(value);

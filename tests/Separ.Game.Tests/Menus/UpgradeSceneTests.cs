@@ -46,6 +46,14 @@ public sealed class UpgradeSceneTests : IDisposable
             Assert.False(manager.btnBack!.IsInteractable());
         }
 
+        // The light rocket costs 20 coins; the wallet in the top bar follows the payment.
+        SaveData.SetResourceValue(Resource.ResourceType.Coin, 35);
+        MenuFixture.Find(UpgradeScene.Names.Rockets).GetComponent<Toggle>()!.IsOn = true;
+        _menu.Host.Step();
+        Press(UpgradeScene.Names.Upgrade);
+        Assert.Equal((15, 1), (SaveData.GetResourceValue(Resource.ResourceType.Coin), manager.currentData!.Level));
+        Assert.Equal("سکه ۱۵   الماس ۱۰", MenuFixture.Find("Wallet").GetComponent<Text>()!.Value);
+
         Press(UpgradeScene.Names.Back);
         _menu.Host.Step(2);
         Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
