@@ -12,6 +12,12 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Surfaces this close count as touching, so a resting body keeps its contact.</summary>
     internal const float Skin = 0.01f;
 
+    /// <summary>
+    /// Solids whose boxes are further apart than this cannot touch, so the exact (and dearer) contact test is skipped
+    /// for them; the margin only keeps rounding from dropping a pair that touches.
+    /// </summary>
+    private const float BoundsMargin = 0.01f;
+
     private static PhysicsSystem? _instance;
 
     private readonly List<Collider> _colliders = new();
@@ -312,9 +318,10 @@ internal sealed class PhysicsSystem : IWorldSystem
                     continue;
                 ref readonly var shape = ref collider.Shape;
                 Gather(shape.Bounds.Expand(Skin));
+                var reach = shape.Bounds.Expand(BoundsMargin + Skin);
                 foreach (var other in _candidates)
                 {
-                    if (other.IsTrigger || ReferenceEquals(other.AttachedRigidBody, body) || IsIgnored(collider, other))
+                    if (other.IsTrigger || ReferenceEquals(other.AttachedRigidBody, body) || !reach.Intersects(other.Shape.Bounds) || IsIgnored(collider, other))
                         continue;
                     long key = ContactPair.Key(collider, other);
                     if (_nextCollisionPairs.ContainsKey(key))
@@ -358,9 +365,10 @@ internal sealed class PhysicsSystem : IWorldSystem
         {
             ref readonly var shape = ref trigger.Shape;
             Gather(shape.Bounds);
+            var reach = shape.Bounds.Expand(BoundsMargin);
             foreach (var other in _candidates)
             {
-                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
+                if (ReferenceEquals(other, trigger) || !reach.Intersects(other.Shape.Bounds) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
                     continue;
                 if (trigger.AttachedRigidBody is { } body && ReferenceEquals(body, other.AttachedRigidBody))
                     continue;

@@ -174,6 +174,30 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "range:exit:unit", "unit:exit:range" }.Order(), _log.Order());
     }
 
+    /// <summary>A trigger meets a solid that only touches it, and not one a hair further away.</summary>
+    [Theory]
+    [InlineData("sphere", 2f, true)]
+    [InlineData("sphere", 2.002f, false)]
+    [InlineData("box", 1.5f, true)]
+    [InlineData("box", 1.502f, false)]
+    [InlineData("capsule", 1.25f, true)]
+    [InlineData("capsule", 1.252f, false)]
+    public void ATriggerMeetsASolidThatJustTouchesIt(string solid, float distance, bool touches)
+    {
+        Sphere("range", Vector3.Zero, 1f, trigger: true);
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(distance, 0f, 0f);
+        switch (solid)
+        {
+            case "sphere": other.AddComponent<SphereCollider>(c => c.Radius = 1f); break;
+            case "box": other.AddComponent<BoxCollider>(c => c.Size = Vector3.One); break;
+            default: other.AddComponent<CapsuleCollider>(c => { c.Radius = 0.25f; c.Height = 3f; c.Axis = CapsuleAxis.Z; }); break;
+        }
+        Step();
+
+        Assert.Equal(touches ? new[] { "range:enter:other" } : Array.Empty<string>(), _log);
+    }
+
     [Fact]
     public void TriggersKeepReportingInRegistrationOrderAfterOthersAreSwitchedOff()
     {
