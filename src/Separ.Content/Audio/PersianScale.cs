@@ -12,6 +12,9 @@ public sealed record PersianScale(string Name, IReadOnlyList<double> Cents)
     /// <summary>Homayoun: tonic, a neutral second, major third, fourth, fifth, minor sixth, minor seventh.</summary>
     public static readonly PersianScale Homayoun = new("Homayoun", [0, 150, 400, 500, 700, 800, 1000]);
 
+    /// <summary>Mahour: the bright mode, with major steps throughout.</summary>
+    public static readonly PersianScale Mahour = new("Mahour", [0, 200, 400, 500, 700, 900, 1100]);
+
     /// <summary>Frequency of scale degree <paramref name="degree"/> (0 = tonic; 7 = tonic an octave up; -1 = the seventh below).</summary>
     public double Frequency(double tonic, int degree)
     {

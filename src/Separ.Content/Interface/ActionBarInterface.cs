@@ -80,7 +80,7 @@ public static class ActionBarInterface
     /// <summary>
     /// One button per power-up in <paramref name="drawer"/>, in list order from the right, four to a line below the drawer's close
     /// button; the power-up manager sits on their grid, so the buttons are its direct children. The drawer grows to
-    /// hold two lines.
+    /// hold two lines. Without a help-force template the "airMissile" power-up, which would bring nothing in, is left out.
     /// </summary>
     public static PowerUpManager PowerUps(Transform drawer, IEnumerable<PowerUp> powerUps, Tower? helpForceTemplate)
     {
@@ -97,7 +97,8 @@ public static class ActionBarInterface
         });
         var manager = grid.AddComponent<PowerUpManager>(m => m.HelpForceTemplate = helpForceTemplate);
         // The grid fills each line from the left; the drawer reads from the right, so each line goes in reversed.
-        foreach (var line in powerUps.Chunk(k_Columns))
+        var offered = powerUps.Where(p => p.id != PowerUpManager.AirMissile || helpForceTemplate != null);
+        foreach (var line in offered.Chunk(k_Columns))
             foreach (var powerUp in line.Reverse())
                 PowerUpButton(grid.Transform, powerUp);
         return manager;
@@ -137,8 +138,7 @@ public static class ActionBarInterface
         });
     }
 
-    // A column of rows below the previous one, with its fade handle; rows beyond its height are clipped. Without a
-    // row count it reaches down to the slot's bottom, which follows the window's height.
+    // A column of rows with its fade handle, as tall as the rows it shows.
     static CanvasGroup Column(string name, Transform slot)
     {
         var column = new SceneObject(name, slot);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Separ.Engine;
+using Separ.Engine.Audio;
 using Separ.Engine.Interface;
+using Sfx;
 using TowerDefense.UI.HUD;
 using static Separ.Content.Interface.InterfaceKit;
 
@@ -17,6 +19,8 @@ public static class HeadsUpDisplay
     public const string ActionBarName = "ActionBar";
     public const string PauseLabel = "توقف";
     public const string StartWaveLabel = "شروع موج";
+    public const string VictorySoundId = "Victory";
+    public const string DefeatSoundId = "Defeat";
     public const string TowerNamePlaceholder = "برج";
     public const string ContinueLabel = "ادامه";
     public const string RestartLabel = "شروع دوباره";
@@ -242,6 +246,10 @@ public static class HeadsUpDisplay
         return pauseMenu;
     }
 
+    // The jingles come with the sound table the menus load; a level opened on its own has none and stays quiet.
+    static AudioClip? Jingle(string id) =>
+        SfxManager.instanceExists ? SfxManager.instance!.soundInfos.Find(s => s.id == id)?.audioClip : null;
+
     static EndGameScreen EndScreen()
     {
         var root = new SceneObject("EndGameScreen");
@@ -280,6 +288,9 @@ public static class HeadsUpDisplay
             e.scorePanel = score;
             e.levelCompleteText = LevelCompleteText;
             e.levelFailedText = LevelFailedText;
+            e.victorySound = Jingle(VictorySoundId);
+            e.defeatSound = Jingle(DefeatSoundId);
+            e.audioSource = root.AddComponent<AudioSource>(s => s.OutputGroup = AudioMixer.SfxGroup);
         });
         FramedButton("NextLevel", panel.Transform, NextLevelLabel, s_Bottom, new Vector2(200f, 24f), new Vector2(180f, 60f),
             HudPictures.Olive, screen.GoToNextLevel);

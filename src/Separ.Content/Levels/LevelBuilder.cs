@@ -94,7 +94,7 @@ public sealed class LevelBuilder
         var manager = BuildLevelManager(placementAreas, BuildTowerLibrary());
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
-        ActionBarInterface.Attach(ui, _powerUps, helpForceTemplate: null);
+        ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         return manager;
@@ -220,6 +220,19 @@ public sealed class LevelBuilder
             // A tower shows its bar only once it is hit, so a row of untouched towers stays uncluttered.
             AddHealthBar(tower, 2.2f, showWhenFull: false);
         }
+    }
+
+    /// <summary>The template of the power-up's help force: a switched-off rocket site with its data, where it comes in.</summary>
+    Tower? BuildHelpForce()
+    {
+        if (_level.HelpForce is not { } layout)
+            return null;
+        _towers.TryGet(layout.Tower, out var data);
+        data.icon ??= Separ.Content.Interface.HudPictures.TowerIcon(data.towerType);
+        var template = _towerTemplates!.LibraryTemplate(data);
+        template.Transform.Position = layout.Position;
+        template.Transform.Rotation = MathX.Euler(0f, layout.Rotation, 0f);
+        return template;
     }
 
     void BuildEnemyBase(EnemyBaseLayout layout)

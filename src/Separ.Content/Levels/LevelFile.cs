@@ -22,6 +22,9 @@ public sealed class LevelFile
     public CameraSettings Camera { get; init; } = new();
     public IncomeLayout? Income { get; init; }
 
+    /// <summary>The rocket site the "airMissile" power-up brings in, where it comes in; none leaves that power-up out.</summary>
+    public PrebuiltTowerLayout? HelpForce { get; init; }
+
     /// <summary>The towers of towers.json the player may build here, by name, in the order of the build keys.</summary>
     public List<string> TowerLibrary { get; init; } = new();
 }

@@ -14,7 +14,7 @@ public static class LevelFileLoader
     /// the thrown <see cref="ContentException"/>.
     /// </summary>
     /// <param name="displayName">How errors name the file (usually its path relative to the assets folder).</param>
-    /// <param name="towers">The towers of towers.json, which prebuilt towers name.</param>
+    /// <param name="towers">The towers of towers.json, which prebuilt towers, the help force and the library name.</param>
     public static LevelFile Load(string path, string displayName, LevelList levels, TowerCatalog towers)
     {
         var item = levels.GetLevelByScene(LevelId(path))
@@ -28,8 +28,8 @@ public static class LevelFileLoader
 
     static LevelFile Checked(LevelFile level, LevelType type, string displayName, TowerCatalog towers)
     {
-        var towerNames = towers.Towers.Select(t => t.towerName).ToHashSet(StringComparer.Ordinal);
-        var errors = LevelValidator.Validate(level, type, displayName, UnitCatalog.GroundUnitIds, UnitCatalog.AirUnitIds, towerNames);
+        var kinds = towers.Towers.ToDictionary(t => t.towerName, t => t.towerType, StringComparer.Ordinal);
+        var errors = LevelValidator.Validate(level, type, displayName, UnitCatalog.GroundUnitIds, UnitCatalog.AirUnitIds, kinds);
         if (errors.Count > 0)
             throw new ContentException(errors);
         return level;

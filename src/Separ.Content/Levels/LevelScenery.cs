@@ -46,7 +46,7 @@ sealed class LevelScenery
 
     static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 
-    /// <summary>What decor must leave free: placement grids, bases, nodes and obstacles, with room to walk round.</summary>
+    /// <summary>What decor must leave free: placement grids, bases, nodes, the help force and obstacles, with room to walk round.</summary>
     void KeepClear()
     {
         foreach (var grid in _level.PlacementGrids)
@@ -59,6 +59,8 @@ sealed class LevelScenery
             _clearCircles.Add((Flat(node.Position), node.Radius + 2f));
         if (_level.HomeBase is { } home && _level.Nodes.Find(n => n.Id == home.Node) is { } homeNode)
             _clearCircles.Add((Flat(homeNode.Position), MathF.Max(home.Size.X, home.Size.Z) * 0.75f + 3f));
+        if (_level.HelpForce is { } help)
+            _clearCircles.Add((Flat(help.Position), 4f));
         foreach (var obstacle in _level.Obstacles)
         {
             var footprint = obstacle.Footprint;

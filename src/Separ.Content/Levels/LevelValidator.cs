@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Game;
 using Separ.Content.Json;
 using Separ.Engine;
+using TowerDefense.Towers;
 
 namespace Separ.Content.Levels;
 
@@ -16,12 +17,16 @@ public sealed class LevelValidator
     readonly string _file;
     readonly ISet<string> _groundUnits;
     readonly ISet<string> _airUnits;
-    readonly ISet<string> _towers;
+    readonly IReadOnlyDictionary<string, TowerData.Type> _towers;
+    // How far the help force keeps from a single spot's centre: a site's footprint.
+    const float k_HelpForceClearance = 3f;
+
     readonly List<ContentError> _errors = new();
     readonly Dictionary<string, NodeLayout> _nodes = new();
     readonly HashSet<string> _airNodes = new();
 
-    LevelValidator(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits, ISet<string> towers)
+    LevelValidator(LevelFile level, LevelType type, string file, ISet<string> groundUnits, ISet<string> airUnits,
+        IReadOnlyDictionary<string, TowerData.Type> towers)
     {
         _towers = towers;
         _level = level;
@@ -35,9 +40,9 @@ public sealed class LevelValidator
     /// <param name="type">The level's type from its level list entry.</param>
     /// <param name="groundUnits">Ids of the ground unit types that spawns may name.</param>
     /// <param name="airUnits">Ids of the air unit types that air waves may name.</param>
-    /// <param name="towers">Names of the towers that prebuilt towers may name.</param>
+    /// <param name="towers">The kinds of the towers of towers.json by name, which prebuilt towers and the library name.</param>
     public static IReadOnlyList<ContentError> Validate(LevelFile level, LevelType type, string file, ISet<string> groundUnits,
-        ISet<string> airUnits, ISet<string> towers)
+        ISet<string> airUnits, IReadOnlyDictionary<string, TowerData.Type> towers)
     {
         var validator = new LevelValidator(level, type, file, groundUnits, airUnits, towers);
         validator.Run();
@@ -59,6 +64,7 @@ public sealed class LevelValidator
         var takenCells = new HashSet<(PlacementGridLayout, int, int)>();
         CheckAll(_level.PrebuiltTowers, "prebuiltTowers", (tower, path) => CheckPrebuiltTower(tower, path, takenCells));
         CheckAll(_level.SingleSpots, "singleSpots", (spot, path) => CheckSpot(spot, path, buildingIds));
+        CheckHelpForce();
         CheckAll(_level.EnemyBases, "enemyBases", (building, path) => CheckBuilding(building, path, MapSide.Enemy, buildingIds));
         CheckAll(_level.PlayerBases, "playerBases", (building, path) => CheckBuilding(building, path, MapSide.Opponent, buildingIds));
         CollectNodes();
@@ -180,7 +186,7 @@ public sealed class LevelValidator
 
     void CheckPrebuiltTower(PrebuiltTowerLayout tower, string path, HashSet<(PlacementGridLayout, int, int)> takenCells)
     {
-        if (!_towers.Contains(tower.Tower))
+        if (!_towers.ContainsKey(tower.Tower))
             Error(path + ".tower", $"no tower named \"{tower.Tower}\" in towers.json");
         if (!Floor(MapSide.Opponent).Contains(new Vector2(tower.Position.X, tower.Position.Z)))
         {
@@ -195,6 +201,25 @@ public sealed class LevelValidator
                 return;
             }
         Error(path + ".position", "the tower stands on no placement grid");
+    }
+
+    // The help force comes in off the grids and spots, so it never stands on a tower the player built.
+    void CheckHelpForce()
+    {
+        if (_level.HelpForce is not { } help)
+            return;
+        const string path = "$.helpForce";
+        if (!_towers.TryGetValue(help.Tower, out var kind))
+            Error(path + ".tower", $"no tower named \"{help.Tower}\" in towers.json");
+        else if (kind != TowerData.Type.Rocket)
+            Error(path + ".tower", $"\"{help.Tower}\" is no rocket site");
+        var point = new Vector2(help.Position.X, help.Position.Z);
+        if (!Floor(MapSide.Opponent).Contains(point))
+            Error(path + ".position", "the help force comes in off the opponent floor");
+        else if (_level.PlacementGrids.Any(g => g?.CellAt(help.Position) is not null))
+            Error(path + ".position", "the help force comes in on a placement grid");
+        else if (_level.SingleSpots.Any(s => s is not null && Vector2.Distance(point, new Vector2(s.Position.X, s.Position.Z)) < k_HelpForceClearance))
+            Error(path + ".position", "the help force comes in on a single spot");
     }
 
     void CheckSpot(SingleSpotLayout spot, string path, HashSet<string> ids)
@@ -413,7 +438,7 @@ public sealed class LevelValidator
             var name = _level.TowerLibrary[i];
             if (name is null)
                 Error(path, "must not be null");
-            else if (!_towers.Contains(name))
+            else if (!_towers.ContainsKey(name))
                 Error(path, $"no tower named \"{name}\" in towers.json");
             else if (!listed.Add(name))
                 Error(path, $"\"{name}\" is listed twice");

@@ -35,7 +35,7 @@ public class SoundTableTests : IClassFixture<SoundTableTests.RenderedTable>
     public static TheoryData<string> PlayedIds =>
     [
         "MenuM", "GameM", "JetWave", "Missle", "Missle2", "Missle3", "Missle4", "Expo1", "Expo2", "Burn", "Alarm",
-        "Launcher", "Setting-Sfx-Slider",
+        "Launcher", "Setting-Sfx-Slider", "Victory", "Defeat",
     ];
 
     public static TheoryData<string> TableIds =>

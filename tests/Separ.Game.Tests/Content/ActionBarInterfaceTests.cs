@@ -100,7 +100,8 @@ public class ActionBarInterfaceTests : IDisposable
         // Read as Persian: lines from the top, each from the right.
         var readingOrder = buttons.OrderByDescending(b => RectTransform.Of(b.SceneObject).ScreenRect.Y)
             .ThenByDescending(b => RectTransform.Of(b.SceneObject).ScreenRect.X);
-        Assert.Equal(powerUps.Select(p => p.id), readingOrder.Select(b => b.powerUp!.id));
+        // Without a help force the power-up that brings one in is left out.
+        Assert.Equal(powerUps.Select(p => p.id).Where(id => id != PowerUpManager.AirMissile), readingOrder.Select(b => b.powerUp!.id));
         var drawerRect = RectTransform.Of(_drawer.SceneObject).ScreenRect;
         Assert.All(buttons, b =>
         {

@@ -1,11 +1,17 @@
 using System.Numerics;
 using Core.Game;
+using Managers;
+using Rockets;
+using Separ.Content.Interface;
 using Separ.Content.Levels;
 using Separ.Engine;
+using Separ.Engine.Audio;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
+using Sfx;
 using TowerDefense.Agents;
 using TowerDefense.Level;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 
@@ -95,4 +101,45 @@ public class LevelBuilderTests : IDisposable
         Assert.Equal(LevelState.Win, manager.levelState);
         Assert.All(manager.allEnemyBases, b => Assert.False(b.boxCollider!.Enabled));
     }
+
+    [Fact]
+    public void Level1sHelpForceComesInWhereTheLevelFilePutsItWithItsOwnActionRowAndLevel3HasNone()
+    {
+        SceneManager.Load("Level1");
+        Step(1);
+        var template = PowerUpManager.instance!.HelpForceTemplate!;
+        Assert.False(template.SceneObject.ActiveInHierarchy);
+        Assert.Equal("موشک سبک", template.configuration.data!.towerName);
+
+        PowerUpManager.instance.StartEffect(PowerUpManager.AirMissile);
+        Step(1);
+
+        var helpForce = Assert.Single(World.FindAll<RocketLauncher>(), l => l.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new Vector3(20f, 0f, 4f), helpForce.Transform.Position);
+        Assert.Contains(TimerActionManager.instance!.rows, r => r.tower == helpForce);
+
+        SceneManager.Load("Level3");
+        Step(1);
+        Assert.Null(PowerUpManager.instance!.HelpForceTemplate);
+    }
+
+    [Fact]
+    public void TheEndScreenPlaysTheJinglesOfTheSoundTableOnTheEffectsGroup()
+    {
+        var victory = new AudioClip("Victory", new short[100], 22050);
+        var defeat = new AudioClip("Defeat", new short[100], 22050);
+        new SceneObject("SfxManager").AddComponent<SfxManager>(m => m.soundInfos =
+        [
+            new SoundInfo { id = HeadsUpDisplay.VictorySoundId, audioClip = victory },
+            new SoundInfo { id = HeadsUpDisplay.DefeatSoundId, audioClip = defeat },
+        ]);
+        SceneManager.Load("Level1");
+        Step(1);
+
+        var screen = World.FindFirst<EndGameScreen>()!;
+        Assert.Same(victory, screen.victorySound);
+        Assert.Same(defeat, screen.defeatSound);
+        Assert.Equal(AudioMixer.SfxGroup, screen.audioSource!.OutputGroup);
+    }
 }
+

@@ -24,6 +24,8 @@ public class LevelFileTests
             LevelFileLoader.Load(file, Path.GetFileName(file), levels, RepositoryFiles.Towers());
     }
 
+    static JsonNode HelpForce(string tower, string position) => JsonNode.Parse($"{{\"tower\": \"{tower}\", \"position\": {position}}}")!;
+
     static JsonNode Level3() => JsonNode.Parse(File.ReadAllText(Path.Combine(LevelsFolder, "Level3.json")))!;
 
     public static TheoryData<Action<JsonNode>, string, string> Faults => new()
@@ -52,6 +54,11 @@ public class LevelFileTests
         { l => l["prebuiltTowers"]![0]!["position"] = JsonNode.Parse("[0, 0, 0]"), "$.prebuiltTowers[0].position", "stands on no placement grid" },
         { l => l["prebuiltTowers"]![1]!["position"] = l["prebuiltTowers"]![0]!["position"]!.DeepClone(), "$.prebuiltTowers[1].position", "already holds a tower" },
         { l => l["prebuiltTowers"]![0]!.AsObject().Remove("tower"), "$.prebuiltTowers[0]", "missing field 'tower'" },
+        { l => l["helpForce"] = HelpForce("laser", "[36, 0, -36]"), "$.helpForce.tower", "no tower named \"laser\" in towers.json" },
+        { l => l["helpForce"] = HelpForce("مسلسل", "[36, 0, -36]"), "$.helpForce.tower", "\"مسلسل\" is no rocket site" },
+        { l => l["helpForce"] = HelpForce("موشک سبک", "[150, 0, 0]"), "$.helpForce.position", "comes in off the opponent floor" },
+        { l => l["helpForce"] = HelpForce("موشک سبک", "[5, 0, -19]"), "$.helpForce.position", "comes in on a placement grid" },
+        { l => l["helpForce"] = HelpForce("موشک سبک", "[31, 0, 5]"), "$.helpForce.position", "comes in on a single spot" },
         { l => l["roads"] = JsonNode.Parse("[{\"side\": \"Opponent\", \"points\": [[0, 0], [50, 0]]}]"), "$.roads[0].points[1]", "lies off the opponent floor" },
         { l => l["towerLibrary"]![1] = "catapult", "$.towerLibrary[1]", "no tower named \"catapult\" in towers.json" },
         { l => l["towerLibrary"]![3] = "مسلسل", "$.towerLibrary[3]", "\"مسلسل\" is listed twice" },
