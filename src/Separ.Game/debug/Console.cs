@@ -100,8 +100,6 @@ public class Console : Component
 
     protected override void OnDisabled() => Separ.Engine.Log.RemoveListener(m_Listener);
 
-    protected override void OnDestroyed() => Separ.Engine.Log.RemoveListener(m_Listener);
-
     protected override void OnBeforeFirstFrame()
     {
         Prepare(errorStyle);
