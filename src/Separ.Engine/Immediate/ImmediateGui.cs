@@ -69,6 +69,21 @@ public static class ImmediateGui
         }
     }
 
+    /// <summary>
+    /// True when a window, button or toggle of the latest pass lies under <paramref name="screenPoint"/> (the
+    /// input's coordinates, origin bottom-left), so the interface and the world beneath leave that pointer alone.
+    /// </summary>
+    public static bool Covers(Vector2 screenPoint)
+    {
+        var point = new Vector2(screenPoint.X, Screen.Height - screenPoint.Y);
+        foreach (var command in CommandList)
+        {
+            if (command.Kind is GuiCommandKind.Window or GuiCommandKind.Button or GuiCommandKind.Toggle && command.Rect.Contains(point))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The cursor in this toolkit's coordinates (top-left origin).</summary>
     public static Vector2 MousePosition => _mouse;
 
