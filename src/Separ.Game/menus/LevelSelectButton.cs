@@ -6,8 +6,8 @@ using TowerDefense.Game;
 namespace TowerDefense.UI;
 
 /// <summary>
-/// One level's button on the level selection: its name, picture and stars, open once the level before it has
-/// a result. A click makes it the chosen level and opens its description.
+/// One level's button on the level selection: its name, picture and stars, open once the playable level before it
+/// has a result. A click makes it the chosen level and opens its description.
 /// </summary>
 public class LevelSelectButton : Component
 {
@@ -64,7 +64,10 @@ public class LevelSelectButton : Component
         int earned = gameManager.GetStarsForLevel(item.id);
         for (int i = 0; i < earned && i < stars.Length; i++)
             stars[i].IsOn = true;
-        bool open = item.numberLevel == 1 || gameManager.IsLevelCompleted((item.numberLevel - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A level opens once the playable level before it has a result; levels not built yet stay locked and are
+        // passed over, so they never bar the way to the ones after them.
+        var previous = gameManager.levelList?.PreviousPlayable(item);
+        bool open = LevelList.IsPlayable(item) && (previous == null || gameManager.IsLevelCompleted(previous.id));
         if (m_Button != null)
             m_Button.Interactable = open;
         if (m_CanvasGroup != null)

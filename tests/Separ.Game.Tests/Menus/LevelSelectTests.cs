@@ -10,14 +10,15 @@ public sealed class LevelSelectTests : IDisposable
 
     public void Dispose() => _menu.Dispose();
 
-    // Results recorded before the menu opens ("level:stars"), and per level of the six: open, and stars shown.
+    // Results recorded before the menu opens ("level:stars"), and per level of the six: open, and stars shown. Only
+    // levels 1 and 3 have scenes: the others stay locked and level 3 waits for level 1 alone.
     [Theory]
     [InlineData("", "100000", "000000")]
-    [InlineData("1:2", "110000", "200000")]
-    [InlineData("1:0", "110000", "000000")]
-    [InlineData("1:3 2:1 4:2", "111010", "310200")]
-    [InlineData("1:1 2:2 3:3 4:1 5:2 6:3", "111111", "123123")]
-    public void LevelsOpenOnceTheOneBeforeHasAResultAndShowTheirBestStars(string results, string open, string stars)
+    [InlineData("1:2", "101000", "200000")]
+    [InlineData("1:0", "101000", "000000")]
+    [InlineData("2:1 4:2", "100000", "010200")]
+    [InlineData("1:1 2:2 3:3 4:1 5:2 6:3", "101000", "123123")]
+    public void LevelsOpenOnceThePlayableOneBeforeHasAResultAndShowTheirBestStars(string results, string open, string stars)
     {
         _menu.Load(MainMenuScene.Name);
         foreach (string result in results.Split(' ', StringSplitOptions.RemoveEmptyEntries))
