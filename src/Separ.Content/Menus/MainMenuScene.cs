@@ -12,7 +12,7 @@ using static Separ.Content.Menus.MenuLook;
 namespace Separ.Content.Menus;
 
 /// <summary>
-/// The main menu: the title page (play, options, quit; upgrades and the store are not open yet), the level
+/// The main menu: the title page (play, upgrades, options, quit; the store is not open yet), the level
 /// selection, a level's description and the options with the three volumes.
 /// </summary>
 public static class MainMenuScene
