@@ -117,10 +117,9 @@ public class UpgradeManager : Component
         var data = currentData;
         if (data == null || IsTopLevel(data) || !CanPay())
             return;
-        // The level first: storing the resource flushes both, so a paid level cannot be lost.
-        data.Upgrade();
         _currencyCurrent -= _upgradeCost;
         SaveData.SetResourceValue(_resourceType, _currencyCurrent);
+        data.Upgrade();
         SetData(data);
         GameManager.instance?.UpdateResource(_resourceType);
     }
