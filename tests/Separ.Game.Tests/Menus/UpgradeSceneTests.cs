@@ -59,4 +59,15 @@ public sealed class UpgradeSceneTests : IDisposable
         Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
         Assert.DoesNotContain(_menu.Log.Lines, line => line.Level is LogLevel.Error or LogLevel.Exception);
     }
+
+    [Fact]
+    public void TheStoreButtonLeavesForTheMainMenuWhichTakesTheStoreRequestOnce()
+    {
+        _menu.Load(UpgradeScene.Name);
+        Press(UpgradeScene.Names.Store);
+        Assert.True(Statics.StoreSpecialLoad);
+        _menu.Host.Step(2);
+        Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
+        Assert.False(Statics.StoreSpecialLoad);
+    }
 }
