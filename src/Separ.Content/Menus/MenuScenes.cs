@@ -1,5 +1,6 @@
 using Core.Game;
 using Separ.Content.Audio;
+using Separ.Content.Data;
 using Separ.Engine.Scenes;
 
 namespace Separ.Content.Menus;
@@ -22,7 +23,8 @@ public static class MenuScenes
         }
         string soundTable = Path.Combine(assetsFolder, "data", SoundTableReader.FileName);
         SceneManager.Register(SplashScene.Name, () => SplashScene.Build(levels, soundTable));
-        SceneManager.Register(MainMenuScene.Name, () => MainMenuScene.Build(levels, soundTable));
+        var products = StoreFile.Read(Path.Combine(assetsFolder, "data", StoreFile.FileName));
+        SceneManager.Register(MainMenuScene.Name, () => MainMenuScene.Build(levels, soundTable, products));
         SceneManager.Register(IntroScene.Name, () => IntroScene.Build(levels, soundTable));
         SceneManager.Register(LoadingScene.Name, () => LoadingScene.Build(levels, soundTable));
     }

@@ -29,6 +29,9 @@ public class StorPowerUpItem : Component
     /// <summary>Seconds of a whole turn.</summary>
     public float duration = 0.55f;
 
+    /// <summary>The card's own button, which turns it over; listeners are not copied with a template, so the card binds it.</summary>
+    public Button? turnButton;
+
     public SceneObject? front;
     public SceneObject? back;
     public bool isBack;
@@ -36,6 +39,7 @@ public class StorPowerUpItem : Component
 
     protected override void OnCreated()
     {
+        turnButton?.OnClick.AddListener(Toggle);
         front = Transform.Find(frontName)?.SceneObject;
         back = Transform.Find(backName)?.SceneObject;
         if (front == null || back == null)
