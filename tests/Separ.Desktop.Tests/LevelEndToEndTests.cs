@@ -62,29 +62,21 @@ public sealed class LevelEndToEndTests
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    [Fact]
-    public void Level3IsDefendedThroughTheRaidForThreeStarsAndItsCoins()
+    /// <summary>
+    /// Each level won long before its countdown's end (so "EndTime" never comes): Level3 by the end of the raid with
+    /// most of the bases standing while the waves' units still walk, Level1 by its last enemy base falling.
+    /// </summary>
+    [Theory]
+    [InlineData("Level3", "level3-defend.txt", 4200, "End wave")]
+    [InlineData("Level1", "level1-win.txt", 6000, "Level state: Building -> Win")]
+    public void ALevelPlayedToAWinRecordsThreeStarsAndPaysItsCoins(string scene, string script, int frames, string decidedBy)
     {
-        var outcome = Play("Level3", "level3-defend.txt", 4200);
+        var outcome = Play(scene, script, frames);
 
         AssertNoFaults(outcome.Log);
-        // The raid's end decided the level (the waves' units were still walking), with most of the bases standing.
-        Assert.Contains("End wave", outcome.Log);
-        var level = Level("Level3");
-        Assert.Equal(3, outcome.Save.GetNumberOfStarForLevel(level.id));
-        Assert.Equal(StartingCoins + level.winResource, outcome.Coins);
-    }
-
-    [Fact]
-    public void Level1IsWonByDestroyingEveryEnemyBaseForThreeStarsAndItsCoins()
-    {
-        var outcome = Play("Level1", "level1-win.txt", 6000);
-
-        AssertNoFaults(outcome.Log);
-        // Half-way through the countdown (it ends about frame 12350) the last enemy base fell: the health decided it.
-        Assert.Contains("Level state: Building -> Win", outcome.Log);
+        Assert.Contains(decidedBy, outcome.Log);
         Assert.DoesNotContain("EndTime", outcome.Log);
-        var level = Level("Level1");
+        var level = Level(scene);
         Assert.Equal(3, outcome.Save.GetNumberOfStarForLevel(level.id));
         Assert.Equal(StartingCoins + level.winResource, outcome.Coins);
     }

@@ -5,7 +5,8 @@ namespace Separ.Content.Levels;
 
 /// <summary>
 /// Draws the map overview of a level from its data, seen from straight above: both sides' floors, their
-/// obstacles, placement grids and spots, bases and the ground units' roads, with each side's region framed in its
+/// obstacles, placement grids and spots, prebuilt towers, bases, the level's roads and the ground units' roads, with
+/// each side's region framed in its
 /// colour (the own side green, the enemy's red). Plain pixel code, so it needs no drawing library.
 /// </summary>
 public sealed class MapPicture
@@ -23,7 +24,12 @@ public sealed class MapPicture
     static readonly Color s_OwnBase = new(0.30f, 0.35f, 0.16f);
     static readonly Color s_EnemyBase = new(0.66f, 0.12f, 0.10f);
     static readonly Color s_AirDefence = new(0.25f, 0.08f, 0.08f);
-    static readonly Color s_Road = new(0.35f, 0.28f, 0.20f, 0.8f);
+    public static readonly Color Road = new(0.35f, 0.28f, 0.20f, 0.8f);
+    public static readonly Color Asphalt = new(0.30f, 0.31f, 0.33f, 0.85f);
+    public static readonly Color OwnTower = new(0.20f, 0.26f, 0.10f);
+    const float k_RoadWidth = 2.4f;
+    // A prebuilt tower's mark: about a site's footprint, so it reads at the map's scale.
+    const float k_TowerMark = 2.6f;
     const float k_ChartSpacing = 20f;
     const float k_RegionEdge = 1.6f;
 
@@ -71,6 +77,8 @@ public sealed class MapPicture
             DrawGrid(grid);
         foreach (var spot in level.SingleSpots)
             Box(new Vector2(spot.Position.X, spot.Position.Z), new Vector2(spot.Size, spot.Size), 0f, s_Cell, s_CellEdge);
+        foreach (var tower in level.PrebuiltTowers)
+            Box(Ground(tower.Position), new Vector2(k_TowerMark, k_TowerMark), tower.Rotation, OwnTower, OwnRegion);
         foreach (var building in level.PlayerBases)
             Box(Ground(building.Position), new Vector2(building.Size.X, building.Size.Z), building.Rotation, s_OwnBase, null);
         if (level.HomeBase is { } home && level.Nodes.FirstOrDefault(n => n.Id == home.Node) is { } homeNode)
@@ -87,15 +95,19 @@ public sealed class MapPicture
         Frame(level.Sides.Enemy.Floor, EnemyRegion);
     }
 
-    // The roads the ground units take: a line from each ground node to the nodes that may follow it.
+    // The level's own roads, dirt on the own side and asphalt on the enemy's, and the roads the ground units take:
+    // a line from each ground node to the nodes that may follow it.
     void DrawRoads(LevelFile level)
     {
+        foreach (var road in level.Roads)
+            for (int i = 1; i < road.Points.Count; i++)
+                Line(road.Points[i - 1], road.Points[i], k_RoadWidth, road.Side == MapSide.Enemy ? Asphalt : Road);
         var nodes = level.Nodes.ToDictionary(n => n.Id);
         foreach (var node in level.Nodes)
             if (node.Selector is { } selector)
                 foreach (var next in selector.LinkedNodes)
                     if (nodes.TryGetValue(next, out var to))
-                        Line(Ground(node.Position), Ground(to.Position), 2.4f, s_Road);
+                        Line(Ground(node.Position), Ground(to.Position), k_RoadWidth, Road);
     }
 
     void DrawGrid(PlacementGridLayout grid)

@@ -36,8 +36,8 @@ public sealed class StrikeTemplates
         attackDrone = AttackDrone();
     }
 
-    /// <summary>A mount with a rail that carries three missiles side by side; the site raises it when docked.</summary>
-    public SceneObject RocketModel()
+    /// <summary>A mount with a rail that carries its salvo of <paramref name="missileCount"/> missiles side by side; the site raises it when docked.</summary>
+    public SceneObject RocketModel(int missileCount)
     {
         var launcher = new SceneObject("RocketLauncher", _holder);
         Part(launcher, "Mount", Primitives.Box(new Vector3(1.4f, 0.8f, 1.4f)), Palette.Olive, new Vector3(0f, 0.7f, 0f));
@@ -45,8 +45,8 @@ public sealed class StrikeTemplates
         rail.Transform.LocalPosition = new Vector3(0f, 1.2f, -0.8f);
         Part(rail, "Beam", Primitives.Box(new Vector3(1.4f, 0.25f, 4f)), Palette.DarkOlive, new Vector3(0f, 0f, 1.6f));
         var missiles = new List<MissileProjectile?>();
-        for (int i = 0; i < 3; i++)
-            missiles.Add(Missile(rail.Transform, new Vector3((i - 1) * 0.45f, 0.35f, 1.8f)));
+        for (int i = 0; i < missileCount; i++)
+            missiles.Add(Missile(rail.Transform, new Vector3((i - (missileCount - 1) / 2f) * 0.45f, 0.35f, 1.8f)));
         launcher.AddComponent<MissileProjectileLauncher>(l =>
         {
             l.launcherTransform = rail.Transform;

@@ -41,6 +41,8 @@ public sealed class TowerTemplates
     readonly Transform _holder;
     readonly EffectTemplates _effects;
     readonly StrikeTemplates _strikes;
+    // The generic rocket site's rail, the light site's salvo.
+    const int k_RailMissiles = 3;
     readonly Dictionary<string, Tower> _towers = new(StringComparer.Ordinal);
 
     /// <summary>Builds every template under <paramref name="holder"/>, which stays switched off.</summary>
@@ -56,7 +58,7 @@ public sealed class TowerTemplates
         _towers[SlowTower] = Slower();
         _towers[CurrencyTower] = Earner();
         _towers[BuffTower] = Booster();
-        _towers[RocketSite] = Site<RocketLauncher>(RocketSite, StrikeData("سکوی موشک", TowerData.Type.Rocket, damage: 60, hitRadius: 12f, attackTime: 6f, fireRate: 0.5f), _strikes.RocketModel);
+        _towers[RocketSite] = Site<RocketLauncher>(RocketSite, StrikeData("سکوی موشک", TowerData.Type.Rocket, damage: 60, hitRadius: 12f, attackTime: 6f, fireRate: 0.5f), () => _strikes.RocketModel(k_RailMissiles));
         _towers[DroneSite] = Site<DronesLauncher>(DroneSite, StrikeData("سکوی پهپاد", TowerData.Type.Drone, damage: 80, hitRadius: 6f, attackTime: 10f, fireRate: 0.8f), _strikes.DroneModel);
         foreach (var tower in _towers.Values)
             tower.towerGhostTemplate = GhostTemplates.For(tower, holder);
@@ -347,6 +349,9 @@ public sealed class TowerTemplates
         var kind = TemplateOf(data) ?? throw new ArgumentException($"no tower template is named \"{data.towerName}\"", nameof(data));
         var template = Template.Copy(kind, _holder);
         template.configuration.data = data;
+        // A rocket site's rail carries as many missiles as its salvo, which its action-bar row counts.
+        if (data.towerType == TowerData.Type.Rocket && data.countMagazine > 0)
+            template.launcherTemplate = _strikes.RocketModel(data.countMagazine);
         return template;
     }
 

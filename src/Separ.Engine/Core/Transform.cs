@@ -48,8 +48,8 @@ public sealed class Transform
     /// <summary>Incremented on every change of this transform or a parent; lets caches notice movement.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Incremented on every change of any transform, so a cache can skip its scan when nothing moved.</summary>
-    internal static int ChangeStamp { get; private set; }
+    /// <summary>Raised on every change of this transform or a parent, so a cache can track what moved without a scan.</summary>
+    internal event Action? Changed;
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
@@ -220,7 +220,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        ChangeStamp++;
+        Changed?.Invoke();
         if (_dirty)
         {
             // Children of a dirty parent are dirty already, but their versions must still move.

@@ -17,6 +17,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private int _shapeVersion = -1;
     private bool _shapeDirty = true;
+    private Action? _markMoved;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     internal int RegistryIndex = -1;
@@ -25,9 +26,21 @@ public abstract class Collider : Component
     internal int QueryStamp;
     internal int ShapeBuilds;
     internal int PlacedBuilds = -1;
+    internal bool IsMoved;
 
     /// <summary>A trigger reports overlaps but neither stops bodies nor takes collision contacts.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            if (IsRegistered)
+                PhysicsSystem.Instance.TriggerChanged(this);
+        }
+    }
 
     /// <summary>The centre of the volume in the object's local space.</summary>
     public Vector3 Center
@@ -87,7 +100,17 @@ public abstract class Collider : Component
     {
         _shapeDirty = true;
         if (IsRegistered)
-            PhysicsSystem.Instance.MarkLayoutChanged();
+            PhysicsSystem.Instance.MarkMoved(this);
+    }
+
+    /// <summary>Starts or stops telling the physics system about moves of the transform (while registered).</summary>
+    internal void WatchTransform(bool watch)
+    {
+        _markMoved ??= () => PhysicsSystem.Instance.MarkMoved(this);
+        if (watch)
+            Transform.Changed += _markMoved;
+        else
+            Transform.Changed -= _markMoved;
     }
 
     /// <summary>Looks up the rigid body again (bodies were added or removed).</summary>

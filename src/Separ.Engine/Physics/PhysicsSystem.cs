@@ -12,9 +12,19 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Surfaces this close count as touching, so a resting body keeps its contact.</summary>
     internal const float Skin = 0.01f;
 
+    /// <summary>
+    /// Solids whose boxes are further apart than this cannot touch, so the exact (and dearer) contact test is skipped
+    /// for them; the margin only keeps rounding from dropping a pair that touches.
+    /// </summary>
+    private const float BoundsMargin = 0.01f;
+
     private static PhysicsSystem? _instance;
 
     private readonly List<Collider> _colliders = new();
+    // The registered triggers, kept in registry order so that contacts come out as a scan of the registry finds them.
+    private readonly List<Collider> _triggers = new();
+    // Registered colliders whose transform or size changed since the last sync (unregistered ones are skipped).
+    private readonly List<Collider> _moved = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<FlatBoxCollider> _flatColliders = new();
     private readonly SpatialGrid _grid = new(4f);
@@ -26,8 +36,6 @@ internal sealed class PhysicsSystem : IWorldSystem
     private Dictionary<long, ContactPair> _nextTriggerPairs = new();
     private Dictionary<long, ContactPair> _collisionPairs = new();
     private Dictionary<long, ContactPair> _nextCollisionPairs = new();
-    private int _syncedStamp = -1;
-    private bool _layoutChanged;
     private bool _bodiesChanged;
     private int _queryStamp;
 
@@ -53,12 +61,17 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         foreach (var collider in _colliders)
         {
+            collider.WatchTransform(false);
             collider.RegistryIndex = -1;
             collider.InGrid = false;
             collider.PlacedBuilds = -1;
             collider.AttachTo(null);
         }
+        foreach (var collider in _moved)
+            collider.IsMoved = false;
         _colliders.Clear();
+        _triggers.Clear();
+        _moved.Clear();
         _bodies.Clear();
         _flatColliders.Clear();
         _grid.Clear();
@@ -67,11 +80,17 @@ internal sealed class PhysicsSystem : IWorldSystem
         _nextTriggerPairs.Clear();
         _collisionPairs.Clear();
         _nextCollisionPairs.Clear();
-        _syncedStamp = -1;
         Physics.Gravity = Physics.DefaultGravity;
     }
 
-    public void MarkLayoutChanged() => _layoutChanged = true;
+    /// <summary>Notes that a registered collider's transform or size changed, so the next sync re-files it.</summary>
+    public void MarkMoved(Collider collider)
+    {
+        if (collider.IsMoved)
+            return;
+        collider.IsMoved = true;
+        _moved.Add(collider);
+    }
 
     public void Add(Collider collider)
     {
@@ -79,8 +98,11 @@ internal sealed class PhysicsSystem : IWorldSystem
             return;
         collider.RegistryIndex = _colliders.Count;
         _colliders.Add(collider);
+        if (collider.IsTrigger)
+            _triggers.Add(collider);
+        collider.WatchTransform(true);
         collider.RefreshBody();
-        _layoutChanged = true;
+        MarkMoved(collider);
     }
 
     public void Remove(Collider collider)
@@ -89,10 +111,19 @@ internal sealed class PhysicsSystem : IWorldSystem
             return;
         int index = collider.RegistryIndex;
         var last = _colliders[^1];
+        if (collider.IsTrigger)
+            RemoveTrigger(collider);
+        // The last collider takes the freed slot; as a trigger it moves up the trigger list with it.
+        bool lastMovesAsTrigger = last.IsTrigger && !ReferenceEquals(last, collider);
+        if (lastMovesAsTrigger)
+            RemoveTrigger(last);
         _colliders[index] = last;
         last.RegistryIndex = index;
         _colliders.RemoveAt(_colliders.Count - 1);
+        if (lastMovesAsTrigger)
+            InsertTrigger(last);
         collider.RegistryIndex = -1;
+        collider.WatchTransform(false);
         collider.AttachTo(null);
         _grid.Remove(collider);
         collider.PlacedBuilds = -1;
@@ -101,6 +132,34 @@ internal sealed class PhysicsSystem : IWorldSystem
         RemovePairs(_triggerPairs, collider, owed);
         foreach (var pair in owed)
             SendTrigger(pair, enter: false);
+    }
+
+    /// <summary>Follows a registered collider's switch between trigger and solid.</summary>
+    public void TriggerChanged(Collider collider)
+    {
+        if (collider.IsTrigger)
+            InsertTrigger(collider);
+        else
+            RemoveTrigger(collider);
+    }
+
+    private void InsertTrigger(Collider trigger) => _triggers.Insert(TriggerSlot(trigger.RegistryIndex), trigger);
+
+    private void RemoveTrigger(Collider trigger) => _triggers.RemoveAt(TriggerSlot(trigger.RegistryIndex));
+
+    /// <summary>Where a registry index sits in the trigger list (binary search; the list is in registry order).</summary>
+    private int TriggerSlot(int registryIndex)
+    {
+        int low = 0, high = _triggers.Count;
+        while (low < high)
+        {
+            int middle = (low + high) >>> 1;
+            if (_triggers[middle].RegistryIndex < registryIndex)
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
     }
 
     private static void RemovePairs(Dictionary<long, ContactPair> pairs, Collider collider, List<ContactPair>? owed)
@@ -123,13 +182,13 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         if (!_bodies.Contains(body))
             _bodies.Add(body);
-        _bodiesChanged = _layoutChanged = true;
+        _bodiesChanged = true;
     }
 
     public void RemoveBody(RigidBody body)
     {
         _bodies.Remove(body);
-        _bodiesChanged = _layoutChanged = true;
+        _bodiesChanged = true;
     }
 
     public void AddFlat(FlatBoxCollider collider)
@@ -150,26 +209,43 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public bool IsIgnored(Collider a, Collider b) => _ignored.Count > 0 && _ignored.Contains(ContactPair.Key(a, b));
 
-    /// <summary>Brings world solids and the broad phase up to date; free when nothing moved since the last call.</summary>
+    /// <summary>
+    /// Brings world solids and the broad phase up to date. Only the colliders that moved are looked at, unless rigid
+    /// bodies came or went (then every collider looks up its body again).
+    /// </summary>
     public void Sync()
     {
-        if (!_layoutChanged && Transform.ChangeStamp == _syncedStamp)
-            return;
-        bool bodiesChanged = _bodiesChanged;
-        _bodiesChanged = false;
-        foreach (var collider in _colliders)
+        if (_bodiesChanged)
         {
-            if (bodiesChanged)
-                collider.RefreshBody();
-            _ = collider.Shape;
-            if (collider.PlacedBuilds != collider.ShapeBuilds)
+            _bodiesChanged = false;
+            foreach (var collider in _colliders)
             {
-                _grid.Place(collider);
-                collider.PlacedBuilds = collider.ShapeBuilds;
+                collider.RefreshBody();
+                File(collider);
             }
         }
-        _layoutChanged = false;
-        _syncedStamp = Transform.ChangeStamp;
+        else if (_moved.Count > 0)
+        {
+            // Filed in registry order, as a scan of the registry would, so that the order of the columns' lists
+            // (and with it the order of contacts and of equal query hits) does not depend on the order of the moves.
+            _moved.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
+            foreach (var collider in _moved)
+                if (collider.IsRegistered)
+                    File(collider);
+        }
+        foreach (var collider in _moved)
+            collider.IsMoved = false;
+        _moved.Clear();
+    }
+
+    /// <summary>Rebuilds the collider's world solid if it is stale and re-files it in the grid if it was rebuilt.</summary>
+    private void File(Collider collider)
+    {
+        _ = collider.Shape;
+        if (collider.PlacedBuilds == collider.ShapeBuilds)
+            return;
+        _grid.Place(collider);
+        collider.PlacedBuilds = collider.ShapeBuilds;
     }
 
     public void Run(FramePhase phase)
@@ -242,9 +318,10 @@ internal sealed class PhysicsSystem : IWorldSystem
                     continue;
                 ref readonly var shape = ref collider.Shape;
                 Gather(shape.Bounds.Expand(Skin));
+                var reach = shape.Bounds.Expand(BoundsMargin + Skin);
                 foreach (var other in _candidates)
                 {
-                    if (other.IsTrigger || ReferenceEquals(other.AttachedRigidBody, body) || IsIgnored(collider, other))
+                    if (other.IsTrigger || ReferenceEquals(other.AttachedRigidBody, body) || !reach.Intersects(other.Shape.Bounds) || IsIgnored(collider, other))
                         continue;
                     long key = ContactPair.Key(collider, other);
                     if (_nextCollisionPairs.ContainsKey(key))
@@ -284,15 +361,14 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         Sync();
         _nextTriggerPairs.Clear();
-        foreach (var trigger in _colliders)
+        foreach (var trigger in _triggers)
         {
-            if (!trigger.IsTrigger)
-                continue;
             ref readonly var shape = ref trigger.Shape;
             Gather(shape.Bounds);
+            var reach = shape.Bounds.Expand(BoundsMargin);
             foreach (var other in _candidates)
             {
-                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
+                if (ReferenceEquals(other, trigger) || !reach.Intersects(other.Shape.Bounds) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
                     continue;
                 if (trigger.AttachedRigidBody is { } body && ReferenceEquals(body, other.AttachedRigidBody))
                     continue;

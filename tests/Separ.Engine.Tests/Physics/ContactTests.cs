@@ -134,6 +134,95 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "range:enter:unit", "unit:enter:range", "range:exit:unit", "unit:exit:range" }, _log);
     }
 
+    public static TheoryData<string> IndirectChanges => new() { "parent moves", "radius changes", "trigger flag flips" };
+
+    /// <summary>
+    /// Changes that reach a solid without setting its own position (it starts in other grid columns than the trigger)
+    /// still bring it into and out of the trigger; a solid turned into a trigger meets the solid it overlaps.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(IndirectChanges))]
+    public void AColliderChangedWithoutItsOwnMoveEntersAndExits(string how)
+    {
+        var holder = new SceneObject("holder");
+        var unit = new SceneObject("unit", holder.Transform);
+        unit.Transform.LocalPosition = new Vector3(how switch { "parent moves" => 30f, "radius changes" => 4.5f, _ => 3f }, 0f, 0f);
+        var sphere = unit.AddComponent<SphereCollider>(c => c.Radius = how == "radius changes" ? 0.2f : 1f);
+        unit.AddComponent<ContactRecorder>(r => r.Log = _log);
+        var range = new SceneObject("range");
+        range.AddComponent<SphereCollider>(c => { c.Radius = 2.5f; c.IsTrigger = how != "trigger flag flips"; });
+        range.AddComponent<ContactRecorder>(r => r.Log = _log);
+        Step();
+        Assert.Empty(_log);
+
+        void Change(bool inside)
+        {
+            switch (how)
+            {
+                case "parent moves": holder.Transform.Position = new Vector3(inside ? -27f : 0f, 0f, 0f); break;
+                case "radius changes": sphere.Radius = inside ? 2.5f : 0.2f; break;
+                case "trigger flag flips": sphere.IsTrigger = inside; break;
+            }
+        }
+
+        Change(inside: true);
+        Step();
+        Assert.Equal(new[] { "range:enter:unit", "unit:enter:range" }.Order(), _log.Order());
+        _log.Clear();
+        Change(inside: false);
+        Step();
+        Assert.Equal(new[] { "range:exit:unit", "unit:exit:range" }.Order(), _log.Order());
+    }
+
+    /// <summary>A trigger meets a solid that only touches it, and not one a hair further away.</summary>
+    [Theory]
+    [InlineData("sphere", 2f, true)]
+    [InlineData("sphere", 2.002f, false)]
+    [InlineData("box", 1.5f, true)]
+    [InlineData("box", 1.502f, false)]
+    [InlineData("capsule", 1.25f, true)]
+    [InlineData("capsule", 1.252f, false)]
+    public void ATriggerMeetsASolidThatJustTouchesIt(string solid, float distance, bool touches)
+    {
+        Sphere("range", Vector3.Zero, 1f, trigger: true);
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(distance, 0f, 0f);
+        switch (solid)
+        {
+            case "sphere": other.AddComponent<SphereCollider>(c => c.Radius = 1f); break;
+            case "box": other.AddComponent<BoxCollider>(c => c.Size = Vector3.One); break;
+            default: other.AddComponent<CapsuleCollider>(c => { c.Radius = 0.25f; c.Height = 3f; c.Axis = CapsuleAxis.Z; }); break;
+        }
+        Step();
+
+        Assert.Equal(touches ? new[] { "range:enter:other" } : Array.Empty<string>(), _log);
+    }
+
+    [Fact]
+    public void TriggersKeepReportingInRegistrationOrderAfterOthersAreSwitchedOff()
+    {
+        var first = Sphere("first", Vector3.Zero, 3f, trigger: true);
+        Sphere("second", Vector3.Zero, 3f, trigger: true);
+        var solid = Box("solid", new Vector3(50f, 0f, 0f), Vector3.One);
+        var third = Sphere("third", Vector3.Zero, 3f, trigger: true);
+        Step();
+        _log.Clear();
+
+        // The last registered collider (a trigger) takes the place freed by the first, so it now comes before the second.
+        first.GetComponent<Collider>()!.Enabled = false;
+        solid.GetComponent<Collider>()!.Enabled = false;
+        solid.GetComponent<Collider>()!.Enabled = true;
+        third.GetComponent<Collider>()!.IsTrigger = false;
+        third.GetComponent<Collider>()!.IsTrigger = true;
+        _log.Clear();
+        solid.Transform.Position = Vector3.Zero;
+        Step();
+
+        Assert.Equal(
+            new[] { "third:enter:solid", "solid:enter:third", "second:enter:solid", "solid:enter:second" },
+            _log);
+    }
+
     [Fact]
     public void ContactsReachTheRigidBodyObjectAndSkipTheirOwnObject()
     {

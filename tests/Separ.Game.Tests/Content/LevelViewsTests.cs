@@ -81,6 +81,10 @@ public class LevelViewsTests : IDisposable
         Assert.Equal(MapPicture.OwnRegion, PixelAt(picture, rect, new Vector2(-39.5f, 0f)), new ColorComparer());
         Assert.Equal(MapPicture.EnemyRegion, PixelAt(picture, rect, new Vector2(199.5f, 0f)), new ColorComparer());
         Assert.Equal(MapPicture.Sea, PixelAt(picture, rect, new Vector2(70f, 10f)), new ColorComparer());
+        // The level's roads in each side's look, and the prebuilt air defence.
+        Assert.Equal(Color.Lerp(MapPicture.OwnFloor, MapPicture.Road with { A = 1f }, MapPicture.Road.A), PixelAt(picture, rect, new Vector2(20f, -4f)), new ColorComparer());
+        Assert.Equal(Color.Lerp(MapPicture.EnemyFloor, MapPicture.Asphalt with { A = 1f }, MapPicture.Asphalt.A), PixelAt(picture, rect, new Vector2(190f, -10f)), new ColorComparer());
+        Assert.Equal(MapPicture.OwnTower, PixelAt(picture, rect, new Vector2(-13f, -9f)), new ColorComparer());
 
         int map = 1 << Layers.NameToLayer("Map");
         var switcher = CameraSwitcher.instance!;

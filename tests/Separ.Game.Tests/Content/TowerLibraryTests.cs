@@ -1,3 +1,4 @@
+using Rockets;
 using Separ.Content.Data;
 using Separ.Content.Levels;
 using Separ.Content.Towers;
@@ -37,9 +38,10 @@ public class TowerLibraryTests : IDisposable
             Assert.Same(kind.towerGhostTemplate, tower.towerGhostTemplate);
             Assert.False(tower.SceneObject.ActiveInHierarchy, "a library template never runs");
             Assert.Equal(kind.radiusTypes, tower.radiusTypes);
+            // A rocket site's rail holds its salvo: the light site's three, the heavy site's two.
+            if (data.towerType == TowerData.Type.Rocket)
+                Assert.Equal(data.countMagazine, tower.launcherTemplate!.GetComponent<MissileProjectileLauncher>()!.missileTemplate.Count);
         }
-        var rocket = templates.LibraryTemplate(RepositoryFiles.Towers().Towers.First(t => t.towerType == TowerData.Type.Rocket));
-        Assert.NotNull(rocket.launcherTemplate);
         Assert.Null(templates.TemplateOf(new TowerData { towerName = "catapult", towerType = TowerData.Type.Tower }));
     }
 
