@@ -186,8 +186,10 @@ public static class StorePage
     static StoreConfirmPopup Popup(Transform parent, out Transform buttons, out Text message, out Button confirm, out Button close)
     {
         var popup = InterfaceKit.Filling(Names.Popup, parent);
-        popup.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.6f));
+        popup.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.65f));
         var box = PanelBox("Box", popup.Transform, Centre, Vector2.Zero, new Vector2(580f, 270f));
+        // Solid, so the products behind do not show through the message.
+        box.GetComponent<Image>()!.Color = MenuLook.Panel.WithAlpha(1f);
         message = Caption(box.Transform, "", 27f, Top, new Vector2(0f, -36f), new Vector2(520f, 120f), name: "Message");
         var row = new SceneObject("Buttons", box.Transform);
         InterfaceKit.Place(row, Bottom, new Vector2(0f, 30f), new Vector2(520f, 58f));
