@@ -35,7 +35,10 @@ public sealed class LevelSelectTests : IDisposable
             bool isOpen = open[i] == '1';
             var group = button.SceneObject.GetComponent<CanvasGroup>()!;
             Assert.Equal(i + 1, button.item!.numberLevel);
-            Assert.Equal((isOpen, isOpen, isOpen ? 1f : 0.3f, !isOpen), (button.button!.IsInteractable(), group.Interactable, group.Alpha, button.lockIcon!.ActiveSelf));
+            bool playable = i is 0 or 2;
+            Assert.Equal((isOpen, isOpen, isOpen ? 1f : 0.3f), (button.button!.IsInteractable(), group.Interactable, group.Alpha));
+            // A locked level shows the lock; one not built yet shows "coming soon" instead.
+            Assert.Equal((playable && !isOpen, !playable), (button.lockIcon!.ActiveSelf, button.comingSoonTag!.ActiveSelf));
             Assert.Equal(stars[i] - '0', button.stars.Count(star => star.IsOn));
             Assert.True(button.stars.TakeWhile(star => star.IsOn).Count() == stars[i] - '0', "the earned stars are the first ones");
         }
