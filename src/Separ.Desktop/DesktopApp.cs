@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Separ.Content;
+using Separ.Content.Tools;
 using Separ.Desktop.Platform;
 using Separ.Desktop.Rendering;
 using Separ.Engine;
@@ -112,6 +113,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             Label.Measurer = text;
             var interfaceRenderer = new InterfaceRenderer(textures, text);
             Application.UrlOpener = DesktopUrlOpener.Open;
+            if (options.Console)
+                LogConsole.Create();
             SceneManager.Load(scene);
             Loop(renderer, interfaceRenderer, manualClock, statistics);
             return 0;

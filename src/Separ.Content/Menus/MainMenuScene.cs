@@ -148,6 +148,8 @@ public static class MainMenuScene
             i.Sprite = MenuArt.Lock;
             i.RaycastTarget = false;
         });
+        var comingSoon = ComingSoonTag(picture.Transform, Centre, Vector2.Zero);
+        comingSoon.SetActive(false);
         var name = Caption(card.Transform, "", 23f, Top, new Vector2(0f, -112f), new Vector2(166f, 66f), style: FontStyle.Bold, name: "Name");
         var stars = new Toggle[3];
         for (int i = 0; i < stars.Length; i++)
@@ -158,6 +160,7 @@ public static class MainMenuScene
             b.imgLevel = picture;
             b.stars = stars;
             b.lockIcon = lockIcon;
+            b.comingSoonTag = comingSoon;
         });
     }
 

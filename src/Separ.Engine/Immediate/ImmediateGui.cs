@@ -69,6 +69,21 @@ public static class ImmediateGui
         }
     }
 
+    /// <summary>
+    /// True when a window, button or toggle of the latest pass lies under <paramref name="screenPoint"/> (the
+    /// input's coordinates, origin bottom-left), so the interface and the world beneath leave that pointer alone.
+    /// </summary>
+    public static bool Covers(Vector2 screenPoint)
+    {
+        var point = new Vector2(screenPoint.X, Screen.Height - screenPoint.Y);
+        foreach (var command in CommandList)
+        {
+            if (command.Kind is GuiCommandKind.Window or GuiCommandKind.Button or GuiCommandKind.Toggle && command.Rect.Contains(point))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The cursor in this toolkit's coordinates (top-left origin).</summary>
     public static Vector2 MousePosition => _mouse;
 
@@ -197,13 +212,16 @@ public static class ImmediateGui
 
     /// <summary>
     /// Starts a vertical scroll view at <paramref name="scrollPosition"/> (y = pixels scrolled down), taking the
-    /// given height or, with 0, the rest of the column. The wheel over it scrolls; the returned position is
-    /// clamped to the content's height of the previous frame (so a huge value means "scroll to the end").
+    /// given height or, with 0, the rest of the column less <paramref name="leaveBelow"/> pixels (room for a row
+    /// of controls after it). The wheel over it scrolls; the returned position is clamped to the content's height
+    /// of the previous frame (so a huge value means "scroll to the end").
     /// </summary>
-    public static Vector2 BeginScrollView(Vector2 scrollPosition, float height = 0f)
+    public static Vector2 BeginScrollView(Vector2 scrollPosition, float height = 0f, float leaveBelow = 0f)
     {
         var parent = CurrentScope();
         float available = parent.Horizontal ? parent.Area.Height : parent.Area.Height - parent.Cursor;
+        if (leaveBelow > 0f)
+            available -= leaveBelow + Spacing;
         var view = Place(parent, parent.Horizontal ? parent.Area.Width - parent.Cursor : parent.Area.Width, height > 0 ? height : Math.Max(0f, available));
         int key = HashCode.Combine(_currentWindow ?? 0, _scrollCounter++);
         if (_wheel != 0f && view.Contains(_mouse))
@@ -274,7 +292,8 @@ public static class ImmediateGui
         return open.All(static clip => clip.Contains(_mouse));
     }
 
-    private static float LineHeight(GuiStyle style) => style.EffectiveFontSize * EstimatedTextMeasurer.LineHeight + 2 * style.Padding;
+    /// <summary>The height of a one-line button or toggle in <paramref name="style"/>.</summary>
+    public static float LineHeight(GuiStyle style) => style.EffectiveFontSize * EstimatedTextMeasurer.LineHeight + 2 * style.Padding;
 
     private static float TextWidth(string text, GuiStyle style) =>
         Text.Measurer.Measure(text, style.EffectiveFontSize, Interface.FontStyle.Normal, 0f).X + 2 * style.Padding;

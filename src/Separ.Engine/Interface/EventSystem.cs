@@ -50,30 +50,35 @@ public static class EventSystem
     public static void SetSelected(Selectable? selectable) => CurrentSelected = selectable;
 
     /// <summary>
-    /// True when the pointer is over an interface element that blocks pointers. Mouse ids (−1, −2, −3) test the
+    /// True when the pointer is over an interface element that blocks pointers or over an immediate-mode control
+    /// (<see cref="Immediate.ImmediateGui.Covers"/>). Mouse ids (−1, −2, −3) test the
     /// cursor; a finger id tests that finger's position and is false when the finger is not on the screen.
     /// </summary>
     public static bool IsPointerOverInterface(int pointerId = PointerIds.MouseLeft)
     {
         var input = Input.Input.Current;
         if (PointerIds.IsMouse(pointerId))
-            return Raycast(input.MousePosition) is not null;
-        return pointerId >= 0 && input.TryGetTouch(pointerId, out var touch) && Raycast(touch.Position) is not null;
+            return IsOverAnything(input.MousePosition);
+        return pointerId >= 0 && input.TryGetTouch(pointerId, out var touch) && IsOverAnything(touch.Position);
     }
 
-    /// <summary>The top-most blocking element under a screen point, or null.</summary>
+    private static bool IsOverAnything(Vector2 screenPoint) => Immediate.ImmediateGui.Covers(screenPoint) || Raycast(screenPoint) is not null;
+
+    /// <summary>The top-most blocking element under a screen point, or null (also under an immediate-mode control, which lies on top).</summary>
     public static InterfaceElement? Raycast(Vector2 screenPoint)
     {
         var hits = RaycastAll(screenPoint, firstOnly: true);
         return hits.Count > 0 ? hits[0] : null;
     }
 
-    /// <summary>Every blocking element under a screen point, top-most first.</summary>
+    /// <summary>Every blocking element under a screen point, top-most first; none under an immediate-mode control.</summary>
     public static List<InterfaceElement> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, firstOnly: false);
 
     private static List<InterfaceElement> RaycastAll(Vector2 screenPoint, bool firstOnly)
     {
         var hits = new List<InterfaceElement>();
+        if (Immediate.ImmediateGui.Covers(screenPoint))
+            return hits;
         var canvases = Canvas.RootCanvasesInDrawOrder();
         for (int c = canvases.Count - 1; c >= 0; c--)
         {

@@ -1,3 +1,5 @@
+using Separ.Engine.Scenes;
+
 namespace Core.Game;
 
 /// <summary>Every level in play order; entries may be empty.</summary>
@@ -22,6 +24,30 @@ public class LevelList
     }
 
     public bool Contains(LevelItem? item) => IndexOf(item) >= 0;
+
+    /// <summary>Whether a level's scene can be loaded; the list may name levels that are not built yet.</summary>
+    public static bool IsPlayable(LevelItem? item) => item != null && SceneManager.IsRegistered(item.sceneName);
+
+    /// <summary>The first playable level after <paramref name="item"/> in play order, or null.</summary>
+    public LevelItem? NextPlayable(LevelItem? item)
+    {
+        int index = IndexOf(item);
+        if (index < 0)
+            return null;
+        for (int i = index + 1; i < levels.Length; i++)
+            if (IsPlayable(levels[i]))
+                return levels[i];
+        return null;
+    }
+
+    /// <summary>The last playable level before <paramref name="item"/> in play order, or null.</summary>
+    public LevelItem? PreviousPlayable(LevelItem? item)
+    {
+        for (int i = IndexOf(item) - 1; i >= 0; i--)
+            if (IsPlayable(levels[i]))
+                return levels[i];
+        return null;
+    }
 
     /// <summary>The first level whose scene name matches exactly (letter case counts).</summary>
     public LevelItem? GetLevelByScene(string scene)

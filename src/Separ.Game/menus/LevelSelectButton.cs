@@ -6,8 +6,8 @@ using TowerDefense.Game;
 namespace TowerDefense.UI;
 
 /// <summary>
-/// One level's button on the level selection: its name, picture and stars, open once the level before it has
-/// a result. A click makes it the chosen level and opens its description.
+/// One level's button on the level selection: its name, picture and stars, open once the playable level before it
+/// has a result. A click makes it the chosen level and opens its description.
 /// </summary>
 public class LevelSelectButton : Component
 {
@@ -19,6 +19,9 @@ public class LevelSelectButton : Component
 
     /// <summary>Shown over a level that is not open yet.</summary>
     public SceneObject? lockIcon;
+
+    /// <summary>Shown over a level that has no scene yet, which no result opens.</summary>
+    public SceneObject? comingSoonTag;
 
     protected Button? m_Button;
     protected CanvasGroup? m_CanvasGroup;
@@ -64,7 +67,12 @@ public class LevelSelectButton : Component
         int earned = gameManager.GetStarsForLevel(item.id);
         for (int i = 0; i < earned && i < stars.Length; i++)
             stars[i].IsOn = true;
-        bool open = item.numberLevel == 1 || gameManager.IsLevelCompleted((item.numberLevel - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // A level opens once the playable level before it has a result; levels not built yet stay locked and are
+        // passed over, so they never bar the way to the ones after them.
+        var previous = gameManager.levelList?.PreviousPlayable(item);
+        bool playable = LevelList.IsPlayable(item);
+        bool open = playable && (previous == null || gameManager.IsLevelCompleted(previous.id));
+        comingSoonTag?.SetActive(!playable);
         if (m_Button != null)
             m_Button.Interactable = open;
         if (m_CanvasGroup != null)
@@ -72,7 +80,8 @@ public class LevelSelectButton : Component
             m_CanvasGroup.Interactable = open;
             m_CanvasGroup.Alpha = open ? 1f : k_ClosedAlpha;
         }
-        lockIcon?.SetActive(!open);
+        // A level not built yet says so instead of showing the lock.
+        lockIcon?.SetActive(playable && !open);
     }
 
     private void LazyLoad()

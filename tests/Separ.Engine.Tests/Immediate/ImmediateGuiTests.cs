@@ -1,6 +1,7 @@
 using System.Numerics;
 using Separ.Engine.Immediate;
 using Separ.Engine.Input;
+using Separ.Engine.Interface;
 
 namespace Separ.Engine.Tests.Immediate;
 
@@ -124,5 +125,24 @@ public class ImmediateGuiTests : IDisposable
         Mouse(400, 400);
 
         Assert.Equal(new Rect(150, 150, 400, 300), _panel.Window);
+    }
+    [Fact]
+    public void The_window_keeps_the_pointer_from_the_interface_beneath()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var rect = new SceneObject("Under", canvas.Transform).AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(1280, 720);
+        rect.SceneObject.AddComponent<Image>();
+        int clicks = 0;
+        rect.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        Mouse(300, 250, down: true);
+        Mouse(300, 250, down: false);
+        Assert.Equal(0, clicks);
+        Assert.True(EventSystem.IsPointerOverInterface());
+
+        Mouse(800, 600, down: true);
+        Mouse(800, 600, down: false);
+        Assert.Equal(1, clicks);
     }
 }

@@ -164,8 +164,10 @@ public class ScreenTests
         Assert.Equal("", SceneManager.ActiveSceneName);
         Assert.Equal(0, ScreensLevel.loads);
 
+        // The level without a scene is passed over, and the next one becomes the chosen level.
         screens.endScreen.GoToNextLevel();
         Assert.Equal(ScreensLevel.NextScene, SceneManager.ActiveSceneName);
+        Assert.Same(screens.next, GameManager.instance!.currentLevelItem);
 
         // The next level is the last: nothing follows it.
         screens.endScreen.GoToNextLevel();

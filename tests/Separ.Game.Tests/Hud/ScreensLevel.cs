@@ -12,7 +12,8 @@ using TowerDefense.UI.HUD;
 namespace Separ.Game.Tests.Hud;
 
 /// <summary>
-/// A level in the test world's unnamed scene (followed by the scene "HudLevelB" in the level list) with its
+/// A level in the test world's unnamed scene (followed in the level list by a level with no scene yet and then by
+/// the scene "HudLevelB") with its
 /// interface, the pause menu, the end screen with three stars, and the touch scheme on keys driven by hand.
 /// </summary>
 sealed class ScreensLevel : IDisposable
@@ -47,8 +48,9 @@ sealed class ScreensLevel : IDisposable
         item.name = "دژ";
         item.description = "پایگاه دشمن را نابود کنید";
         item.winResource = winResource;
-        next = new LevelItem { numberLevel = 2, sceneName = NextScene };
-        GameManager.instance!.levelList = new LevelList { levels = new LevelItem?[] { item, next } };
+        next = new LevelItem { numberLevel = 3, sceneName = NextScene };
+        var notBuilt = new LevelItem { numberLevel = 2, sceneName = "HudLevelNotBuilt" };
+        GameManager.instance!.levelList = new LevelList { levels = new LevelItem?[] { item, notBuilt, next } };
 
         // Callbacks run in creation order: either the menu or the touch scheme sees the key first.
         if (!pauseMenuFirst)

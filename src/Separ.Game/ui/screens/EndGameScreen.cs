@@ -164,9 +164,11 @@ public class EndGameScreen : Component
         SafelyUnsubscribe();
         if (!GameManager.instanceExists || GameManager.instance!.levelList is not { } list)
             return;
-        int index = list.IndexOf(CurrentLevel());
-        if (index < 0 || index + 1 >= list.Count || list[index + 1] is not { } next)
+        // Levels not built yet are passed over, and the next one becomes the chosen level, so that its scene starts
+        // with its own type, currency and times rather than those of the level just played.
+        if (list.NextPlayable(CurrentLevel()) is not { } next)
             return;
+        GameManager.instance.currentLevelItem = next;
         LoadScene(next.sceneName);
     }
 
