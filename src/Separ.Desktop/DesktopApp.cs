@@ -113,7 +113,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             Label.Measurer = text;
             var interfaceRenderer = new InterfaceRenderer(textures, text);
             Application.UrlOpener = DesktopUrlOpener.Open;
-            LogConsole.Create();
+            if (options.Console)
+                LogConsole.Create();
             SceneManager.Load(scene);
             Loop(renderer, interfaceRenderer, manualClock, statistics);
             return 0;

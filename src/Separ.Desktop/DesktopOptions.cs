@@ -13,6 +13,7 @@ public sealed class DesktopOptions
           --width W --height H     window size in pixels (default 1280×720)
           --fullscreen             start full screen
           --mute                   play no sound
+          --console                show the log console's button (back-quote opens it)
           --frames N               quit after N frames and log the frame statistics
           --fixed-delta S          advance the game S seconds every frame (repeatable runs)
           --screenshot FRAME:FILE  save a PNG after frame FRAME (repeatable)
@@ -40,6 +41,9 @@ public sealed class DesktopOptions
 
     /// <summary>Play no sound.</summary>
     public bool Mute { get; private set; }
+
+    /// <summary>A log console for developers: its button at the bottom edge, back-quote toggles it.</summary>
+    public bool Console { get; private set; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -89,6 +93,7 @@ public sealed class DesktopOptions
                 case "--height": options.Height = PositiveInt(name, Value()); break;
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--mute": options.Mute = true; break;
+                case "--console": options.Console = true; break;
                 case "--frames": options.Frames = PositiveInt(name, Value()); break;
                 case "--fixed-delta": options.FixedDelta = PositiveSeconds(name, Value()); break;
                 case "--screenshot": options._screenshots.Add(Screenshot(Value())); break;

@@ -8,14 +8,14 @@ public sealed class DesktopOptionsTests
         var options = DesktopOptions.Parse(
         [
             "--scene", "Showcase", "--data-dir", "/tmp/d", "--width", "800", "--height", "600", "--fullscreen", "--mute",
-            "--frames", "30", "--fixed-delta", "0.02", "--screenshot", "20:/tmp/a.png", "--screenshot", "5:b:c.png",
+            "--console", "--frames", "30", "--fixed-delta", "0.02", "--screenshot", "20:/tmp/a.png", "--screenshot", "5:b:c.png",
             "--input-script", "in.txt", "--record-input", "out.txt", "--headless", "--check-data",
         ]);
 
         Assert.Equal("Showcase", options.Scene);
         Assert.Equal("/tmp/d", options.DataDirectory);
         Assert.Equal((800, 600), (options.Width, options.Height));
-        Assert.True(options.Fullscreen && options.Mute && options.Headless);
+        Assert.True(options.Fullscreen && options.Mute && options.Console && options.Headless);
         Assert.Equal(30, options.Frames);
         Assert.Equal(0.02f, options.FixedDelta);
         // The file part may itself hold a colon; only the first one splits.
@@ -34,7 +34,7 @@ public sealed class DesktopOptionsTests
         Assert.Null(options.Frames);
         Assert.Null(options.FixedDelta);
         Assert.Empty(options.Screenshots);
-        Assert.False(options.Headless);
+        Assert.False(options.Headless || options.Console);
         Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
     }
 

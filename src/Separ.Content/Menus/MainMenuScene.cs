@@ -12,8 +12,8 @@ using static Separ.Content.Menus.MenuLook;
 namespace Separ.Content.Menus;
 
 /// <summary>
-/// The main menu: the title page (play, upgrades, options, quit; the store is not open yet), the level
-/// selection, a level's description and the options with the three volumes.
+/// The main menu: the title page (play, upgrades, the store, options, quit), the level
+/// selection, a level's description, the options with the three volumes and the store.
 /// </summary>
 public static class MainMenuScene
 {
@@ -25,6 +25,7 @@ public static class MainMenuScene
         public const string Play = "Play";
         public const string Upgrade = "Upgrade";
         public const string Options = "Options";
+        public const string Store = "Store";
         public const string Quit = "Quit";
         public const string LevelRow = "LevelRow";
         public const string LevelButton = "LevelButton";
@@ -35,22 +36,27 @@ public static class MainMenuScene
     static readonly Vector2 s_ButtonSize = new(340f, 56f);
     const float k_ButtonStep = 66f;
 
-    public static void Build(LevelList levels, string soundTable)
+    public static void Build(LevelList levels, string soundTable, ProductList products)
     {
         PersistentManagers.Ensure(levels, soundTable);
         var root = BackdropCanvas("MainMenu");
-        var title = TitlePage(root.Transform, out var play, out var options, out var quit);
+        var title = TitlePage(root.Transform, out var play, out var store, out var options, out var quit);
         var select = LevelSelectPage(root.Transform, out var selectBack);
         var description = DescriptionPage(root.Transform, out var start, out var descriptionBack);
         var optionsPage = OptionsPage(root.Transform, out var optionsBack);
+        var storePage = StorePage.Build(root.Transform, products, out var storeBack);
+        StorePage.ResourceBar(root.Transform);
         var manager = root.AddComponent<MainMenuManager>(m =>
         {
             m.titleMenu = title;
             m.levelSelectMenu = select;
             m.levelDescription = description;
             m.optionsMenu = optionsPage;
+            m.store = storePage;
         });
         play.OnClick.AddListener(manager.ShowLevelSelectMenu);
+        store.OnClick.AddListener(manager.ShowStore);
+        storeBack.OnClick.AddListener(manager.Back);
         options.OnClick.AddListener(manager.ShowOptionsMenu);
         selectBack.OnClick.AddListener(manager.Back);
         descriptionBack.OnClick.AddListener(() =>
@@ -69,7 +75,7 @@ public static class MainMenuScene
         return page;
     }
 
-    static SimpleMainMenuPage TitlePage(Transform parent, out Button play, out Button options, out Button quit)
+    static SimpleMainMenuPage TitlePage(Transform parent, out Button play, out Button store, out Button options, out Button quit)
     {
         var page = Page("TitlePage", parent);
         var emblem = new SceneObject("Emblem", page.Transform);
@@ -83,12 +89,16 @@ public static class MainMenuScene
         Caption(page.Transform, MenuText.Tagline, 22f, Top, new Vector2(0f, -246f), new Vector2(700f, 36f), color: MutedText);
         float y = -300f;
         play = MenuButton(Names.Play, page.Transform, MenuText.Play, Top, new Vector2(0f, y), s_ButtonSize, null, primary: true);
-        MenuButton(Names.Upgrade, page.Transform, MenuText.Upgrade, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, () => MainMenuManager.instance?.LoadUpgrade());
-        ComingSoonButton("Store", page.Transform, MenuText.Store, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize);
+        var upgrade = MenuButton(Names.Upgrade, page.Transform, MenuText.Upgrade, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, () => MainMenuManager.instance?.LoadUpgrade());
+        store = MenuButton(Names.Store, page.Transform, MenuText.Store, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         options = MenuButton(Names.Options, page.Transform, MenuText.Options, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         quit = MenuButton<ExitButton>(Names.Quit, page.Transform, MenuText.Quit, Top, new Vector2(0f, y - k_ButtonStep), s_ButtonSize);
-        play.SelectOnDown = options;
-        options.SelectOnUp = play;
+        play.SelectOnDown = upgrade;
+        upgrade.SelectOnUp = play;
+        upgrade.SelectOnDown = store;
+        store.SelectOnUp = upgrade;
+        store.SelectOnDown = options;
+        options.SelectOnUp = store;
         options.SelectOnDown = quit;
         quit.SelectOnUp = options;
         return page.AddComponent<SimpleMainMenuPage>();
@@ -141,6 +151,8 @@ public static class MainMenuScene
             i.Sprite = MenuArt.Lock;
             i.RaycastTarget = false;
         });
+        var comingSoon = ComingSoonTag(picture.Transform, Centre, Vector2.Zero);
+        comingSoon.SetActive(false);
         var name = Caption(card.Transform, "", 23f, Top, new Vector2(0f, -112f), new Vector2(166f, 66f), style: FontStyle.Bold, name: "Name");
         var stars = new Toggle[3];
         for (int i = 0; i < stars.Length; i++)
@@ -151,6 +163,7 @@ public static class MainMenuScene
             b.imgLevel = picture;
             b.stars = stars;
             b.lockIcon = lockIcon;
+            b.comingSoonTag = comingSoon;
         });
     }
 

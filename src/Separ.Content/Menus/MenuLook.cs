@@ -107,17 +107,13 @@ public static class MenuLook
         return button;
     }
 
-    /// <summary>A button that cannot be pressed yet, with a small "coming soon" tag at its left end.</summary>
-    public static Button ComingSoonButton(string name, Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>The "coming soon" tag over something not built yet; it lets clicks through.</summary>
+    public static SceneObject ComingSoonTag(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var button = MenuButton(name, parent, label, anchor, position, size, null);
-        button.Interactable = false;
-        button.DisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.75f);
-        button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Color = MutedText;
-        var tag = InterfaceKit.Panel("ComingSoon", button.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(86f, 30f), DarkSand);
+        var tag = InterfaceKit.Panel("ComingSoon", parent, anchor, position, new Vector2(86f, 30f), DarkSand);
         tag.GetComponent<Image>()!.RaycastTarget = false;
         Label(tag.Transform, MenuText.ComingSoon, 16f).Color = DarkText;
-        return button;
+        return tag;
     }
 
     /// <summary>A 0..1 slider that fills from the right, with a sand fill and a round handle.</summary>

@@ -35,8 +35,13 @@ public static class MenuText
     public const string UpgradeAction = "ارتقا بده";
     public const string Next = "بعدی";
     public const string Previous = "قبلی";
-    public const string Coins = "سکه";
+    public const string PowerUps = "قدرت‌ها";
     public const string Gems = "الماس";
+    public const string Coins = "سکه";
+    public const string Bundles = "بسته‌ها";
+    public const string Confirm = "تایید";
+    public const string Close = "بستن";
+    public const string TurnCardHint = "برای توضیح، کارت را بزنید";
 
     /// <summary>A whole number in Persian digits.</summary>
     public static string Number(int value) => PersianNumber.Format(value);

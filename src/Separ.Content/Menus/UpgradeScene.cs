@@ -49,8 +49,7 @@ public static class UpgradeScene
         root.AddComponent<Canvas>();
         var top = PanelBox("TopBar", root.Transform, Top, Vector2.Zero, new Vector2(1280f, 84f));
         Caption(top.Transform, MenuText.UpgradeTitle, 32f, TopRight, new Vector2(-28f, -16f), new Vector2(340f, 52f), Alignment.MiddleRight, Sand, FontStyle.Bold);
-        var wallet = Caption(top.Transform, "", 24f, TopLeft, new Vector2(28f, -18f), new Vector2(320f, 48f), Alignment.MiddleLeft, Sand, FontStyle.Bold, "Wallet");
-        wallet.SceneObject.AddComponent<WalletLabel>(w => w.Text = wallet);
+        StorePage.ResourceBar(top.Transform);
         var group = top.AddComponent<ToggleGroup>();
         var rockets = Tab(Names.Rockets, top.Transform, MenuText.Rockets, 190f, group);
         var drones = Tab(Names.Drones, top.Transform, MenuText.Drones, 0f, group);

@@ -3,7 +3,8 @@ using Separ.Engine;
 namespace Separ.Content.Tools;
 
 /// <summary>
-/// The log console of the desktop game: made once, kept across scenes and closed. The back-quote key opens it
+/// The log console of the desktop game for developers (the --console option): made once, kept across scenes and
+/// closed. The back-quote key opens it
 /// (the letter keys pan the camera); its small button sits at the bottom edge's centre, where no menu or
 /// heads-up control lies. It collects errors too, since a console that hides them helps nobody.
 /// </summary>

@@ -7,7 +7,8 @@ namespace Separ.Engine.Interface;
 /// of the parent rectangle (0,0 bottom-left, 1,1 top-right); the element's size is the span between the anchors
 /// plus <see cref="SizeDelta"/>; its <see cref="Pivot"/> (a fraction of its own size) sits at the anchors' point
 /// for that pivot plus <see cref="AnchoredPosition"/>. The transform's local scale (x, y) and local rotation
-/// (about z, degrees, counter-clockwise on screen) turn the element about its pivot. Screen coordinates are
+/// (about z, degrees, counter-clockwise on screen) turn the element about its pivot; a turn about x or y is seen
+/// face-on, foreshortening the element (a card turning over). Screen coordinates are
 /// pixels with the origin at the bottom-left and y up, like the mouse; local coordinates are reference units
 /// with the origin at the pivot. A parent without a rectangle transform passes its parent's rectangle through;
 /// an element outside any canvas treats the window as its parent, unscaled.
@@ -166,9 +167,16 @@ public sealed class RectTransform : Component
         var pivotPosition = Vector2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition;
         localRect = new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
         var scale = Transform.LocalScale;
-        float angle = Transform.LocalEulerAngles.Z * (MathF.PI / 180f);
-        var toParent = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotPosition);
+        var toParent = Matrix3x2.CreateScale(scale.X, scale.Y) * FaceOn(Transform.LocalRotation) * Matrix3x2.CreateTranslation(pivotPosition);
         toScreen = toParent * parentToScreen;
+    }
+
+    // The turn as seen face-on: a turn about the screen's normal rotates the element, a turn about an axis in
+    // the screen foreshortens it (a card turned edge-on has no width; turned half round, it shows its mirror).
+    private static Matrix3x2 FaceOn(Quaternion rotation)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Matrix3x2(turn.M11, turn.M12, turn.M21, turn.M22, 0f, 0f);
     }
 
     /// <summary>Lets this element's own layout group resize it to its children before its geometry is read.</summary>

@@ -20,6 +20,9 @@ public class LevelSelectButton : Component
     /// <summary>Shown over a level that is not open yet.</summary>
     public SceneObject? lockIcon;
 
+    /// <summary>Shown over a level that has no scene yet, which no result opens.</summary>
+    public SceneObject? comingSoonTag;
+
     protected Button? m_Button;
     protected CanvasGroup? m_CanvasGroup;
     protected LevelItem? m_Item;
@@ -67,7 +70,9 @@ public class LevelSelectButton : Component
         // A level opens once the playable level before it has a result; levels not built yet stay locked and are
         // passed over, so they never bar the way to the ones after them.
         var previous = gameManager.levelList?.PreviousPlayable(item);
-        bool open = LevelList.IsPlayable(item) && (previous == null || gameManager.IsLevelCompleted(previous.id));
+        bool playable = LevelList.IsPlayable(item);
+        bool open = playable && (previous == null || gameManager.IsLevelCompleted(previous.id));
+        comingSoonTag?.SetActive(!playable);
         if (m_Button != null)
             m_Button.Interactable = open;
         if (m_CanvasGroup != null)
@@ -75,7 +80,8 @@ public class LevelSelectButton : Component
             m_CanvasGroup.Interactable = open;
             m_CanvasGroup.Alpha = open ? 1f : k_ClosedAlpha;
         }
-        lockIcon?.SetActive(!open);
+        // A level not built yet says so instead of showing the lock.
+        lockIcon?.SetActive(playable && !open);
     }
 
     private void LazyLoad()

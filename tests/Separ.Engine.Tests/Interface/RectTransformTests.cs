@@ -62,6 +62,28 @@ public class RectTransformTests : InterfaceScene
         Assert.Equal(screen.Y, back.Y, 3);
     }
 
+    [Theory]
+    // Edge-on the card has no width; half turned it is mirrored; a turned child of a turned card reads again.
+    [InlineData(60f, 0f, 25f)]
+    [InlineData(180f, 0f, -50f)]
+    [InlineData(180f, 180f, 50f)]
+    public void A_turn_about_the_vertical_axis_foreshortens_the_element(float cardTurn, float childTurn, float rightEdge)
+    {
+        var canvas = NewCanvas();
+        var card = Element("Card", canvas, Vector2.Zero, new Vector2(100, 50));
+        var side = Element("Side", card, Vector2.Zero, new Vector2(100, 50));
+        card.Transform.LocalEulerAngles = new Vector3(0, cardTurn, 0);
+        side.Transform.LocalEulerAngles = new Vector3(0, childTurn, 0);
+
+        var rightMiddle = side.LocalPointToScreen(new Vector2(50, 0));
+        Assert.Equal(640f + rightEdge, rightMiddle.X, 3);
+        Assert.Equal(360f, rightMiddle.Y, 3);
+        Assert.Equal(50f, side.ScreenRect.Height, 3);
+
+        card.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        Assert.Equal(0f, side.ScreenRect.Width, 3);
+    }
+
     [Fact]
     public void A_squashed_element_has_no_local_space()
     {

@@ -27,6 +27,7 @@ public class LevelBuilderTests : IDisposable
             levels = new LevelItem?[]
             {
                 new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1", startingCurrency = 300, levelTime = 240, aiAttackTime = 90 },
+                new() { numberLevel = 2, levelType = LevelType.Attack, sceneName = "Level2", startingCurrency = 320, levelTime = 270, aiAttackTime = 80 },
                 // The air raid comes after the ground waves, which these tests follow on their own.
                 new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350, levelTime = 600, aiAttackTime = 500 },
             },
@@ -85,15 +86,17 @@ public class LevelBuilderTests : IDisposable
         Assert.Equal(start + 40, manager.currency.currentCurrency);
     }
 
-    [Fact]
-    public void Level1sEnemyBasesAreCountedAndDestroyingThemAllWins()
+    [Theory]
+    [InlineData("Level1", 4, 1, 580f)]
+    [InlineData("Level2", 5, 2, 600f)]
+    public void AnAttackLevelsEnemyBasesAreCountedAndDestroyingThemAllWins(string scene, int bases, int airDefences, float health)
     {
-        SceneManager.Load("Level1");
+        SceneManager.Load(scene);
         Step(1);
         var manager = LevelManager.instance!;
-        Assert.Equal(4, manager.allEnemyBases.Length);
-        Assert.Contains(manager.allEnemyBases, b => b is EnemyAirDefence);
-        Assert.Equal(580f, manager.totalMaxHealth);
+        Assert.Equal(bases, manager.allEnemyBases.Length);
+        Assert.Equal(airDefences, manager.allEnemyBases.Count(b => b is EnemyAirDefence));
+        Assert.Equal(health, manager.totalMaxHealth);
 
         foreach (var enemyBase in manager.allEnemyBases)
             enemyBase.TakeDamage(1000f, enemyBase.Transform.Position, null);

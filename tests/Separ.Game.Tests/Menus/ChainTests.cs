@@ -52,8 +52,6 @@ public sealed class ChainTests : IDisposable
         _menu.Host.Step();
         var buttons = MenuFixture.Find(MainMenuScene.Names.LevelRow).GetComponentsInChildren<TowerDefense.UI.LevelSelectButton>();
         Assert.Equal(2, buttons[0].stars.Count(star => star.IsOn));
-        // Level 2 has no scene yet; level 3 is the next one to play.
-        Assert.False(buttons[1].button!.IsInteractable());
-        Assert.True(buttons[2].button!.IsInteractable());
+        Assert.True(buttons[1].button!.IsInteractable());
     }
 }

@@ -11,13 +11,13 @@ public sealed class LevelSelectTests : IDisposable
     public void Dispose() => _menu.Dispose();
 
     // Results recorded before the menu opens ("level:stars"), and per level of the six: open, and stars shown. Only
-    // levels 1 and 3 have scenes: the others stay locked and level 3 waits for level 1 alone.
+    // levels 1 to 3 have scenes: the others stay locked whatever was recorded for them.
     [Theory]
     [InlineData("", "100000", "000000")]
-    [InlineData("1:2", "101000", "200000")]
-    [InlineData("1:0", "101000", "000000")]
-    [InlineData("2:1 4:2", "100000", "010200")]
-    [InlineData("1:1 2:2 3:3 4:1 5:2 6:3", "101000", "123123")]
+    [InlineData("1:2", "110000", "200000")]
+    [InlineData("1:0", "110000", "000000")]
+    [InlineData("2:1 4:2", "101000", "010200")]
+    [InlineData("1:1 2:2 3:3 4:1 5:2 6:3", "111000", "123123")]
     public void LevelsOpenOnceThePlayableOneBeforeHasAResultAndShowTheirBestStars(string results, string open, string stars)
     {
         _menu.Load(MainMenuScene.Name);
@@ -35,7 +35,10 @@ public sealed class LevelSelectTests : IDisposable
             bool isOpen = open[i] == '1';
             var group = button.SceneObject.GetComponent<CanvasGroup>()!;
             Assert.Equal(i + 1, button.item!.numberLevel);
-            Assert.Equal((isOpen, isOpen, isOpen ? 1f : 0.3f, !isOpen), (button.button!.IsInteractable(), group.Interactable, group.Alpha, button.lockIcon!.ActiveSelf));
+            bool playable = i < 3;
+            Assert.Equal((isOpen, isOpen, isOpen ? 1f : 0.3f), (button.button!.IsInteractable(), group.Interactable, group.Alpha));
+            // A locked level shows the lock; one not built yet shows "coming soon" instead.
+            Assert.Equal((playable && !isOpen, !playable), (button.lockIcon!.ActiveSelf, button.comingSoonTag!.ActiveSelf));
             Assert.Equal(stars[i] - '0', button.stars.Count(star => star.IsOn));
             Assert.True(button.stars.TakeWhile(star => star.IsOn).Count() == stars[i] - '0', "the earned stars are the first ones");
         }

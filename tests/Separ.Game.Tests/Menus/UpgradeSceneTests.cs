@@ -46,13 +46,13 @@ public sealed class UpgradeSceneTests : IDisposable
             Assert.False(manager.btnBack!.IsInteractable());
         }
 
-        // The light rocket costs 20 coins; the wallet in the top bar follows the payment.
+        // The light rocket costs 20 coins; the coins in the top bar follow the payment.
         SaveData.SetResourceValue(Resource.ResourceType.Coin, 35);
         MenuFixture.Find(UpgradeScene.Names.Rockets).GetComponent<Toggle>()!.IsOn = true;
         _menu.Host.Step();
         Press(UpgradeScene.Names.Upgrade);
         Assert.Equal((15, 1), (SaveData.GetResourceValue(Resource.ResourceType.Coin), manager.currentData!.Level));
-        Assert.Equal("سکه ۱۵   الماس ۱۰", MenuFixture.Find("Wallet").GetComponent<Text>()!.Value);
+        Assert.Equal("15", MenuFixture.Find("CoinAmount").GetComponentInChildren<Text>()!.Value);
 
         Press(UpgradeScene.Names.Back);
         _menu.Host.Step(2);
@@ -61,13 +61,19 @@ public sealed class UpgradeSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheStoreButtonLeavesForTheMainMenuWhichTakesTheStoreRequestOnce()
+    public void TheStoreButtonOpensTheMainMenuOnItsStorePageOnceAndTheNextVisitOnTheTitlePage()
     {
         _menu.Load(UpgradeScene.Name);
         Press(UpgradeScene.Names.Store);
-        Assert.True(Statics.StoreSpecialLoad);
         _menu.Host.Step(2);
         Assert.Equal(MainMenuScene.Name, SceneManager.ActiveSceneName);
-        Assert.False(Statics.StoreSpecialLoad);
+        var menu = MainMenuManager.instance!;
+        Assert.Equal((true, false), (((StoreManager)menu.store!).SceneObject.ActiveSelf, menu.titleMenu!.SceneObject.ActiveSelf));
+
+        _menu.Load(UpgradeScene.Name);
+        Press(UpgradeScene.Names.Back);
+        _menu.Host.Step(2);
+        menu = MainMenuManager.instance!;
+        Assert.Equal((false, true), (((StoreManager)menu.store!).SceneObject.ActiveSelf, menu.titleMenu!.SceneObject.ActiveSelf));
     }
 }
