@@ -5,7 +5,9 @@ namespace Separ.Desktop.Tests;
 /// <summary>Runs the built game executable and collects what it printed.</summary>
 public static class DesktopProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    // Only a guard against a hung run: a whole level played in the window takes about a minute and a half, and
+    // twice that on a loaded machine.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(6);
 
     public static string ExecutablePath =>
         Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Separ.Desktop.exe" : "Separ.Desktop");
