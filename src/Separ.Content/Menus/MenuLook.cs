@@ -157,9 +157,15 @@ public static class MenuLook
             i.Color = Well;
             i.RaycastTarget = false;
         });
+        return FillBar(element, Sand);
+    }
+
+    /// <summary>Makes <paramref name="element"/> a 0..1 bar of <paramref name="fillColor"/> filling from the right; it takes no pointer.</summary>
+    public static Slider FillBar(SceneObject element, Color fillColor)
+    {
         var fill = Filling("Fill", element.Transform).AddComponent<Image>(i =>
         {
-            i.Color = Sand;
+            i.Color = fillColor;
             i.RaycastTarget = false;
         });
         return element.AddComponent<Slider>(s =>

@@ -175,21 +175,5 @@ public static class UpgradeScene
         return (current, next, currentBar, nextBar);
     }
 
-    static Slider Bar(string name, Transform track, Color fillColor)
-    {
-        var element = InterfaceKit.Filling(name, track);
-        var fill = InterfaceKit.Filling("Fill", element.Transform).AddComponent<Image>(i =>
-        {
-            i.Color = fillColor;
-            i.RaycastTarget = false;
-        });
-        return element.AddComponent<Slider>(s =>
-        {
-            s.Direction = SliderDirection.RightToLeft;
-            s.FillRect = fill.RectTransform;
-            s.Interactable = false;
-            s.MinValue = 0f;
-            s.MaxValue = 1f;
-        });
-    }
+    static Slider Bar(string name, Transform track, Color fillColor) => FillBar(InterfaceKit.Filling(name, track), fillColor);
 }
