@@ -63,12 +63,13 @@ public sealed class LevelEndToEndTests
     }
 
     /// <summary>
-    /// Each level won long before its countdown's end (so "EndTime" never comes): Level3 by the end of the raid with
-    /// most of the bases standing while the waves' units still walk, Level1 by its last enemy base falling.
+    /// Each level won before its countdown's end (so "EndTime" never comes): Level3 by the end of the raid with
+    /// most of the bases standing while the waves' units still walk, Level1 and Level2 by their last enemy base falling.
     /// </summary>
     [Theory]
     [InlineData("Level3", "level3-defend.txt", 4200, "End wave")]
     [InlineData("Level1", "level1-win.txt", 6000, "Level state: Building -> Win")]
+    [InlineData("Level2", "level2-win.txt", 9000, "Level state: Building -> Win")]
     public void ALevelPlayedToAWinRecordsThreeStarsAndPaysItsCoins(string scene, string script, int frames, string decidedBy)
     {
         var outcome = Play(scene, script, frames);
