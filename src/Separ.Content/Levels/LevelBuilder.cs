@@ -228,7 +228,6 @@ public sealed class LevelBuilder
         if (_level.HelpForce is not { } layout)
             return null;
         _towers.TryGet(layout.Tower, out var data);
-        data.icon ??= Separ.Content.Interface.HudPictures.TowerIcon(data.towerType);
         var template = _towerTemplates!.LibraryTemplate(data);
         template.Transform.Position = layout.Position;
         template.Transform.Rotation = MathX.Euler(0f, layout.Rotation, 0f);
@@ -385,8 +384,6 @@ public sealed class LevelBuilder
         foreach (var name in _level.TowerLibrary)
         {
             _towers.TryGet(name, out var data);
-            // The sidebar and the panels show the kind's painted icon.
-            data.icon ??= Separ.Content.Interface.HudPictures.TowerIcon(data.towerType);
             library.Add(_towerTemplates!.LibraryTemplate(data));
         }
         return library;

@@ -3,6 +3,7 @@ using AirPlain;
 using Drone;
 using Core.Utilities;
 using Rockets;
+using Separ.Content.Interface;
 using Separ.Content.Models;
 using Separ.Engine;
 using Separ.Engine.Navigation;
@@ -342,13 +343,15 @@ public sealed class TowerTemplates
 
     /// <summary>
     /// A template for building the tower of <paramref name="data"/>: a switched-off copy of its kind's template carrying
-    /// that data (two rocket sites of the file differ only in it), sharing the kind's placement ghost.
+    /// that data (two rocket sites of the file differ only in it) and its icon, sharing the kind's placement ghost.
     /// </summary>
     public Tower LibraryTemplate(TowerData data)
     {
         var kind = TemplateOf(data) ?? throw new ArgumentException($"no tower template is named \"{data.towerName}\"", nameof(data));
         var template = Template.Copy(kind, _holder);
         template.configuration.data = data;
+        // The sidebar, the panels and the action-bar rows show the kind's painted icon.
+        data.icon ??= HudPictures.TowerIcon(data.towerType);
         // A rocket site's rail carries as many missiles as its salvo, which its action-bar row counts.
         if (data.towerType == TowerData.Type.Rocket && data.countMagazine > 0)
             template.launcherTemplate = _strikes.RocketModel(data.countMagazine);
