@@ -26,6 +26,8 @@ public static class LevelInterface
     // The bar shows the share of the counted bases' health already lost: the enemy's in an attack level, the
     // player's own in a defend level.
     public const string HealthLabel = "آسیب پایگاه‌ها";
+    // The home base's remaining health, under the bases' bar in a level with ground waves: its fall loses the level.
+    public const string HomeBaseLabel = "پایگاه اصلی";
     public const string SellLabel = "فروش";
     public const string RepairLabel = "تعمیر";
     public const string SelectTargetLabel = "انتخاب هدف";
@@ -70,6 +72,7 @@ public static class LevelInterface
         HeadsUpDisplay.Build(ui, root.Transform);
         BuildPowerUps(ui, root.Transform);
         ui.sldHealth = HealthBar(root.Transform, HealthLabel);
+        ui.sldHomeBaseHealth = HomeBaseBar(root.Transform, out ui.homeBaseHealth);
         ui.confirmationButtons = ConfirmPanel(ui, root.Transform);
         ui.invalidButtons = InvalidPanel(ui, root.Transform);
         ui.towerUI = TowerPanel(root.Transform);
@@ -110,6 +113,28 @@ public static class LevelInterface
             s.Interactable = false;
             s.FillRect = RectTransform.Of(fill);
             s.SetValueWithoutNotify(0f);
+        });
+    }
+
+    // A narrower strip under the bases' bar: the caption on the right, the bar of what is left on the left.
+    static Slider HomeBaseBar(Transform parent, out SceneObject panel)
+    {
+        panel = Panel("HomeBaseHealth", parent, s_TopCentre, new Vector2(0f, -84f), new Vector2(360f, 36f));
+        var caption = new SceneObject("Caption", panel.Transform);
+        Place(caption, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(120f, 30f));
+        Label(caption.Transform, HomeBaseLabel, 18f);
+        var bar = Panel("Bar", panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(210f, 16f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        var fill = Filling("Fill", bar.Transform);
+        fill.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.25f, 0.75f, 0.3f);
+            i.RaycastTarget = false;
+        });
+        return bar.AddComponent<Slider>(s =>
+        {
+            s.Interactable = false;
+            s.FillRect = RectTransform.Of(fill);
+            s.SetValueWithoutNotify(1f);
         });
     }
 

@@ -353,7 +353,8 @@ public sealed class LevelBuilder
         var toast = new SceneObject("Toast", hud.Transform);
         var toastRect = RectTransform.Of(toast);
         toastRect.AnchorMin = toastRect.AnchorMax = toastRect.Pivot = new Vector2(0.5f, 1f);
-        toastRect.AnchoredPosition = new Vector2(0f, -100f);
+        // Below the bases' bar and the home base's strip under it.
+        toastRect.AnchoredPosition = new Vector2(0f, -128f);
         toastRect.SizeDelta = new Vector2(560f, 72f);
         toast.AddComponent<Image>(i =>
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using AirPlain;
 using Core.Economy;
 using Core.Game;
+using Core.Health;
 using Core.Utilities;
 using Managers;
 using Separ.Engine;
@@ -55,6 +56,15 @@ public class LevelManager : Singleton<LevelManager>
     public float totalMaxHealth;
 
     public LevelType cachedLevelType = LevelType.Attack;
+
+    /// <summary>
+    /// The home base whose fall loses the level; set before the first frame only in a level with ground waves, where
+    /// units that reach it would otherwise cost nothing.
+    /// </summary>
+    public PlayerHomeBase? countedHomeBase { get; protected set; }
+
+    /// <summary>Whether the counted home base has fallen: from then on the level stays lost.</summary>
+    public bool homeBaseFallen => countedHomeBase != null && countedHomeBase.isDead;
 
     public WaveManager? waveManager { get; protected set; }
 
@@ -146,6 +156,16 @@ public class LevelManager : Singleton<LevelManager>
             PlayerBase.OnPlayerBaseDamaged += UpdateCurrentHealthStats;
             AirStrikeManager.OnAllWavesCompleted += EndWave;
         }
+
+        if (waveManager != null && waveManager.waves.Count > 0)
+        {
+            countedHomeBase = World.FindFirst<PlayerHomeBase>();
+            if (countedHomeBase != null)
+            {
+                countedHomeBase.configuration.healthChanged += OnHomeBaseHealthChanged;
+                countedHomeBase.died += OnHomeBaseDied;
+            }
+        }
     }
 
     protected override void OnFrame()
@@ -172,6 +192,11 @@ public class LevelManager : Singleton<LevelManager>
 
     void UnsubscribeSceneEvents()
     {
+        if (countedHomeBase != null)
+        {
+            countedHomeBase.configuration.healthChanged -= OnHomeBaseHealthChanged;
+            countedHomeBase.died -= OnHomeBaseDied;
+        }
         if (waveManager != null)
             waveManager.spawningCompleted -= OnSpawningCompleted;
         if (intro != null)
@@ -212,6 +237,18 @@ public class LevelManager : Singleton<LevelManager>
             GameUI.instance!.UpdateDisplayHealth();
         if (currentHealth <= 0f)
             ChangeLevelState(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose);
+    }
+
+    void OnHomeBaseHealthChanged(HealthChangeInfo info)
+    {
+        if (GameUI.instanceExists)
+            GameUI.instance!.UpdateDisplayHomeBaseHealth();
+    }
+
+    void OnHomeBaseDied(DamageableBehaviour homeBase)
+    {
+        Log.Info("[LEVEL] The home base fell");
+        ChangeLevelState(LevelState.Lose);
     }
 
     /// <summary>The level countdown ran out (attack level).</summary>
@@ -265,6 +302,10 @@ public class LevelManager : Singleton<LevelManager>
 
     protected virtual void ChangeLevelState(LevelState newState)
     {
+        // Once the home base has fallen the level stays lost: a later trigger (the waves' end, the raid's end, the
+        // last unit gone) can neither reopen nor win it.
+        if (homeBaseFallen)
+            newState = LevelState.Lose;
         if (newState == levelState)
             return;
         var previous = levelState;

@@ -72,6 +72,10 @@ public class GameUI : Singleton<GameUI>
     /// <summary>True: the bar shows the remaining share of the counted health; false: the share taken.</summary>
     public bool sldHealthIsRtl;
 
+    /// <summary>The home base's panel, shown only in a level that its fall loses, and its bar of remaining health.</summary>
+    public SceneObject? homeBaseHealth;
+    public Slider? sldHomeBaseHealth;
+
     /// <summary>Own-side building controls.</summary>
     public SceneObject? buildUi;
     public SceneObject? btnSpy;
@@ -129,6 +133,7 @@ public class GameUI : Singleton<GameUI>
             m_Currency.currencyChanged += OnCurrencyChanged;
         }
         UpdateDisplayHealth();
+        UpdateDisplayHomeBaseHealth();
         StartRoutine(HidePlacementLater());
     }
 
@@ -728,6 +733,16 @@ public class GameUI : Singleton<GameUI>
         // Without counted health nothing can have been lost.
         float ratio = level.totalMaxHealth > 0f ? level.currentHealth / level.totalMaxHealth : 1f;
         sldHealth.Value = sldHealthIsRtl ? ratio : 1f - ratio;
+    }
+
+    /// <summary>Shows the home base's remaining health where its fall loses the level, and hides its panel elsewhere.</summary>
+    public void UpdateDisplayHomeBaseHealth()
+    {
+        var home = LevelManager.instanceExists ? LevelManager.instance!.countedHomeBase : null;
+        if (homeBaseHealth != null)
+            homeBaseHealth.SetActive(home != null);
+        if (home != null && sldHomeBaseHealth != null)
+            sldHomeBaseHealth.Value = home.configuration.normalisedHealth;
     }
 
     public float GetDisplayHealthAmount()

@@ -67,6 +67,30 @@ public class LevelInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void InALevelWithGroundWavesTheHomeBasesBarShowsItsHealthAndItsFallLosesTheLevel()
+    {
+        Assert.False(GameUI.instance!.homeBaseHealth!.ActiveSelf);
+
+        SceneManager.Load("Level3");
+        _host.Step(2);
+        var ui = GameUI.instance!;
+        var level = LevelManager.instance!;
+        var home = level.countedHomeBase!;
+        Assert.True(ui.homeBaseHealth!.ActiveSelf);
+        Assert.Equal(1f, ui.sldHomeBaseHealth!.Value, 3);
+        level.BuildingCompleted();
+
+        home.TakeDamage(home.configuration.maxHealth * 0.25f, home.Transform.Position, null);
+        Assert.Equal(0.75f, ui.sldHomeBaseHealth.Value, 3);
+        home.TakeDamage(home.configuration.maxHealth, home.Transform.Position, null);
+
+        Assert.Equal(LevelState.Lose, level.levelState);
+        // The raid's end would find the own bases whole; the level stays lost.
+        level.EndWave();
+        Assert.Equal(LevelState.Lose, level.levelState);
+    }
+
+    [Fact]
     public void TheBackKeyPausesAgainAfterThePauseMenuWasClosed()
     {
         var keys = new Separ.Engine.Input.ManualInputSource();
