@@ -101,19 +101,7 @@ public static class LevelInterface
         var caption = new SceneObject("Caption", frame.Transform);
         Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(340f, 32f));
         Label(caption.Transform, label, 20f);
-        var bar = Panel("Bar", frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(320f, 18f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
-        var fill = Filling("Fill", bar.Transform);
-        fill.AddComponent<Image>(i =>
-        {
-            i.Color = new Color(0.85f, 0.25f, 0.15f);
-            i.RaycastTarget = false;
-        });
-        return bar.AddComponent<Slider>(s =>
-        {
-            s.Interactable = false;
-            s.FillRect = RectTransform.Of(fill);
-            s.SetValueWithoutNotify(0f);
-        });
+        return Bar(frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(320f, 18f), new Color(0.85f, 0.25f, 0.15f), 0f);
     }
 
     // A narrower strip under the bases' bar: the caption on the right, the bar of what is left on the left.
@@ -123,18 +111,24 @@ public static class LevelInterface
         var caption = new SceneObject("Caption", panel.Transform);
         Place(caption, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(120f, 30f));
         Label(caption.Transform, HomeBaseLabel, 18f);
-        var bar = Panel("Bar", panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(210f, 16f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        return Bar(panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(210f, 16f), new Color(0.25f, 0.75f, 0.3f), 1f);
+    }
+
+    // A bar that only shows a value: a dark track and a coloured fill.
+    static Slider Bar(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fillColor, float value)
+    {
+        var bar = Panel("Bar", parent, anchor, position, size, new Color(0.1f, 0.1f, 0.1f, 0.85f));
         var fill = Filling("Fill", bar.Transform);
         fill.AddComponent<Image>(i =>
         {
-            i.Color = new Color(0.25f, 0.75f, 0.3f);
+            i.Color = fillColor;
             i.RaycastTarget = false;
         });
         return bar.AddComponent<Slider>(s =>
         {
             s.Interactable = false;
             s.FillRect = RectTransform.Of(fill);
-            s.SetValueWithoutNotify(1f);
+            s.SetValueWithoutNotify(value);
         });
     }
 
