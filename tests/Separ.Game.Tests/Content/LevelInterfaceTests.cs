@@ -5,6 +5,7 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
+using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
@@ -71,6 +72,8 @@ public class LevelInterfaceTests : IDisposable
     {
         Assert.False(GameUI.instance!.homeBaseHealth!.ActiveSelf);
 
+        // As the level selection does: Level3 becomes the chosen level, a defend level.
+        GameManager.instance!.currentLevelItem = GameManager.instance.levelList!.GetLevelByScene("Level3");
         SceneManager.Load("Level3");
         _host.Step(2);
         var ui = GameUI.instance!;
@@ -85,9 +88,11 @@ public class LevelInterfaceTests : IDisposable
         home.TakeDamage(home.configuration.maxHealth, home.Transform.Position, null);
 
         Assert.Equal(LevelState.Lose, level.levelState);
-        // The raid's end would find the own bases whole; the level stays lost.
+        // The raid's end would find the own bases whole; the level stays lost, scored as if they had fallen.
         level.EndWave();
         Assert.Equal(LevelState.Lose, level.levelState);
+        Assert.True(GameManager.instance!.IsLevelCompleted("3"));
+        Assert.Equal(1, GameManager.instance.GetStarsForLevel("3"));
     }
 
     [Fact]
