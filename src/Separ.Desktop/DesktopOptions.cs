@@ -21,6 +21,10 @@ public sealed class DesktopOptions
           --record-input FILE      write the input seen to FILE
           --headless               run the same loop without a window
           --check-data             validate every data and level file, print the faults, exit 1 on any
+          --balance                play every level headless with its scripted players (assets/balance), print
+                                   one row per level and player, exit 1 when a good plan does not win or a poor
+                                   one does not lose
+          --balance-run FILE       one run of the balance sheet with the script FILE; its row as a JSON line
           --help                   show this text
         """;
 
@@ -69,6 +73,12 @@ public sealed class DesktopOptions
     /// <summary>Only validate the shipped content files.</summary>
     public bool CheckData { get; private set; }
 
+    /// <summary>Only play the levels with their scripted players and print the balance sheet.</summary>
+    public bool Balance { get; private set; }
+
+    /// <summary>Only play one scripted player of the balance sheet and print its row.</summary>
+    public string? BalanceRun { get; private set; }
+
     private readonly List<ScreenshotRequest> _screenshots = new();
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> saying what is wrong.</summary>
@@ -101,6 +111,8 @@ public sealed class DesktopOptions
                 case "--record-input": options.RecordInput = Value(); break;
                 case "--headless": options.Headless = true; break;
                 case "--check-data": options.CheckData = true; break;
+                case "--balance": options.Balance = true; break;
+                case "--balance-run": options.BalanceRun = Value(); break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option {name}; see --help.");
             }

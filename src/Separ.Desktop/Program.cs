@@ -25,7 +25,11 @@ internal static class Program
             return 0;
         }
         if (options.CheckData)
-            return ContentCheck.Run(Path.Combine(AppContext.BaseDirectory, "assets"), Console.Out);
+            return ContentCheck.Run(ContentScenes.DefaultAssetsFolder, Console.Out);
+        if (options.Balance)
+            return BalanceRuns.Run(Console.Out);
+        if (options.BalanceRun is { } script)
+            return BalanceRuns.RunOne(script, Console.Out);
         return new DesktopApp(options).Run();
     }
 }

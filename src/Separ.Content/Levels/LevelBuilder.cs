@@ -93,6 +93,12 @@ public sealed class LevelBuilder
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
         var manager = BuildLevelManager(placementAreas, BuildTowerLibrary());
         var ui = BuildHud(rig, out var blackOverlay);
+        if (_level.WavesStartAt is float startAt)
+            manager.SceneObject.AddComponent<WaveStartDeadline>(d =>
+            {
+                d.countdown = ui.countdownTimer;
+                d.startAfter = startAt;
+            });
         ui.radiusVisualizerController = rings;
         ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();

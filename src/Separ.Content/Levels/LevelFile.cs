@@ -18,6 +18,9 @@ public sealed class LevelFile
     public HomeBaseLayout? HomeBase { get; init; }
     public List<NodeLayout> Nodes { get; init; } = new();
     public List<GroundWaveLayout> GroundWaves { get; init; } = new();
+
+    /// <summary>Seconds of the countdown after which the ground waves start by themselves; none leaves them to the player.</summary>
+    public float? WavesStartAt { get; init; }
     public AirRaidLayout? AirRaid { get; init; }
     public CameraSettings Camera { get; init; } = new();
     public IncomeLayout? Income { get; init; }

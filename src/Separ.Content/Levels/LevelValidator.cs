@@ -56,6 +56,7 @@ public sealed class LevelValidator
         CheckSides();
         CheckCamera();
         CheckIncome();
+        CheckWavesStart();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
         CheckAll(_level.Roads, "roads", CheckRoad);
@@ -114,6 +115,16 @@ public sealed class LevelValidator
             Error("$.camera", "zooms must grow: 0 < nearestZoom < furthestZoom <= maxZoom");
         if (camera.StartLook is { } start && !_level.Sides.Opponent.Camera.Contains(start))
             Error("$.camera.startLook", "the start look point lies outside the opponent camera area");
+    }
+
+    void CheckWavesStart()
+    {
+        if (_level.WavesStartAt is not { } at)
+            return;
+        if (at < 0f)
+            Error("$.wavesStartAt", "must not be negative");
+        if (_level.GroundWaves.Count == 0)
+            Error("$.wavesStartAt", "the level has no ground waves to start");
     }
 
     void CheckIncome()

@@ -49,6 +49,8 @@ public class LevelFileTests
         { l => l["camera"] = JsonNode.Parse("{\"zoom\": 10}"), "$.camera.zoom", "unknown field 'zoom'" },
         { l => l["camera"] = JsonNode.Parse("{\"startLook\": [0, -35]}"), "$.camera.startLook", "outside the opponent camera area" },
         { l => l["income"] = JsonNode.Parse("{\"amount\": 10, \"every\": 0}"), "$.income.every", "must be a positive number of seconds" },
+        { l => l["wavesStartAt"] = -1, "$.wavesStartAt", "must not be negative" },
+        { l => l.AsObject().Remove("groundWaves"), "$.wavesStartAt", "the level has no ground waves to start" },
         { l => l["prebuiltTowers"]![0]!["tower"] = "laser", "$.prebuiltTowers[0].tower", "no tower named \"laser\" in towers.json" },
         { l => l["prebuiltTowers"]![0]!["position"] = JsonNode.Parse("[150, 0, 0]"), "$.prebuiltTowers[0].position", "stands off the opponent floor" },
         { l => l["prebuiltTowers"]![0]!["position"] = JsonNode.Parse("[0, 0, 0]"), "$.prebuiltTowers[0].position", "stands on no placement grid" },

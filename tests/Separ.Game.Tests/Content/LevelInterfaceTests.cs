@@ -96,6 +96,21 @@ public class LevelInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void Level3sGroundWavesStartByThemselvesWhenThePlayerHasNotStartedThem()
+    {
+        SceneManager.Load("Level3");
+        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
+        var countdown = GameUI.instance!.countdownTimer!;
+        var level = LevelManager.instance!;
+
+        Assert.True(_host.StepUntil(() => level.levelState != LevelState.Building, 5000));
+
+        // Level3's file starts them 40 s into the countdown.
+        Assert.Equal(LevelState.SpawningEnemies, level.levelState);
+        Assert.InRange(countdown.totalTimeInSeconds - countdown.currentTime, 40f, 40.1f);
+    }
+
+    [Fact]
     public void TheBackKeyPausesAgainAfterThePauseMenuWasClosed()
     {
         var keys = new Separ.Engine.Input.ManualInputSource();
