@@ -7,9 +7,8 @@ using TowerDefense.Level;
 namespace Separ.Desktop;
 
 /// <summary>
-/// The --balance mode: each scripted player's run in its own process of this program, several at once, each with
-/// one compiled form per method (as the tests run), so the sheet shows what the tests see; the rows come back as
-/// JSON lines and are printed in the sheet's order.
+/// The --balance mode: each scripted player's run in its own process of this program, several at once (the world
+/// is one per process); the rows come back as JSON lines and are printed in the sheet's order.
 /// </summary>
 internal static class BalanceRuns
 {
@@ -47,7 +46,6 @@ internal static class BalanceRuns
             start.ArgumentList.Add(typeof(BalanceRuns).Assembly.Location);
         start.ArgumentList.Add(RunOption);
         start.ArgumentList.Add(script);
-        start.Environment["DOTNET_TieredCompilation"] = "0";
         using var process = Process.Start(start) ?? throw new InvalidOperationException("A balance run did not start.");
         var error = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();

@@ -69,8 +69,6 @@ public static class BalanceSheet
     public static BalanceRow Play(string assetsFolder, string scene, string player, string script)
     {
         string folder = Directory.CreateTempSubdirectory("separ-balance-").FullName;
-        string previousFolder = DataFolder.Path;
-        var previousInput = Input.Source;
         var faults = new List<string>();
         Action<LogLevel, string, string?> collect = (level, message, _) =>
         {
@@ -81,8 +79,7 @@ public static class BalanceSheet
         Log.AddListener(collect);
         try
         {
-            var host = new HeadlessHost();
-            DataFolder.Path = folder;
+            using var host = new HeadlessHost(frameTime: k_FrameTime) { DataFolderPath = folder };
             KeyValueStore.Current = KeyValueStore.OpenDefault();
             Screen.Width = k_ScreenWidth;
             Screen.Height = k_ScreenHeight;
@@ -97,6 +94,8 @@ public static class BalanceSheet
             int maxFrames = (int)((level.levelTime + k_ExtraSeconds) / k_FrameTime);
             host.StepUntil(() => LevelManager.instanceExists && LevelManager.instance!.isGameOver, maxFrames, k_FrameTime);
 
+            if (Input.Source is ScriptedInputSource { Failure: { } failure })
+                faults.Add(failure);
             var manager = LevelManager.instance!;
             var state = manager.levelState;
             float timeLeft = World.FindFirst<CountdownTimer>()?.currentTime ?? 0f;
@@ -113,10 +112,6 @@ public static class BalanceSheet
         finally
         {
             Log.RemoveListener(collect);
-            World.Reset();
-            Screen.Reset();
-            Input.Source = previousInput;
-            DataFolder.Path = previousFolder;
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -92,7 +92,7 @@ public class LevelInterfaceTests : IDisposable
         level.EndWave();
         Assert.Equal(LevelState.Lose, level.levelState);
         Assert.True(GameManager.instance!.IsLevelCompleted("3"));
-        Assert.Equal(1, GameManager.instance.GetStarsForLevel("3"));
+        Assert.Equal(1, World.FindFirst<EndGameScreen>()!.CalculateFinalScore());
     }
 
     [Fact]
