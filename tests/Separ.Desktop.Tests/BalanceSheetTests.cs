@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Core.Game;
 using Separ.Content;
 using Separ.Content.Balance;
@@ -15,8 +16,13 @@ public sealed class BalanceSheetTests
 {
     static string Assets => ContentScenes.DefaultAssetsFolder;
 
-    static BalanceRow Play(string scene, string player) =>
-        BalanceSheet.Play(Assets, scene, player, Path.Combine(Assets, BalanceSheet.FolderName, $"{scene}.{player}.txt"));
+    // Each run in a process of its own, as --balance runs them: the world is one per process.
+    static BalanceRow Play(string scene, string player)
+    {
+        var result = DesktopProcess.Run(["--balance-run", Path.Combine(Assets, BalanceSheet.FolderName, $"{scene}.{player}.txt")]);
+        Assert.True(result.ExitCode == 0, result.Error);
+        return JsonSerializer.Deserialize<BalanceRow>(result.Output.Trim().Split('\n')[^1])!;
+    }
 
     [Theory]
     [InlineData("Level1")]
@@ -40,18 +46,5 @@ public sealed class BalanceSheetTests
         // A lost attack level leaves most of the enemy standing: no star; a lost defend level keeps at most one.
         Assert.Equal(level.levelType == LevelType.Attack ? 0 : 1, poor.Stars);
         Assert.Equal(0, poor.CoinsPaid);
-    }
-
-    [Fact]
-    public void OneRunOfTheSheetPrintsItsRowAsAJsonLine()
-    {
-        string script = Path.Combine(Assets, BalanceSheet.FolderName, "Level3.idle.txt");
-
-        var result = DesktopProcess.Run(["--balance-run", script]);
-
-        Assert.True(result.ExitCode == 0, result.Error);
-        var row = System.Text.Json.JsonSerializer.Deserialize<BalanceRow>(result.Output.Trim().Split('\n')[^1])!;
-        Assert.Equal(("Level3", "idle", LevelState.Lose), (row.Scene, row.Player, row.Result));
-        Assert.True(row.AsExpected, BalanceSheet.Format([row]));
     }
 }

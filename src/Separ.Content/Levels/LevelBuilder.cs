@@ -71,10 +71,12 @@ public sealed class LevelBuilder
         _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
         _towerTemplates = new TowerTemplates(templates.Transform, _effects);
 
-        BuildSky();
-        BuildSide(MapSide.Opponent, LevelLook.OwnGround);
-        BuildSide(MapSide.Enemy, LevelLook.EnemyGround);
-        BuildObstacles();
+        var palette = LevelPalette.For(_level.Theme);
+        BuildSky(palette.Sky);
+        BuildSide(MapSide.Opponent, palette.OwnGround);
+        BuildSide(MapSide.Enemy, palette.EnemyGround);
+        BuildWater();
+        BuildObstacles(palette);
         BuildNavigation();
         BuildNodes();
         LevelScenery.Build(_level);
@@ -106,13 +108,13 @@ public sealed class LevelBuilder
         return manager;
     }
 
-    void BuildSky()
+    void BuildSky(Material material)
     {
         var sky = new SceneObject("Sky");
         sky.AddComponent<Light>(l => l.Intensity = 1f);
         sky.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         var centre = (_level.Sides.Opponent.Floor.Center + _level.Sides.Enemy.Floor.Center) / 2f;
-        LevelLook.Part(sky, "Dome", Primitives.Sphere(k_SkyRadius, 24, 12), LevelLook.Sky, Vector3.Zero)
+        LevelLook.Part(sky, "Dome", Primitives.Sphere(k_SkyRadius, 24, 12), material, Vector3.Zero)
             .Transform.Position = new Vector3(centre.X, 0f, centre.Y);
     }
 
@@ -141,7 +143,31 @@ public sealed class LevelBuilder
         });
     }
 
-    void BuildObstacles()
+    /// <summary>
+    /// The sea over its rectangles, a little above the floor; where a rectangle reaches its floor's edge the water
+    /// goes on to the horizon.
+    /// </summary>
+    void BuildWater()
+    {
+        const float k_Horizon = 400f;
+        foreach (var water in _level.Water)
+        {
+            var floor = _level.Sides[water.Side].Floor;
+            var rect = water.Rect;
+            float minX = rect.X <= floor.X ? rect.X - k_Horizon : rect.X, maxX = rect.MaxX >= floor.MaxX ? rect.MaxX + k_Horizon : rect.MaxX;
+            float minZ = rect.Z <= floor.Z ? rect.Z - k_Horizon : rect.Z, maxZ = rect.MaxZ >= floor.MaxZ ? rect.MaxZ + k_Horizon : rect.MaxZ;
+            var sea = new SceneObject("Water");
+            sea.Transform.Position = new Vector3((minX + maxX) / 2f, 0.06f, (minZ + maxZ) / 2f);
+            sea.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = Primitives.Plane(maxX - minX, maxZ - minZ);
+                r.SharedMaterial = LevelPalette.Water;
+                r.IsStatic = true;
+            });
+        }
+    }
+
+    void BuildObstacles(LevelPalette palette)
     {
         foreach (var obstacle in _level.Obstacles)
         {
@@ -152,7 +178,7 @@ public sealed class LevelBuilder
                 c.Size = obstacle.Size;
                 c.Center = new Vector3(0f, obstacle.Size.Y / 2f, 0f);
             });
-            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), obstacle.Side == MapSide.Opponent ? LevelLook.Rock : LevelLook.EnemyRock,
+            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), obstacle.Side == MapSide.Opponent ? palette.Rock : palette.EnemyRock,
                 new Vector3(0f, obstacle.Size.Y / 2f, 0f));
         }
     }

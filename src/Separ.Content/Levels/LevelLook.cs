@@ -17,7 +17,7 @@ static class LevelLook
     public static readonly Material Rock = Solid("Rock", new Color(0.45f, 0.40f, 0.34f));
     public static readonly Material BarBack = Solid("BarBack", new Color(0.1f, 0.1f, 0.1f));
     public static readonly Material BarFill = Solid("BarFill", new Color(0.2f, 0.8f, 0.25f));
-    public static readonly Material Sky = SkyMaterial();
+    public static readonly Material Sky = SkyOf("Sky", new Color(0.53f, 0.72f, 0.90f));
 
     // Scenery.
     public static readonly Material Road = Solid("Road", new Color(0.66f, 0.56f, 0.40f));
@@ -38,11 +38,12 @@ static class LevelLook
 
     public static Material Solid(string name, Color color) => new(name) { Color = color };
 
-    static Material SkyMaterial()
+    /// <summary>The inside of the sky dome: seen from within and lit by itself.</summary>
+    public static Material SkyOf(string name, Color color)
     {
-        var sky = Solid("Sky", new Color(0.53f, 0.72f, 0.90f));
+        var sky = Solid(name, color);
         sky.SetFloat("_Cull", (float)CullMode.Off);
-        sky.SetColor("_EmissionColor", new Color(0.53f, 0.72f, 0.90f));
+        sky.SetColor("_EmissionColor", color);
         return sky;
     }
 

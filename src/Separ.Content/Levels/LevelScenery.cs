@@ -25,13 +25,18 @@ sealed class LevelScenery
     static readonly Mesh s_Post = Primitives.Cylinder(0.5f, 1f, 6);
 
     readonly LevelFile _level;
+    readonly LevelPalette _palette;
     readonly SceneObject _root = new("Scenery");
     readonly RandomSource _random = new(k_Seed);
     readonly List<(Vector2 A, Vector2 B)> _roads = new();
     readonly List<(Vector2 Min, Vector2 Max)> _clearRects = new();
     readonly List<(Vector2 Centre, float Radius)> _clearCircles = new();
 
-    LevelScenery(LevelFile level) => _level = level;
+    LevelScenery(LevelFile level)
+    {
+        _level = level;
+        _palette = LevelPalette.For(level.Theme);
+    }
 
     /// <summary>Dresses the level; the navigation grid must be current, since the roads follow its paths.</summary>
     public static void Build(LevelFile level)
@@ -61,11 +66,8 @@ sealed class LevelScenery
             _clearCircles.Add((Flat(homeNode.Position), MathF.Max(home.Size.X, home.Size.Z) * 0.75f + 3f));
         if (_level.HelpForce is { } help)
             _clearCircles.Add((Flat(help.Position), 4f));
-        foreach (var obstacle in _level.Obstacles)
-        {
-            var footprint = obstacle.Footprint;
+        foreach (var footprint in _level.Obstacles.Select(o => o.Footprint).Concat(_level.Water.Select(w => w.Rect)))
             _clearRects.Add((new Vector2(footprint.X - 1.5f, footprint.Z - 1.5f), new Vector2(footprint.MaxX + 1.5f, footprint.MaxZ + 1.5f)));
-        }
     }
 
     /// <summary>The level's own roads, and a road along the ground path between every node and the nodes that may follow it.</summary>
@@ -114,7 +116,7 @@ sealed class LevelScenery
         var own = _level.Sides.Opponent.Floor;
         var enemy = _level.Sides.Enemy.Floor;
         var centre = (own.Center + enemy.Center) / 2f;
-        Piece(Primitives.Plane(1600f, 1600f), LevelLook.Outer, new Vector3(centre.X, -0.05f, centre.Y), Vector3.Zero, Vector3.One);
+        Piece(Primitives.Plane(1600f, 1600f), _palette.Outer, new Vector3(centre.X, -0.05f, centre.Y), Vector3.Zero, Vector3.One);
 
         // The sides lie next to each other along x or along z; the strip between them is the divide.
         bool alongX = MathF.Abs(enemy.Center.X - own.Center.X) >= MathF.Abs(enemy.Center.Y - own.Center.Y);
@@ -159,7 +161,7 @@ sealed class LevelScenery
         {
             // Each patch a little higher than the last, so overlapping ones never fight over the depth.
             var patch = new Vector3(_random.Range(floor.X + 4f, floor.MaxX - 4f), 0.004f + i * 0.0008f, _random.Range(floor.Z + 4f, floor.MaxZ - 4f));
-            var material = _random.Value < 0.5f ? (own ? LevelLook.LightSand : LevelLook.LightGrey) : (own ? LevelLook.DarkSand : LevelLook.DarkGrey);
+            var material = _random.Value < 0.5f ? (own ? _palette.OwnLightPatch : _palette.EnemyLightPatch) : (own ? _palette.OwnDarkPatch : _palette.EnemyDarkPatch);
             Piece(s_Disc, material, patch, new Vector3(0f, _random.Range(0f, 180f), 0f), new Vector3(_random.Range(4f, 10f), 0.0005f, _random.Range(3f, 7f)));
         }
         int houses = 0;
@@ -226,10 +228,10 @@ sealed class LevelScenery
     {
         var euler = new Vector3(0f, turn, 0f);
         float pick = _random.Value;
-        if (own && pick < 0.4f)
+        if (own && pick < _palette.DuneShare)
         {
             // A dune: a long low mound of sand.
-            Piece(s_Ball, LevelLook.Dune, position, euler, new Vector3(_random.Range(5f, 8f), _random.Range(1.2f, 2f), _random.Range(3f, 4.5f)));
+            Piece(s_Ball, _palette.Dune, position, euler, new Vector3(_random.Range(5f, 8f), _random.Range(1.2f, 2f), _random.Range(3f, 4.5f)));
         }
         else if (pick < 0.7f)
         {
@@ -246,7 +248,7 @@ sealed class LevelScenery
             {
                 var offset = new Vector3(_random.Range(-1.2f, 1.2f), 0f, _random.Range(-1.2f, 1.2f));
                 float s = _random.Range(0.9f, 1.8f);
-                Piece(s_Cube, own ? LevelLook.Rock : LevelLook.EnemyRock, position + offset + new Vector3(0f, s * 0.35f, 0f),
+                Piece(s_Cube, own ? _palette.Rock : _palette.EnemyRock, position + offset + new Vector3(0f, s * 0.35f, 0f),
                     new Vector3(_random.Range(-15f, 15f), _random.Range(0f, 360f), _random.Range(-15f, 15f)), new Vector3(s, s * 0.7f, s * 0.9f));
             }
         }
@@ -255,13 +257,15 @@ sealed class LevelScenery
     void Small(Vector3 position, float turn, bool own)
     {
         float pick = _random.Value;
-        if (pick < 0.35f)
+        if (pick < (own ? _palette.TreeShare : 0.35f))
         {
             // A tree: trunk and crown; the enemy's are dead and bare.
             float height = _random.Range(2f, 3.4f);
             Piece(s_Post, LevelLook.Trunk, position + new Vector3(0f, height / 2f, 0f), Vector3.Zero, new Vector3(0.25f, height, 0.25f));
-            if (own)
-                Piece(s_Cone, LevelLook.Leaves, position + new Vector3(0f, height + 0.7f, 0f), Vector3.Zero, new Vector3(1.8f, 2.2f, 1.8f));
+            if (own && _palette.Palms)
+                Palm(position, height, turn);
+            else if (own)
+                Piece(s_Cone, _palette.Leaves, position + new Vector3(0f, height + 0.7f, 0f), Vector3.Zero, new Vector3(1.8f, 2.2f, 1.8f));
             else
                 Piece(s_Post, LevelLook.Trunk, position + new Vector3(0.4f, height * 0.75f, 0f), new Vector3(0f, 0f, 40f), new Vector3(0.12f, 1.2f, 0.12f));
         }
@@ -269,16 +273,25 @@ sealed class LevelScenery
         {
             // A shrub, or for the enemy a barrel.
             if (own)
-                Piece(s_Ball, LevelLook.Shrub, position + new Vector3(0f, 0.3f, 0f), new Vector3(0f, turn, 0f), new Vector3(1.3f, 0.8f, 1.1f));
+                Piece(s_Ball, _palette.Shrub, position + new Vector3(0f, 0.3f, 0f), new Vector3(0f, turn, 0f), new Vector3(1.3f, 0.8f, 1.1f));
             else
                 Piece(s_Disc, LevelLook.EnemyRed, position + new Vector3(0f, 0.5f, 0f), Vector3.Zero, new Vector3(0.7f, 1f, 0.7f));
         }
         else
         {
             float s = _random.Range(0.6f, 1.2f);
-            Piece(s_Cube, own ? LevelLook.Rock : LevelLook.EnemyRock, position + new Vector3(0f, s * 0.3f, 0f),
+            Piece(s_Cube, own ? _palette.Rock : _palette.EnemyRock, position + new Vector3(0f, s * 0.3f, 0f),
                 new Vector3(_random.Range(-20f, 20f), turn, _random.Range(-20f, 20f)), new Vector3(s, s * 0.6f, s * 0.8f));
         }
+    }
+
+    // A taller trunk under four fronds drooping outwards.
+    void Palm(Vector3 position, float height, float turn)
+    {
+        float top = height * 1.4f;
+        Piece(s_Post, LevelLook.Trunk, position + new Vector3(0f, top / 2f, 0f), Vector3.Zero, new Vector3(0.22f, top, 0.22f));
+        for (int i = 0; i < 4; i++)
+            Piece(s_Cube, _palette.Leaves, position + new Vector3(0f, top, 0f), new Vector3(18f, turn + i * 90f, 0f), new Vector3(0.5f, 0.08f, 2.6f));
     }
 
     void Piece(Mesh mesh, Material material, Vector3 position, Vector3 euler, Vector3 scale)

@@ -59,6 +59,7 @@ public sealed class LevelValidator
         CheckWavesStart();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
+        CheckAll(_level.Water, "water", CheckWater);
         CheckAll(_level.Roads, "roads", CheckRoad);
         var buildingIds = new HashSet<string>();
         CheckAll(_level.PlacementGrids, "placementGrids", (grid, path) => CheckGrid(grid, path, buildingIds));
@@ -148,6 +149,15 @@ public sealed class LevelValidator
         CheckRect(area.Rect, path + ".rect");
         if (!Floor(area.Side).Contains(area.Rect))
             Error(path + ".rect", $"the ground area leaves the {Name(area.Side)} floor");
+    }
+
+    void CheckWater(WaterLayout water, string path)
+    {
+        CheckRect(water.Rect, path + ".rect");
+        if (!Floor(water.Side).Contains(water.Rect))
+            Error(path + ".rect", $"the water leaves the {Name(water.Side)} floor");
+        else if (_level.GroundAreas.Any(a => a.Side == water.Side && a.Rect.Overlaps(water.Rect)))
+            Error(path + ".rect", "the water overlaps a ground area: units would walk on it");
     }
 
     void CheckObstacle(ObstacleLayout obstacle, string path)
