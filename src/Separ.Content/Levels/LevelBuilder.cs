@@ -44,6 +44,7 @@ public sealed class LevelBuilder
     EffectTemplates? _effects;
     TowerTemplates? _towerTemplates;
     EnemyAirDefenceGun? _airDefenceGun;
+    Transform? _templates;
 
     LevelBuilder(LevelFile level, TowerCatalog towers, IReadOnlyList<PowerUp> powerUps)
     {
@@ -66,6 +67,7 @@ public sealed class LevelBuilder
         PersistentManagers.CreateGameManager(levels);
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
+        _templates = templates.Transform;
         _units = GroundUnitTemplates.Build(templates.Transform);
         _effects = new EffectTemplates(templates.Transform);
         _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
@@ -90,13 +92,19 @@ public sealed class LevelBuilder
         var rings = PlacementAreasBuilder.BuildRings(templates.Transform);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
+        var opening = BuildOpening(rig.GetComponent<Camera>()!);
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary());
+        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(), opening);
+        BuildSpy(manager);
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
+        // A spy button that could light nothing is not offered.
+        if (manager.spyObject == null)
+            ui.btnSpy = null;
         ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
-        SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
+        var switcher = SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
+        opening.coveringCamera = switcher.mapCamera;
         return manager;
     }
 
@@ -244,6 +252,7 @@ public sealed class LevelBuilder
         SetHealth(enemyBase, layout.Health, Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
+        enemyBase.radiusVisualizerTemplate = BaseMarks.TargetMarker(_templates!, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
         // Destroyed, it burns dark under flames and a column of smoke from its roof.
         enemyBase.deathParticles = _effects!.fire;
@@ -389,7 +398,53 @@ public sealed class LevelBuilder
         return library;
     }
 
-    LevelManager BuildLevelManager(SceneObject placementAreas, TowerLibrary towerLibrary)
+    /// <summary>The level's opening over both sides, from the file or, when it is silent, one sweep over each side.</summary>
+    LevelOpening BuildOpening(Camera camera)
+    {
+        var shots = _level.Opening?.Shots ?? new List<OpeningShot> { Sweep(MapSide.Enemy), Sweep(MapSide.Opponent) };
+        return new SceneObject("Opening").AddComponent<LevelOpening>(o =>
+        {
+            o.sceneCamera = camera;
+            o.moves = shots.Select(shot => new CameraMove { from = shot.From, to = shot.To, lookAt = shot.LookAt, seconds = shot.Seconds }).ToList();
+        });
+    }
+
+    /// <summary>A glide along the near edge of a side's camera area, looking at its middle from above.</summary>
+    OpeningShot Sweep(MapSide side)
+    {
+        var area = _level.Sides[side].Camera;
+        float height = MathF.Max(area.Width, area.Depth) * 0.45f;
+        float z = area.Z - area.Depth * 0.25f;
+        return new OpeningShot
+        {
+            From = new Vector3(area.X + area.Width * 0.2f, height, z),
+            To = new Vector3(area.MaxX - area.Width * 0.2f, height, z),
+            LookAt = new Vector3(area.X + area.Width / 2f, 0f, area.Z + area.Depth / 2f),
+        };
+    }
+
+    /// <summary>
+    /// What the spy button lights and where the camera looks meanwhile: the file's choice, or the enemy's air
+    /// defences (every base when there are none) and their middle.
+    /// </summary>
+    void BuildSpy(LevelManager manager)
+    {
+        var revealed = _level.Spy is { Reveals.Count: > 0 } spy
+            ? _level.EnemyBases.Where(b => spy.Reveals.Contains(b.Id)).ToList()
+            : _level.EnemyBases.Where(b => b.Kind == EnemyBaseKind.AirDefence).ToList();
+        if (revealed.Count == 0)
+            revealed = _level.EnemyBases;
+        if (revealed.Count == 0)
+            return;
+        var lights = new SceneObject("Spy", active: false);
+        foreach (var building in revealed)
+            BaseMarks.SpyLight(lights, building, building.Kind == EnemyBaseKind.AirDefence ? EnemyAirDefenceGun.Range : 0f);
+        manager.spyObject = lights;
+        var middle = revealed.Aggregate(Vector3.Zero, (sum, b) => sum + b.Position) / revealed.Count;
+        manager.spyLock = _level.Spy?.Look ?? new Vector3(middle.X, 0f, middle.Z);
+    }
+
+    LevelManager BuildLevelManager(SceneObject placementAreas, TowerLibrary towerLibrary, LevelIntro intro)
     {
         var root = new SceneObject("Level");
         var waves = new List<Wave>();
@@ -400,6 +455,7 @@ public sealed class LevelBuilder
         {
             m.placementAreas = placementAreas;
             m.towerLibrary = towerLibrary;
+            m.intro = intro;
             if (_level.Income is { } income)
             {
                 m.currencyGainer.constantCurrencyAddition = income.Amount;

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Core.CameraControl;
+using Core.Utilities;
+using Separ.Content;
+using Separ.Content.Levels;
+using Separ.Content.Towers;
+using Separ.Engine;
+using Separ.Engine.Hosting;
+using Separ.Engine.Input;
+using Separ.Engine.Rendering;
+using Separ.Engine.Scenes;
+using Separ.Game.Tests.Game;
+using TowerDefense.Level;
+using TowerDefense.Towers;
+using TowerDefense.UI;
+using TowerDefense.UI.HUD;
+
+namespace Separ.Game.Tests.Content;
+
+/// <summary>The shipped levels, built from their files, with what a player meets in them wired in.</summary>
+public class WiredLevelTests : IDisposable
+{
+    readonly SaveFolder _saveFolder = new();
+    readonly Scenario _scenario = new();
+    readonly ManualInputSource _input = new();
+    readonly IInputSource? _previousInput = Input.Source;
+
+    public WiredLevelTests()
+    {
+        var assets = Path.GetDirectoryName(Path.GetDirectoryName(RepositoryFiles.Find("assets/data/levels.json")))!;
+        ContentScenes.RegisterAll(assets);
+        Input.Source = _input;
+    }
+
+    public void Dispose()
+    {
+        Input.Source = _previousInput;
+        _scenario.Dispose();
+        _saveFolder.Dispose();
+    }
+
+    /// <summary>Loads a shipped level and skips its opening, so that the own side is in play.</summary>
+    LevelManager Play(string scene)
+    {
+        SceneManager.Load(scene);
+        _scenario.Step();
+        World.FindFirst<LevelOpening>()!.Skip();
+        _scenario.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 400, "the own side is in play");
+        return LevelManager.instance!;
+    }
+
+    static EnemyBase Base(string id) => World.FindAll<EnemyBase>().Single(b => b.SceneObject.Name == id);
+
+    static Tower RocketSite(Vector3 position)
+    {
+        var holder = new SceneObject("Templates", active: false);
+        var site = new TowerTemplates(holder.Transform, new EffectTemplates(holder.Transform)).Copy(TowerTemplates.RocketSite, position, 0f);
+        site.Initialize(null, IntVector2.zero);
+        return site;
+    }
+
+    [Fact]
+    public void EachAimedStrikeMarksItsBaseAndEachHitTakesTheNewestMarkerAway()
+    {
+        Play("Level1");
+        var command = Base("command");
+        var first = RocketSite(new Vector3(-20, 0, -20));
+        var second = RocketSite(new Vector3(-14, 0, -20));
+
+        first.SetTarget(command);
+        second.SetTarget(command);
+        _scenario.Step();
+
+        Assert.Equal(2, command.visualizerMarkers.Count);
+        Assert.All(command.visualizerMarkers, m =>
+        {
+            Assert.True(m.ActiveInHierarchy);
+            Assert.Same(command.parentTransform, m.Transform.Parent);
+            Assert.NotNull(m.Transform.Find("Arrow"));
+        });
+        command.TakeDamage(10f, command.Transform.Position, null);
+        _scenario.Step();
+        Assert.Single(command.visualizerMarkers);
+        Assert.Single(command.GetComponentsInChildren<Rotator>());
+    }
+
+    [Theory]
+    [InlineData("Level1", new[] { "sam" }, 166f, -26f)]
+    [InlineData("Level2", new[] { "samNorth", "samSouth" }, 152f, 2f)]
+    public void TheSpyLightsWhatTheFileNamesWithTheirRangeAndLooksWhereItSays(string scene, string[] revealed, float lookX, float lookZ)
+    {
+        var level = Play(scene);
+        CameraSwitcher.instance!.GoEnemySide();
+        _scenario.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal && GameUI.instance.btnSpy!.ActiveSelf, 400, "the enemy side is in play");
+        var spy = level.spyObject!;
+        Assert.False(spy.ActiveSelf);
+
+        GameUI.instance!.StartSpy();
+        _scenario.Step(90);
+
+        Assert.True(spy.ActiveSelf, "lit for the first two seconds");
+        Assert.Equal(revealed.Select(id => "Spy " + id).Order(), spy.Transform.Children.Select(c => c.SceneObject.Name).Order());
+        Assert.All(spy.Transform.Children, light => Assert.NotNull(light.Find("Range")));
+        var rig = Camera.Main!.GetComponent<CameraRig>()!;
+        Assert.True(Vector2.Distance(new Vector2(rig.lookPosition.X, rig.lookPosition.Z), new Vector2(lookX, lookZ)) < 1f,
+            $"the camera looks at ({lookX}, {lookZ}), not {rig.lookPosition}");
+        _scenario.Step(140);
+        Assert.False(spy.ActiveSelf, "dark after the blinks");
+    }
+
+    [Fact]
+    public void TheOpeningHoldsTheLevelAndItsCountdownWhileTheCameraToursBothSidesThenLetsGo()
+    {
+        SceneManager.Load("Level2");
+        _scenario.Step();
+        var opening = World.FindFirst<LevelOpening>()!;
+        var level = LevelManager.instance!;
+        var camera = Camera.Main!;
+        var seen = new List<float>();
+
+        _scenario.StepUntil(() =>
+        {
+            seen.Add(camera.Transform.Position.X);
+            return !opening.isRunning;
+        }, 600, "the opening ends");
+
+        Assert.Contains(seen, x => x > 120f);
+        Assert.Contains(seen, x => x < 40f);
+        Assert.Equal(opening.time, (float)Time.TimeAsDouble, 0.05f);
+        Assert.Equal(LevelState.Building, level.levelState);
+        Assert.False(GameUI.instance!.countdownTimer!.isRunning);
+        _scenario.StepUntil(() => GameUI.instance.countdownTimer.isRunning, 400, "the countdown starts on the own side");
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("click")]
+    public void AClickOrEscapeSkipsTheOpening(string how)
+    {
+        SceneManager.Load("Level1");
+        _scenario.Step(20);
+        Assert.Equal(LevelState.Intro, LevelManager.instance!.levelState);
+
+        if (how == "click")
+            _input.PressMouseButton(0);
+        else
+            _input.PressKey(how);
+        _scenario.Step();
+
+        Assert.Equal(LevelState.Building, LevelManager.instance.levelState);
+        Assert.False(World.FindFirst<LevelOpening>()!.isRunning);
+        Assert.True(Camera.Main!.GetComponent<CameraRig>()!.Enabled, "the rig has the camera back");
+    }
+}
