@@ -220,11 +220,9 @@ public sealed class LevelBuilder
         foreach (var layout in _level.PrebuiltTowers)
         {
             _towers.TryGet(layout.Tower, out var data);
-            var template = _towerTemplates!.TemplateOf(data)
-                ?? throw new InvalidOperationException($"no tower template is named \"{layout.Tower}\"");
+            var template = _towerTemplates!.LibraryTemplate(data);
             var tower = Template.Copy(template.SceneObject, layout.Position, MathX.Euler(0f, layout.Rotation, 0f)).GetComponent<Tower>()!;
             tower.isPrebuilt = true;
-            tower.configuration.data = data;
             // A tower shows its bar only once it is hit, so a row of untouched towers stays uncluttered.
             AddHealthBar(tower, 2.2f, showWhenFull: false);
         }

@@ -355,7 +355,26 @@ public sealed class TowerTemplates
         // A rocket site's rail carries as many missiles as its salvo, which its action-bar row counts.
         if (data.towerType == TowerData.Type.Rocket && data.countMagazine > 0)
             template.launcherTemplate = _strikes.RocketModel(data.countMagazine);
+        ApplyReach(template, data);
         return template;
+    }
+
+    /// <summary>
+    /// The reach and pace that the data gives a tower at its stored level: the hit radius is the range it finds
+    /// targets in (a buff tower's, the neighbours it strengthens), the fire rate its shots a second. A value the
+    /// data leaves at 0 keeps the kind's own.
+    /// </summary>
+    static void ApplyReach(Tower tower, TowerData data)
+    {
+        if (data.hitRadius > 0f)
+        {
+            if (tower.GetComponentInChildren<Targetter>(includeInactive: true)?.attachedCollider is SphereCollider range)
+                range.Radius = data.hitRadius;
+            if (tower is TowerDefense.Towers.BuffTower buff)
+                buff.buffRadius = data.hitRadius;
+        }
+        if (data.fireRate > 0f && tower.affector is AttackAffector attack)
+            attack.fireRate = data.fireRate;
     }
 
     /// <summary>A copy of the template of <paramref name="kind"/> standing at a point.</summary>

@@ -10,7 +10,10 @@ using Separ.Engine.Input;
 using Separ.Engine.Rendering;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
+using Core.Game;
+using TowerDefense.Agents;
 using TowerDefense.Level;
+using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.UI;
 using TowerDefense.UI.HUD;
@@ -150,5 +153,41 @@ public class WiredLevelTests : IDisposable
         Assert.Equal(LevelState.Building, LevelManager.instance.levelState);
         Assert.False(World.FindFirst<LevelOpening>()!.isRunning);
         Assert.True(Camera.Main!.GetComponent<CameraRig>()!.Enabled, "the rig has the camera back");
+    }
+
+    /// <summary>A copy of the level's library tower of that name, built where it stands.</summary>
+    static Tower Build(string name, Vector3 position)
+    {
+        var template = LevelManager.instance!.towerLibrary!.configurations.First(t => t.configuration.data!.towerName == name);
+        var tower = Template.Copy(template.SceneObject, position, Quaternion.Identity).GetComponent<Tower>()!;
+        tower.Initialize(null, IntVector2.zero);
+        return tower;
+    }
+
+    static Agent Unit(string kind, Vector3 position)
+    {
+        var holder = new SceneObject("Units", active: false);
+        var template = GroundUnitTemplates.Build(holder.Transform)[kind].agentTemplate!;
+        return Template.Copy(template.SceneObject, position, Quaternion.Identity).GetComponent<Agent>()!;
+    }
+
+    [Theory]
+    [InlineData(0, 4f, 12f)]
+    [InlineData(3, 5.2f, 15.6f)]
+    public void AMachineGunsShotsAndRangeFollowItsStoredLevel(int level, float damage, float range)
+    {
+        SaveData.SetRocketLevel("مسلسل", level);
+        Play("Level3");
+        // The south-east corner, out of the prebuilt towers' reach.
+        var gun = Build("مسلسل", new Vector3(30, 0, -30));
+        Assert.Equal(range, gun.affector!.GetComponentInChildren<Targetter>()!.effectRadius, 3);
+        _scenario.StepUntil(() => gun.towerState == Tower.TowerState.Ready, 400, "the gun is built");
+
+        var inReach = Unit("tank", new Vector3(30 - range + 1f, 0, -30));
+        var beyond = Unit("tank", new Vector3(30, 0, -30 + range + 1.5f));
+        _scenario.StepUntil(() => inReach.configuration.currentHealth < inReach.configuration.maxHealth, 200, "the unit in reach is hit");
+
+        Assert.Equal(damage, inReach.configuration.maxHealth - inReach.configuration.currentHealth, 3);
+        Assert.Equal(beyond.configuration.maxHealth, beyond.configuration.currentHealth);
     }
 }
