@@ -2,9 +2,12 @@ using System.Numerics;
 using Core.CameraControl;
 using Core.Utilities;
 using Separ.Content;
+using Separ.Content.Data;
+using Separ.Content.Menus;
 using Separ.Content.Levels;
 using Separ.Content.Towers;
 using Separ.Engine;
+using Separ.Engine.Audio;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 using Separ.Engine.Rendering;
@@ -28,12 +31,20 @@ public class WiredLevelTests : IDisposable
     readonly ManualInputSource _input = new();
     readonly IInputSource? _previousInput = Input.Source;
 
+    readonly string _assets = Path.GetDirectoryName(Path.GetDirectoryName(RepositoryFiles.Find("assets/data/levels.json")))!;
+
     public WiredLevelTests()
     {
-        var assets = Path.GetDirectoryName(Path.GetDirectoryName(RepositoryFiles.Find("assets/data/levels.json")))!;
-        ContentScenes.RegisterAll(assets);
+        ContentScenes.RegisterAll(_assets);
         Input.Source = _input;
     }
+
+    /// <summary>The run's sound manager with the whole sound table, as the menu leaves it for a level.</summary>
+    void WithSounds() =>
+        PersistentManagers.Ensure(LevelListFile.Read(Path.Combine(_assets, "data", LevelListFile.FileName)), Path.Combine(_assets, "data", "sounds.json"));
+
+    /// <summary>The sounds of an id playing now.</summary>
+    static int Playing(string id) => World.FindAll<AudioSource>().Count(s => s.SceneObject.Name == "sound_" + id && s.IsPlaying);
 
     public void Dispose()
     {
@@ -189,5 +200,47 @@ public class WiredLevelTests : IDisposable
 
         Assert.Equal(damage, inReach.configuration.maxHealth - inReach.configuration.currentHealth, 3);
         Assert.Equal(beyond.configuration.maxHealth, beyond.configuration.currentHealth);
+    }
+
+    [Fact]
+    public void ASitesBuildLoopEndsWhenItIsReadyOrSold()
+    {
+        WithSounds();
+        Play("Level1");
+        var first = Build("موشک سبک", new Vector3(-20, 0, -20));
+        var second = Build("موشک سبک", new Vector3(-12, 0, -20));
+        _scenario.Step(5);
+        Assert.Equal(2, Playing("Launcher"));
+
+        _scenario.StepUntil(() => first.towerState == Tower.TowerState.Ready && second.towerState == Tower.TowerState.Ready, 1000, "both sites are built");
+        _scenario.Step();
+        Assert.Equal(0, Playing("Launcher"));
+
+        var sold = Build("موشک سبک", new Vector3(-4, 0, -20));
+        _scenario.Step(5);
+        Assert.Equal(1, Playing("Launcher"));
+        sold.Sell();
+        _scenario.Step();
+        Assert.Equal(0, Playing("Launcher"));
+    }
+
+    [Fact]
+    public void ARocketsLaunchIsHeardOnTheOwnSideButNotTheRailRisingBeforeIt()
+    {
+        WithSounds();
+        Play("Level1");
+        var site = Build("موشک سبک", new Vector3(-20, 0, -20));
+        int heard = 0;
+        _scenario.StepUntil(() =>
+        {
+            heard = Math.Max(heard, Playing("Missle3"));
+            return site.towerState == Tower.TowerState.Ready;
+        }, 1000, "the site is built");
+        _scenario.Step(80);
+        Assert.Equal(0, Math.Max(heard, Playing("Missle3")));
+
+        site.SetTarget(Base("radar"));
+        site.LaunchAttack();
+        _scenario.StepUntil(() => Playing("Missle3") > 0, 100, "the launch is heard");
     }
 }
