@@ -68,8 +68,8 @@ public sealed class LevelBuilder
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _templates = templates.Transform;
-        _units = GroundUnitTemplates.Build(templates.Transform);
         _effects = new EffectTemplates(templates.Transform);
+        _units = GroundUnitTemplates.Build(templates.Transform, _effects);
         _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
         _towerTemplates = new TowerTemplates(templates.Transform, _effects);
 
@@ -219,12 +219,9 @@ public sealed class LevelBuilder
     {
         foreach (var layout in _level.PrebuiltTowers)
         {
-            _towers.TryGet(layout.Tower, out var data);
-            var template = _towerTemplates!.LibraryTemplate(data);
+            var template = TowerTemplate(layout.Tower);
             var tower = Template.Copy(template.SceneObject, layout.Position, MathX.Euler(0f, layout.Rotation, 0f)).GetComponent<Tower>()!;
             tower.isPrebuilt = true;
-            // A tower shows its bar only once it is hit, so a row of untouched towers stays uncluttered.
-            AddHealthBar(tower, 2.2f, showWhenFull: false);
         }
     }
 
@@ -233,8 +230,7 @@ public sealed class LevelBuilder
     {
         if (_level.HelpForce is not { } layout)
             return null;
-        _towers.TryGet(layout.Tower, out var data);
-        var template = _towerTemplates!.LibraryTemplate(data);
+        var template = TowerTemplate(layout.Tower);
         template.Transform.Position = layout.Position;
         template.Transform.Rotation = MathX.Euler(0f, layout.Rotation, 0f);
         return template;
@@ -389,11 +385,21 @@ public sealed class LevelBuilder
     {
         var library = new TowerLibrary();
         foreach (var name in _level.TowerLibrary)
-        {
-            _towers.TryGet(name, out var data);
-            library.Add(_towerTemplates!.LibraryTemplate(data));
-        }
+            library.Add(TowerTemplate(name));
         return library;
+    }
+
+    /// <summary>
+    /// The template of a tower of towers.json by name, with its data and a world health bar; prebuilt, built and
+    /// help-force towers are all copies of one. The bar shows only once the tower is hit, so a row of untouched
+    /// towers stays uncluttered.
+    /// </summary>
+    Tower TowerTemplate(string name)
+    {
+        _towers.TryGet(name, out var data);
+        var template = _towerTemplates!.LibraryTemplate(data);
+        AddHealthBar(template, 2.2f, showWhenFull: false);
+        return template;
     }
 
     /// <summary>The level's opening over both sides, from the file or, when it is silent, one sweep over each side.</summary>

@@ -14,6 +14,7 @@ using Separ.Engine.Rendering;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
 using Core.Game;
+using Core.Health;
 using TowerDefense.Agents;
 using TowerDefense.Level;
 using TowerDefense.Targetting;
@@ -178,7 +179,7 @@ public class WiredLevelTests : IDisposable
     static Agent Unit(string kind, Vector3 position)
     {
         var holder = new SceneObject("Units", active: false);
-        var template = GroundUnitTemplates.Build(holder.Transform)[kind].agentTemplate!;
+        var template = GroundUnitTemplates.Build(holder.Transform, new EffectTemplates(holder.Transform))[kind].agentTemplate!;
         return Template.Copy(template.SceneObject, position, Quaternion.Identity).GetComponent<Agent>()!;
     }
 
@@ -242,5 +243,41 @@ public class WiredLevelTests : IDisposable
         site.SetTarget(Base("radar"));
         site.LaunchAttack();
         _scenario.StepUntil(() => Playing("Missle3") > 0, 100, "the launch is heard");
+    }
+
+    [Fact]
+    public void AKilledUnitBurstsAndLeavesASmokingWreckForAFewSeconds()
+    {
+        var level = Play("Level3");
+        var tank = level.waveManager!.waves.SelectMany(w => w.spawnInstructions).First(i => i.agentConfiguration!.agentTemplate!.SceneObject.Name == "tank");
+        var unit = Template.Copy(tank.agentConfiguration!.agentTemplate!.SceneObject, new Vector3(30, 0, -30), Quaternion.Identity).GetComponent<Agent>()!;
+        _scenario.Step();
+
+        unit.TakeDamage(1000f, unit.position, null);
+        _scenario.Step();
+
+        Assert.Contains(World.FindAll<ParticleSystem>(), p => p.SceneObject.Name == "Explosion" && p.IsPlaying);
+        var wreck = World.RootObjects().Single(o => o.Name == "tankWreck");
+        Assert.True(Vector3.Distance(new Vector3(30, 0, -30), wreck.Transform.Position) < 0.5f, "the wreck lies where the unit died");
+        _scenario.Step(150);
+        Assert.Contains(wreck.GetComponentsInChildren<ParticleSystem>(), p => p.SceneObject.Name == "Smoke" && p.ParticleCount > 0);
+        _scenario.StepUntil(() => wreck.IsDestroyed, 300, "the wreck goes");
+    }
+
+    [Fact]
+    public void ATowerThePlayerBuildsShowsItsHealthBarOnceHit()
+    {
+        Play("Level3");
+        var gun = Build("مسلسل", new Vector3(30, 0, -30));
+        _scenario.Step();
+        var bar = gun.GetComponentInChildren<HealthVisualizer>()!;
+        Assert.Same(gun, bar.damageableBehaviour);
+        Assert.False(bar.healthBar!.SceneObject.ActiveSelf);
+
+        _scenario.StepUntil(() => gun.towerState == Tower.TowerState.Ready, 400, "the gun is built");
+        gun.TakeDamage(20f, gun.position, Alignments.Enemy);
+        _scenario.Step();
+        Assert.True(gun.configuration.currentHealth < gun.configuration.maxHealth, "the gun is hit");
+        Assert.True(bar.healthBar.SceneObject.ActiveSelf);
     }
 }
