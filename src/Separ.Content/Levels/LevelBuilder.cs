@@ -15,6 +15,7 @@ using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
+using Sfx;
 using TowerDefense.Agents.Data;
 using TowerDefense.Game;
 using TowerDefense.Level;
@@ -266,6 +267,8 @@ public sealed class LevelBuilder
         SetHealth(playerBase, layout.Health, Alignments.Player);
         playerBase.parentTransform = building.Transform;
         playerBase.boxCollider = AddBox(building, layout.Size);
+        // A destroyed own base burns on where it stood.
+        playerBase.deathParticles = _effects!.fire;
         LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
         AddHealthBar(playerBase, layout.Size.Y);
     }
@@ -277,7 +280,50 @@ public sealed class LevelBuilder
         SetHealth(home, layout.Health, Alignments.Player);
         LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
         AddHealthBar(home, layout.Size.Y);
+        // Units standing at the gate charge it with red sparks and a siren; each hit flashes and booms.
+        home.chargePfx = HomeEffect(nodeObject, "Charge", layout.Size, charge: true);
+        home.attackPfx = HomeEffect(nodeObject, "Hit", layout.Size, charge: false);
+        home.chargeSound = HomeSound(nodeObject, "ChargeSound", ("HomeCharge", 1f));
+        home.attackSound = HomeSound(nodeObject, "HitSound", ("HomeHit", 2f), ("HomeHit2", 1f));
     }
+
+    static ParticleSystem HomeEffect(SceneObject home, string name, Vector3 size, bool charge)
+    {
+        var effect = new SceneObject(name, home.Transform);
+        effect.Transform.LocalPosition = new Vector3(0f, size.Y, 0f);
+        return effect.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.ShapeRadius = MathF.Max(size.X, size.Z) / 2f;
+            if (charge)
+            {
+                p.Looping = true;
+                p.EmissionRate = 30f;
+                p.StartLifetime = new ValueRange(0.5f, 1f);
+                p.StartSpeed = new ValueRange(2f, 4f);
+                p.StartSize = new ValueRange(0.3f, 0.6f);
+                p.ConeAngle = 30f;
+                p.StartColor = new Color(1f, 0.25f, 0.15f, 0.95f);
+                p.EndColor = new Color(1f, 0.7f, 0.2f, 0f);
+            }
+            else
+            {
+                p.Duration = 0.2f;
+                p.Bursts.Add(new ParticleBurst(0f, 30));
+                p.StartLifetime = new ValueRange(0.4f, 0.8f);
+                p.StartSpeed = new ValueRange(3f, 7f);
+                p.StartSize = new ValueRange(0.6f, 1.4f);
+                p.SizeOverLife = new ValueRange(1f, 0.2f);
+                p.ConeAngle = 90f;
+                p.StartColor = new Color(1f, 0.65f, 0.2f);
+                p.EndColor = new Color(0.3f, 0.3f, 0.3f, 0f);
+            }
+        });
+    }
+
+    static RandomSound HomeSound(SceneObject home, string name, params (string Id, float Weight)[] sounds) =>
+        new SceneObject(name, home.Transform).AddComponent<RandomSound>(r =>
+            r.sounds = sounds.Select(s => new WeightedSound { id = s.Id, weight = s.Weight }).ToList());
 
     static SceneObject Place(BuildingLayout layout)
     {

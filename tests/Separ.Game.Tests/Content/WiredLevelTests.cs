@@ -17,6 +17,7 @@ using Core.Game;
 using Core.Health;
 using TowerDefense.Agents;
 using TowerDefense.Level;
+using TowerDefense.Nodes;
 using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.UI;
@@ -279,5 +280,32 @@ public class WiredLevelTests : IDisposable
         _scenario.Step();
         Assert.True(gun.configuration.currentHealth < gun.configuration.maxHealth, "the gun is hit");
         Assert.True(bar.healthBar.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void UnitsAtTheHomeBaseChargeItWithSparksAndASirenAndEachHitFlashesAndBooms()
+    {
+        WithSounds();
+        var level = Play("Level3");
+        var home = World.FindFirst<PlayerHomeBase>()!;
+        var tank = level.waveManager!.waves.SelectMany(w => w.spawnInstructions).First(i => i.agentConfiguration!.agentTemplate!.SceneObject.Name == "tank");
+        var unit = Template.Copy(tank.agentConfiguration!.agentTemplate!.SceneObject, home.Transform.Position, Quaternion.Identity).GetComponent<Agent>()!;
+        unit.Initialize();
+        unit.SetNode(home.GetComponent<Node>()!);
+        int charges = 0, hits = 0;
+
+        _scenario.StepUntil(() =>
+        {
+            charges = Math.Max(charges, Playing("HomeCharge"));
+            hits = Math.Max(hits, Playing("HomeHit") + Playing("HomeHit2"));
+            return home.configuration.currentHealth < home.configuration.maxHealth;
+        }, 200, "the unit damages the home base");
+        _scenario.Step();
+
+        Assert.Equal(1, charges);
+        Assert.True(home.chargePfx!.ParticleCount > 0 || home.chargePfx.IsPlaying, "the charge sparks");
+        Assert.True(home.attackPfx!.ParticleCount > 0, "the hit flashes");
+        Assert.True(Playing("HomeHit") + Playing("HomeHit2") > 0, "the hit booms");
+        Assert.False(home.chargePfx.IsEmitting, "the sparks stop once the unit is gone");
     }
 }
