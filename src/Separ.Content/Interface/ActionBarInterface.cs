@@ -38,15 +38,15 @@ public static class ActionBarInterface
     /// Hooks the bars into the interface of <paramref name="ui"/>: its action-bar slot and its power-up drawer.
     /// Without a slot the level has no action bar (a warning); without power-ups the drawer stays empty.
     /// </summary>
-    public static void Attach(GameUI ui, IEnumerable<PowerUp> powerUps, Tower? helpForceTemplate)
+    /// <returns>The power-up manager, or null without a drawer.</returns>
+    public static PowerUpManager? Attach(GameUI ui, IEnumerable<PowerUp> powerUps, Tower? helpForceTemplate)
     {
         var slot = ui.Transform.Find(HeadsUpDisplay.ActionBarName);
         if (slot == null)
             Log.Warning("[ACTIONBAR] The interface has no slot named " + HeadsUpDisplay.ActionBarName + ": the level has no action bar");
         else
             Build(slot);
-        if (ui.parentPowerUp != null)
-            PowerUps(ui.parentPowerUp.Transform, powerUps, helpForceTemplate);
+        return ui.parentPowerUp != null ? PowerUps(ui.parentPowerUp.Transform, powerUps, helpForceTemplate) : null;
     }
 
     /// <summary>The action bar and the power-up timer bar in <paramref name="slot"/>.</summary>

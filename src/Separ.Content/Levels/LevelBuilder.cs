@@ -102,11 +102,35 @@ public sealed class LevelBuilder
         // A spy button that could light nothing is not offered.
         if (manager.spyObject == null)
             ui.btnSpy = null;
-        ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
+        var powerUps = ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
+        if (powerUps != null)
+            powerUps.cloudShieldDome = BuildCloudShieldDome();
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         var switcher = SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         opening.coveringCamera = switcher.mapCamera;
         return manager;
+    }
+
+    /// <summary>The cloud shield's dome: a pale, shimmering half-sphere over the own side, switched off until the shield is up.</summary>
+    SceneObject BuildCloudShieldDome()
+    {
+        var floor = _level.Sides.Opponent.Floor;
+        var dome = new SceneObject("CloudShield", active: false);
+        dome.Transform.Position = new Vector3(floor.Center.X, 0f, floor.Center.Y);
+        float radius = MathF.Max(floor.Width, floor.Depth) * 0.62f;
+        var color = new Color(0.75f, 0.9f, 1f, 0.28f);
+        var material = Models.Palette.SeeThrough(LevelLook.Solid("CloudShield", color), color.A);
+        // Seen from inside as well, since the camera flies under it.
+        material.SetFloat("_Cull", (float)CullMode.Off);
+        material.SetColor("_EmissionColor", color * 0.5f);
+        var shell = LevelLook.Part(dome, "Shell", Primitives.Sphere(radius, 28, 14), material, Vector3.Zero);
+        shell.AddComponent<Rotator>(r => r.rotationSpeed = new Vector3(0f, 0.08f, 0f));
+        dome.AddComponent<Shimmer>(sh =>
+        {
+            sh.surface = shell.GetComponent<MeshRenderer>();
+            sh.color = color;
+        });
+        return dome;
     }
 
     void BuildSky()

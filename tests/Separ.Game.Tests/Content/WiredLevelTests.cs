@@ -15,6 +15,9 @@ using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
 using Core.Game;
 using Core.Health;
+using AirPlain;
+using ActionBar;
+using Managers;
 using TowerDefense.Agents;
 using TowerDefense.Level;
 using TowerDefense.Nodes;
@@ -307,5 +310,58 @@ public class WiredLevelTests : IDisposable
         Assert.True(home.attackPfx!.ParticleCount > 0, "the hit flashes");
         Assert.True(Playing("HomeHit") + Playing("HomeHit2") > 0, "the hit booms");
         Assert.False(home.chargePfx.IsEmitting, "the sparks stop once the unit is gone");
+    }
+
+    /// <summary>Uses a power-up through its button in the level's drawer.</summary>
+    static void Use(string id) =>
+        PowerUpManager.instance!.GetComponentsInChildren<ItemPowerUp>(includeInactive: true).Single(i => i.powerUp!.id == id).UsePowerUp(id);
+
+    /// <summary>A raider's air-to-ground missile dropped onto a building from just above it.</summary>
+    void DropRaidMissile(Transform target)
+    {
+        var jet = AirStrikeManager.instance!.waves.SelectMany(w => w.waveTemplates).First(u => u!.missileTemplate != null)!;
+        var missile = Template.Copy(jet.missileTemplate!, target.Position + new Vector3(0, 12, 0), MathX.Euler(90f, 0f, 0f));
+        missile.GetComponent<AirToGroundMissile>()!.SetTarget(target, null);
+        _scenario.StepUntil(() => missile.IsDestroyed, 200, "the missile explodes");
+    }
+
+    [Fact]
+    public void TheCloudShieldKeepsTheRaidOffTheOwnBuildingsUnderItsDomeUntilItsTimeIsUp()
+    {
+        Play("Level3");
+        var refinery = World.FindAll<PlayerBase>().Single(b => b.SceneObject.Name == "refinery");
+        var manager = PowerUpManager.instance!;
+        float full = refinery.configuration.currentHealth;
+
+        Use(PowerUpManager.CloudShield);
+        _scenario.Step();
+        Assert.True(manager.cloudShieldDome!.ActiveInHierarchy, "the dome is up");
+        DropRaidMissile(refinery.Transform);
+        Assert.Equal(full, refinery.configuration.currentHealth);
+
+        _scenario.StepUntil(() => !manager.cloudShieldDome.ActiveSelf, 1100, "the shield ends with its time");
+        DropRaidMissile(refinery.Transform);
+        Assert.True(refinery.configuration.currentHealth < full, "unshielded, the missile hurts");
+    }
+
+    [Fact]
+    public void TheFinalDefenceRepairsEveryOwnTowerAndDoublesItsFireRateUntilItsTimeIsUp()
+    {
+        Play("Level3");
+        var towers = World.FindAll<Tower>();
+        var gun = towers.First(t => t.configuration.data!.towerName == "مسلسل");
+        var attack = (TowerDefense.Affectors.AttackAffector)gun.affector!;
+        float rate = attack.fireRate;
+        foreach (var tower in towers)
+            tower.TakeDamage(30f, tower.position, Alignments.Enemy);
+        Assert.All(towers, t => Assert.True(t.configuration.currentHealth < t.configuration.maxHealth));
+
+        Use(PowerUpManager.FinalDefence);
+        _scenario.Step();
+        Assert.All(towers, t => Assert.Equal(t.configuration.maxHealth, t.configuration.currentHealth));
+        Assert.Equal(2f * rate, attack.fireRate);
+
+        _scenario.Step(20 * 50 + 20);
+        Assert.Equal(rate, attack.fireRate);
     }
 }
