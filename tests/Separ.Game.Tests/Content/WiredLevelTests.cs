@@ -10,6 +10,7 @@ using Separ.Engine;
 using Separ.Engine.Audio;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
+using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
@@ -363,5 +364,28 @@ public class WiredLevelTests : IDisposable
 
         _scenario.Step(20 * 50 + 20);
         Assert.Equal(rate, attack.fireRate);
+    }
+
+    [Fact]
+    public void TheMapOverviewMarksTheTowersThePlayerBuildsAndCrossesOutLostBuildings()
+    {
+        Play("Level1");
+        var marks = World.FindFirst<MapMarks>()!;
+        int map = Layers.NameToLayer("Map");
+        var site = Build("موشک سبک", new Vector3(-20, 0, -20));
+        _scenario.Step(15);
+
+        var mark = marks.towerMarks[site];
+        Assert.Equal(map, mark.Layer);
+        Assert.True((CameraSwitcher.instance!.mapCamera!.CullingMask & (1 << map)) != 0, "the map camera sees the marks");
+        Assert.Equal(new Vector2(-20, -20), new Vector2(mark.Transform.Position.X, mark.Transform.Position.Z));
+
+        site.Sell();
+        var radar = Base("radar");
+        radar.TakeDamage(10_000f, radar.Transform.Position, null);
+        _scenario.Step(15);
+        Assert.False(marks.towerMarks.ContainsKey(site));
+        Assert.True(mark.IsDestroyed);
+        Assert.Contains(radar, marks.lostBuildings);
     }
 }
