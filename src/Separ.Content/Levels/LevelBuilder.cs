@@ -46,6 +46,8 @@ public sealed class LevelBuilder
     TowerTemplates? _towerTemplates;
     EnemyAirDefenceGun? _airDefenceGun;
     Transform? _templates;
+    // The ground and the obstacles: a shell just fired passes them before it can land.
+    readonly List<Collider> _environment = new();
 
     LevelBuilder(LevelFile level, TowerCatalog towers, IReadOnlyList<PowerUp> powerUps)
     {
@@ -161,11 +163,11 @@ public sealed class LevelBuilder
         });
         // Missiles and diving drones explode on the ground they reach.
         floor.Layer = Layers.NameToLayer("Ground");
-        floor.AddComponent<BoxCollider>(c =>
+        _environment.Add(floor.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(layout.Floor.Width, k_GroundThickness, layout.Floor.Depth);
             c.Center = new Vector3(0f, -k_GroundThickness / 2f, 0f);
-        });
+        }));
     }
 
     void BuildObstacles()
@@ -174,11 +176,11 @@ public sealed class LevelBuilder
         {
             var rock = new SceneObject("Obstacle");
             rock.Transform.Position = obstacle.Position;
-            rock.AddComponent<BoxCollider>(c =>
+            _environment.Add(rock.AddComponent<BoxCollider>(c =>
             {
                 c.Size = obstacle.Size;
                 c.Center = new Vector3(0f, obstacle.Size.Y / 2f, 0f);
-            });
+            }));
             LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), obstacle.Side == MapSide.Opponent ? LevelLook.Rock : LevelLook.EnemyRock,
                 new Vector3(0f, obstacle.Size.Y / 2f, 0f));
         }
@@ -530,6 +532,7 @@ public sealed class LevelBuilder
             m.placementAreas = placementAreas;
             m.towerLibrary = towerLibrary;
             m.intro = intro;
+            m.environmentColliders = _environment.ToArray();
             if (_level.Income is { } income)
             {
                 m.currencyGainer.constantCurrencyAddition = income.Amount;

@@ -388,4 +388,37 @@ public class WiredLevelTests : IDisposable
         Assert.True(mark.IsDestroyed);
         Assert.Contains(radar, marks.lostBuildings);
     }
+
+    [Fact]
+    public void AMortarsShellsPassTheGroundAndRocksAsTheyLeaveAndBurstWhereTheyComeDown()
+    {
+        var level = Play("Level3");
+        Assert.Contains(level.environmentColliders, c => c.SceneObject.Name == "OpponentFloor");
+        Assert.Contains(level.environmentColliders, c => c.SceneObject.Name == "Obstacle");
+        var mortar = Build("خمپاره‌انداز", new Vector3(30, 0, -30));
+        _scenario.StepUntil(() => mortar.towerState == Tower.TowerState.Ready, 400, "the mortar is built");
+        var target = Unit("tank", new Vector3(14, 0, -30));
+        var landed = new List<Vector3>();
+        var flying = new Dictionary<SceneObject, Vector3>();
+
+        _scenario.StepUntil(() =>
+        {
+            foreach (var shell in World.FindAll<TowerDefense.Towers.Projectiles.BallisticProjectile>())
+                flying[shell.SceneObject] = shell.Transform.Position;
+            foreach (var gone in flying.Keys.Where(s => !s.ActiveInHierarchy).ToList())
+            {
+                landed.Add(flying[gone]);
+                flying.Remove(gone);
+            }
+            return landed.Count >= 2;
+        }, 600, "two shells land");
+
+        // Each burst where it came down, on the tank or the ground round it, none at the barrel.
+        Assert.All(landed, point =>
+        {
+            Assert.InRange(point.Y, -0.5f, 2.5f);
+            Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(14, -30)) < 3f, $"landed at {point}");
+        });
+        Assert.True(target.configuration.currentHealth < target.configuration.maxHealth, "the blasts hurt the tank");
+    }
 }
