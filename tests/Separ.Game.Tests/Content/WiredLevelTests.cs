@@ -421,4 +421,30 @@ public class WiredLevelTests : IDisposable
         });
         Assert.True(target.configuration.currentHealth < target.configuration.maxHealth, "the blasts hurt the tank");
     }
+
+    [Fact]
+    public void Level3OffersTheBuffAndCurrencyTowersAndEachDoesItsWork()
+    {
+        var level = Play("Level3");
+        var offered = level.towerLibrary!.configurations.Select(t => t.configuration.data!.towerName).ToList();
+        Assert.Contains("برج تقویت", offered);
+        Assert.Contains("برج درآمد", offered);
+        var gun = Build("مسلسل", new Vector3(30, 0, -30));
+        _scenario.StepUntil(() => gun.towerState == Tower.TowerState.Ready, 400, "the gun is built");
+        float health = gun.configuration.maxHealth;
+
+        var buff = Build("برج تقویت", new Vector3(24, 0, -30));
+        _scenario.StepUntil(() => buff.towerState == Tower.TowerState.Ready, 400, "the buff tower is built");
+        Assert.Equal(1.2f, gun.damageMultiplier, 3);
+        Assert.Equal(1.2f * health, gun.configuration.maxHealth, 3);
+
+        var earner = Build("برج درآمد", new Vector3(30, 0, -22));
+        _scenario.StepUntil(() => earner.towerState == Tower.TowerState.Ready, 400, "the currency tower is built");
+        // Like every tower that is no shooter, it works while the waves run.
+        level.BuildingCompleted();
+        var paid = new List<int>();
+        ((TowerDefense.Affectors.CurrencyAffector)earner.affector!).currencyGainer.currencyChanged += change => paid.Add(change.difference);
+        _scenario.Step(5 * 50);
+        Assert.Equal(new[] { 5, 5 }, paid);
+    }
 }
