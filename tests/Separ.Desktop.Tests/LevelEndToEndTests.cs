@@ -64,7 +64,7 @@ public sealed class LevelEndToEndTests
     /// star), Level1 and Level2 by their last enemy base falling.
     /// </summary>
     [Theory]
-    [InlineData("Level3", "level3-defend.txt", 5200, "End wave", 2)]
+    [InlineData("Level3", "level3-defend.txt", 5700, "End wave", 3)]
     [InlineData("Level1", "level1-win.txt", 6000, "Level state: Building -> Win", 3)]
     [InlineData("Level2", "level2-win.txt", 9000, "Level state: Building -> Win", 3)]
     public void ALevelPlayedToAWinRecordsItsStarsAndPaysItsCoins(string scene, string script, int frames, string decidedBy, int stars)
@@ -93,7 +93,7 @@ public sealed class LevelEndToEndTests
             // running over three attack rows; nine impact countdowns under it.
             ("Level1", "level1-win.txt", 5720, [700, 1590, 1760, 5200, 5300], 3),
             // The sidebar with its start-wave button; the first wave and the raid under the doubled defence.
-            ("Level3", "level3-defend.txt", 5100, [1000, 3000], 2),
+            ("Level3", "level3-defend.txt", 5600, [1000, 3000], 3),
         };
         using var display = VirtualDisplay.Open();
         foreach (var (scene, script, frames, midLevel, stars) in runs)

@@ -47,7 +47,7 @@ public class Level3AirRaidTests : IDisposable
     }
 
     [Fact]
-    public void TheRaidStartsAtTheAttackTimeAndDecidesTheLevelWhenItsThreeWavesAreOver()
+    public void TheRaidStartsAtTheAttackTimeAndDecidesTheLevelWhenItsFourWavesAreOver()
     {
         SceneManager.Load("Level3");
         // The raid may bring the bases down before it ends; the end screen would then freeze the game clock.
@@ -60,7 +60,7 @@ public class Level3AirRaidTests : IDisposable
         var level = LevelManager.instance!;
         var item = GameManager.instance!.currentLevelItem!;
         double attack = start + item.aiAttackTime;
-        Assert.True(item.aiAttackTime + 40 < item.levelTime, "the raid ends before the countdown");
+        Assert.True(item.aiAttackTime + 50 < item.levelTime, "the raid ends before the countdown");
 
         StepUntil(attack - 0.1);
         Assert.Empty(World.FindAll<AirStrikeUnit>());
@@ -80,14 +80,14 @@ public class Level3AirRaidTests : IDisposable
         Assert.Equal(4, raiders.Count(u => u is not KamikazeDrone));
         Assert.Contains(raiders, u => u is KamikazeDrone);
 
-        StepUntil(attack + 29.3);
+        StepUntil(attack + 42.5);
         Assert.Equal("شروع موج پایانی حمله", ToastManager.instance.toastText.Value);
-        StepUntil(attack + 37.5);
-        // Four jets 2 s apart and 8 s to the next wave, six drones 1.2 s apart and 6 s, then six jets and drones 1.2 s
-        // apart: 36.4 s after the attack time (the countdown counts in float frame steps, so it may pass the attack
-        // time a frame late).
+        StepUntil(attack + 49.5);
+        // Four jets 2 s apart and 8 s to the next wave, six drones 1.2 s apart and 6 s, six jets and drones 1.2 s
+        // apart and 6 s, then five more: 48.4 s after the attack time (the countdown counts in float frame steps, so
+        // it may pass the attack time a frame late).
         Assert.Single(_completions);
-        Assert.InRange(_completions[0] - attack, 36.4 - k_Frame, 36.4 + 2 * k_Frame);
+        Assert.InRange(_completions[0] - attack, 48.4 - k_Frame, 48.4 + 2 * k_Frame);
         Assert.True(level.isGameOver, $"the level is decided ({level.levelState})");
     }
 }

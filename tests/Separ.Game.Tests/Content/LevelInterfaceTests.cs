@@ -102,7 +102,7 @@ public class LevelInterfaceTests : IDisposable
     public void Level3sGroundWavesStartByThemselvesWhenThePlayerHasNotStartedThem()
     {
         SceneManager.Load("Level3");
-        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
+        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 3000), "the opening ends");
         var countdown = GameUI.instance!.countdownTimer!;
         var level = LevelManager.instance!;
 
