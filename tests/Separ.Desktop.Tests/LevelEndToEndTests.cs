@@ -59,12 +59,11 @@ public sealed class LevelEndToEndTests
     }
 
     /// <summary>
-    /// Each level won before its countdown's end (so "EndTime" never comes): Level3 by the end of the raid with
-    /// at least half of the bases standing while the waves' units still walk (its three-wave raid costs the bases a
-    /// star), Level1 and Level2 by their last enemy base falling.
+    /// Each level won before its countdown's end (so "EndTime" never comes): Level3 by its last ground unit gone,
+    /// with its bases whole, while its four-wave raid still flies; Level1 and Level2 by their last enemy base falling.
     /// </summary>
     [Theory]
-    [InlineData("Level3", "level3-defend.txt", 5700, "End wave", 3)]
+    [InlineData("Level3", "level3-defend.txt", 5700, "Level state: AllEnemiesSpawned -> Win", 3)]
     [InlineData("Level1", "level1-win.txt", 6000, "Level state: Building -> Win", 3)]
     [InlineData("Level2", "level2-win.txt", 9000, "Level state: Building -> Win", 3)]
     public void ALevelPlayedToAWinRecordsItsStarsAndPaysItsCoins(string scene, string script, int frames, string decidedBy, int stars)
