@@ -8,8 +8,8 @@ public static class AtomicFile
     private const string TemporarySuffix = ".tmp";
 
     /// <summary>Called with the target path once the new content is on the disk and before it replaces the old
-    /// file; tests throw from it to stop a write at that point as a crash would.</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
+    /// file; tests throw from it to stop a write at that point as a crash would. Null in the game.</summary>
+    public static Action<string>? BeforeReplace { get; set; }
 
     /// <summary>
     /// Writes <paramref name="content"/> to a new temporary file with a unique name beside <paramref name="path"/>
