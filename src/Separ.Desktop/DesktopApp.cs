@@ -88,9 +88,22 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             Input.Recorder?.Finish();
             Input.Recorder?.Dispose();
-            KeyValueStore.Current.Flush();
+            FlushPreferences();
             if (options.Frames is not null)
                 Log.Info(statistics.Summary());
+        }
+    }
+
+    // The last flush on the way out: a failure is one line in the log, not a stack trace over what was saved before.
+    private static void FlushPreferences()
+    {
+        try
+        {
+            KeyValueStore.Current.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The preferences could not be written to {KeyValueStore.Current.FilePath} ({exception.Message}); what changed since the last purchase is lost.");
         }
     }
 
