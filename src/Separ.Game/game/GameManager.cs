@@ -34,7 +34,10 @@ public class GameManager : GameManagerBase<GameManager, GameDataStore>
         if (ReferenceEquals(instance, this) && global::SaveData.TryGetPendingResult(out string levelId, out int stars))
         {
             Log.Info(string.Format("[GAME] Recording the result of level {0} that the last run left unsaved", levelId));
-            RecordResult(levelId, stars);
+            if (IsInLevelList(levelId))
+                RecordResult(levelId, stars);
+            else
+                global::SaveData.ClearPendingResult();
         }
         if (currentLevelItem == null)
             currentLevelItem = GetLevelForCurrentScene();
