@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Separ.Content;
+using Separ.Content.Menus;
 using Separ.Content.Tools;
 using Separ.Desktop.Platform;
 using Separ.Desktop.Rendering;
@@ -171,7 +172,16 @@ internal sealed class DesktopApp(DesktopOptions options)
                 LogConsole.Create();
             StartRecording(host, scene);
             SceneManager.Load(scene);
-            host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) => statistics.Add(milliseconds));
+            try
+            {
+                host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) => statistics.Add(milliseconds));
+            }
+            catch (Exception exception) when (options.Frames is null)
+            {
+                Log.Exception(exception);
+                ShowErrorPage(host);
+                return false;
+            }
             Input.Recorder?.Finish();
             return true;
         }
@@ -180,6 +190,23 @@ internal sealed class DesktopApp(DesktopOptions options)
             // Objects go first, so their sounds and textures are released while the device still exists.
             World.Reset();
             Raylib.CloseWindow();
+        }
+    }
+
+    // A fault that escaped the frame loop after the window opened: the window stays, with the error page in place
+    // of the game, until the player closes it. Runs with --frames end at once instead, as a test expects.
+    private static void ShowErrorPage(DesktopHost host)
+    {
+        World.Reset();
+        Input.Source = null;
+        ErrorPage.Build();
+        try
+        {
+            host.Run();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
         }
     }
 
