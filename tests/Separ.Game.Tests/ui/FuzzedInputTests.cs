@@ -41,7 +41,8 @@ public sealed class FuzzedInputTests : IDisposable
     {
         var input = new ManualInputSource();
         Input.Source = input;
-        var random = new Random(scene.GetHashCode(StringComparison.Ordinal) ^ 25);
+        // A seed of the scene's name, the same in every run (string hashes differ between processes).
+        var random = new Random(scene.Aggregate(25, (seed, letter) => unchecked(seed * 31 + letter)));
         var fingers = new Vector2?[k_Fingers];
         _menu.Load(scene);
 
