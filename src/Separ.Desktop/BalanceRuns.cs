@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Separ.Content;
 using Separ.Content.Balance;
 using TowerDefense.Level;
 
@@ -15,25 +14,25 @@ internal static class BalanceRuns
     public const string RunOption = "--balance-run";
 
     /// <summary>Plays every scripted player and prints the sheet; the exit code is 1 when a row is not as expected.</summary>
-    public static int Run(TextWriter output)
+    public static int Run(string assets, TextWriter output)
     {
-        var players = BalanceSheet.Players(ContentScenes.DefaultAssetsFolder);
+        var players = BalanceSheet.Players(assets);
         var rows = new BalanceRow[players.Count];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 6) };
-        Parallel.For(0, players.Count, parallel, i => rows[i] = RunChild(players[i].Scene, players[i].Player, players[i].Path));
+        Parallel.For(0, players.Count, parallel, i => rows[i] = RunChild(assets, players[i].Scene, players[i].Player, players[i].Path));
         return BalanceSheet.Report(rows, output);
     }
 
     /// <summary>One run, in this process: its row as one JSON line.</summary>
-    public static int RunOne(string script, TextWriter output)
+    public static int RunOne(string assets, string script, TextWriter output)
     {
         var (scene, player) = BalanceSheet.SceneAndPlayer(script);
-        var row = BalanceSheet.Play(ContentScenes.DefaultAssetsFolder, scene, player, script);
+        var row = BalanceSheet.Play(assets, scene, player, script);
         output.WriteLine(JsonSerializer.Serialize(row));
         return 0;
     }
 
-    static BalanceRow RunChild(string scene, string player, string script)
+    static BalanceRow RunChild(string assets, string scene, string player, string script)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -44,6 +43,8 @@ internal static class BalanceRuns
         // Started as "dotnet Separ.Desktop.dll", the program is the runtime's first argument.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
             start.ArgumentList.Add(typeof(BalanceRuns).Assembly.Location);
+        start.ArgumentList.Add("--assets");
+        start.ArgumentList.Add(assets);
         start.ArgumentList.Add(RunOption);
         start.ArgumentList.Add(script);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("A balance run did not start.");

@@ -25,11 +25,11 @@ internal static class Program
             return 0;
         }
         if (options.CheckData)
-            return ContentCheck.Run(ContentScenes.DefaultAssetsFolder, Console.Out);
+            return ShippedFiles.Check(options.AssetsDirectory, Console.Out);
         if (options.Balance)
-            return BalanceRuns.Run(Console.Out);
+            return BalanceRuns.Run(options.AssetsDirectory, Console.Out);
         if (options.BalanceRun is { } script)
-            return BalanceRuns.RunOne(script, Console.Out);
+            return BalanceRuns.RunOne(options.AssetsDirectory, script, Console.Out);
         return new DesktopApp(options).Run();
     }
 }
