@@ -27,6 +27,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly List<Collider> _moved = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<FlatBoxCollider> _flatColliders = new();
+    private readonly FlatContacts _flatContacts = new();
     private readonly SpatialGrid _grid = new(4f);
     private readonly HashSet<long> _ignored = new();
     private readonly List<Collider> _candidates = new();
@@ -73,7 +74,10 @@ internal sealed class PhysicsSystem : IWorldSystem
         _triggers.Clear();
         _moved.Clear();
         _bodies.Clear();
+        foreach (var flat in _flatColliders)
+            flat.IsRegistered = false;
         _flatColliders.Clear();
+        _flatContacts.Reset();
         _grid.Clear();
         _ignored.Clear();
         _triggerPairs.Clear();
@@ -193,11 +197,20 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public void AddFlat(FlatBoxCollider collider)
     {
-        if (!_flatColliders.Contains(collider))
-            _flatColliders.Add(collider);
+        if (collider.IsRegistered)
+            return;
+        collider.IsRegistered = true;
+        _flatColliders.Add(collider);
     }
 
-    public void RemoveFlat(FlatBoxCollider collider) => _flatColliders.Remove(collider);
+    public void RemoveFlat(FlatBoxCollider collider)
+    {
+        if (!collider.IsRegistered)
+            return;
+        collider.IsRegistered = false;
+        _flatColliders.Remove(collider);
+        _flatContacts.Remove(collider);
+    }
 
     public void SetIgnored(Collider a, Collider b, bool ignore)
     {
@@ -260,6 +273,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         FindCollisions();
         FindTriggers();
         SendEvents();
+        _flatContacts.Step(_flatColliders);
     }
 
     private void Integrate(RigidBody body, float step)
