@@ -17,8 +17,10 @@ public class WheelManager : Component
     public RewardFactory? rewardFactory;
     public SpinBehaviour? spinBehaviour;
 
-    /// <summary>Where a claimed icon flies to.</summary>
+    /// <summary>Where a claimed icon flies to, unless its kind has a destination of its own below.</summary>
     public RectTransform? collectDestination;
+    public RectTransform? coinDestination;
+    public RectTransform? gemDestination;
     public float collectDuration = 2f;
 
     public List<IReward> rewardList = new();
@@ -71,20 +73,28 @@ public class WheelManager : Component
     {
         var segment = GetRewardBehaviour();
         var icon = segment != null ? segment.iconRenderer : null;
-        if (segment == null || icon == null || collectDestination == null)
+        var destination = DestinationFor(collectableReward);
+        if (segment == null || icon == null || destination == null)
         {
             // Nothing to fly: the claim still ends, or the button would wait for it for ever.
             EndCollect(segment);
             return;
         }
         var rect = icon.RectTransform;
-        var destination = collectDestination;
         icon.Transform.TweenScale(s_CollectScale, collectDuration * 0.5f);
         Tween.To(() => rect.LocalPointToScreen(Vector2.Zero), point => RectPlacement.PlacePivotAtScreen(rect, point),
                 destination.LocalPointToScreen(Vector2.Zero), collectDuration, Vector2.Lerp)
             .SetLink(icon.SceneObject)
             .OnComplete(() => EndCollect(segment));
     }
+
+    /// <summary>The counter of the reward's kind when there is one, else <see cref="collectDestination"/>.</summary>
+    public RectTransform? DestinationFor(IReward? reward) => reward?.kind switch
+    {
+        RewardKind.Coin when coinDestination != null => coinDestination,
+        RewardKind.Gem when gemDestination != null => gemDestination,
+        _ => collectDestination,
+    };
 
     private void EndCollect(RewardBehaviour? segment)
     {
