@@ -10,7 +10,7 @@ namespace Separ.Engine.Physics;
 /// scaled with it), so a collider on a turning board turns with the board. Contacts are found in the world's X-Y
 /// plane: in screen pixels between interface elements, in world X-Y between other objects.
 /// </summary>
-public sealed class FlatBoxCollider : Component
+public sealed class FlatBoxCollider : Component, IContactSide
 {
     private static int _nextId;
 
@@ -30,6 +30,10 @@ public sealed class FlatBoxCollider : Component
 
     /// <summary>True while the collider takes part in queries and contacts (enabled and its object active).</summary>
     internal bool IsRegistered { get; set; }
+
+    int IContactSide.ContactId => Id;
+
+    bool IContactSide.IsRegistered => IsRegistered;
 
     /// <summary>Where the ray meets the rectangle, as a distance along it.</summary>
     internal bool Intersect(Ray ray, out float distance, out Vector3 point)

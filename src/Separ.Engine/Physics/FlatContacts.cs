@@ -10,21 +10,14 @@ namespace Separ.Engine.Physics;
 /// </summary>
 internal sealed class FlatContacts
 {
-    private Dictionary<long, FlatContactPair> _pairs = new();
-    private Dictionary<long, FlatContactPair> _nextPairs = new();
-    private readonly List<FlatContactPair> _exits = new();
-    private readonly List<FlatContactPair> _enters = new();
+    private readonly TriggerPairs<FlatBoxCollider> _pairs = new(Deliver);
 
-    public void Reset()
-    {
-        _pairs.Clear();
-        _nextPairs.Clear();
-    }
+    public void Reset() => _pairs.Clear();
 
     /// <summary>Finds this step's overlaps among <paramref name="colliders"/> and sends the exits and enters.</summary>
     public void Step(IReadOnlyList<FlatBoxCollider> colliders)
     {
-        _nextPairs.Clear();
+        _pairs.BeginStep();
         Span<Vector2> triggerCorners = stackalloc Vector2[4];
         Span<Vector2> otherCorners = stackalloc Vector2[4];
         foreach (var trigger in colliders)
@@ -34,85 +27,27 @@ internal sealed class FlatContacts
             trigger.GetCorners(triggerCorners);
             foreach (var other in colliders)
             {
-                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
-                    continue;
-                long key = FlatContactPair.Key(trigger, other);
-                if (_nextPairs.ContainsKey(key))
+                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.SceneObject, trigger.SceneObject) || _pairs.FoundThisStep(trigger, other))
                     continue;
                 other.GetCorners(otherCorners);
-                if (!Overlap(triggerCorners, otherCorners))
-                    continue;
-                _nextPairs[key] = _pairs.TryGetValue(key, out var existing) ? existing : new FlatContactPair(trigger, other);
+                if (Overlap(triggerCorners, otherCorners))
+                    _pairs.Found(trigger, other);
             }
         }
-        _exits.Clear();
-        _enters.Clear();
-        foreach (var (key, pair) in _pairs)
-            if (!_nextPairs.ContainsKey(key))
-                _exits.Add(pair);
-        foreach (var (_, pair) in _nextPairs)
-            if (!pair.Entered)
-                _enters.Add(pair);
-        (_pairs, _nextPairs) = (_nextPairs, _pairs);
-        var exits = _exits.ToArray();
-        var enters = _enters.ToArray();
-        foreach (var pair in exits)
-            if (pair.Entered && pair.A.IsRegistered && pair.B.IsRegistered)
-                Send(pair, enter: false);
-        foreach (var pair in enters)
-        {
-            // A callback may have switched either side off already, or the pair may have been dropped.
-            if (pair.Entered || !pair.A.IsRegistered || !pair.B.IsRegistered || !_pairs.ContainsKey(FlatContactPair.Key(pair.A, pair.B)))
-                continue;
-            Send(pair, enter: true);
-        }
+        _pairs.EndStep();
     }
 
     /// <summary>Drops the pairs of a collider leaving the registry and sends the exits it owes.</summary>
-    public void Remove(FlatBoxCollider collider)
-    {
-        List<FlatContactPair>? owed = null;
-        foreach (var (_, pair) in _pairs)
-            if (pair.Involves(collider))
-                (owed ??= new List<FlatContactPair>()).Add(pair);
-        if (owed is null)
-            return;
-        foreach (var pair in owed)
-            _pairs.Remove(FlatContactPair.Key(pair.A, pair.B));
-        foreach (var pair in owed)
-            if (pair.Entered)
-                Send(pair, enter: false);
-    }
+    public void Remove(FlatBoxCollider collider) => _pairs.Remove(collider);
 
-    private static void Send(FlatContactPair pair, bool enter)
-    {
-        pair.Entered = enter;
-        Deliver(pair.A.SceneObject, pair.B, enter);
-        Deliver(pair.B.SceneObject, pair.A, enter);
-    }
-
-    /// <summary>Calls every live component of an active object, also switched-off ones, as the 3-D contacts do.</summary>
-    private static void Deliver(SceneObject target, FlatBoxCollider other, bool enter)
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-            return;
-        foreach (var component in target.Components.ToArray())
+    private static void Deliver(FlatBoxCollider receiver, FlatBoxCollider other, bool enter) =>
+        ContactCallbacks.Deliver(receiver.SceneObject, (other, enter), static (component, contact) =>
         {
-            if (component.IsDestroyed)
-                continue;
-            try
-            {
-                if (enter)
-                    component.OnTriggerEnter2D(other);
-                else
-                    component.OnTriggerExit2D(other);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
-        }
-    }
+            if (contact.enter)
+                component.OnTriggerEnter2D(contact.other);
+            else
+                component.OnTriggerExit2D(contact.other);
+        });
 
     /// <summary>
     /// Separating axes of two convex quadrilaterals given corner by corner around them; touching counts. The plane's
