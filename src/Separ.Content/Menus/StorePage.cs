@@ -203,6 +203,7 @@ public static class StorePage
         buttons = row.Transform;
         confirm = MenuButton(Names.Confirm, row.Transform, MenuText.Confirm, Centre, Vector2.Zero, new Vector2(200f, 56f), null, primary: true);
         close = MenuButton(Names.Close, row.Transform, MenuText.Close, Centre, Vector2.Zero, new Vector2(200f, 56f), null, sound: BackSound);
+        popup.AddComponent<CanvasGroup>();
         return popup.AddComponent<StoreConfirmPopup>();
     }
 
