@@ -72,6 +72,8 @@ public static class WheelMenuPage
         Caption(panel.Transform, MenuText.WheelHint, 23f, Centre, new Vector2(250f, 110f), new Vector2(420f, 120f), Alignment.MiddleRight, MutedText, name: "Hint");
         var spin = MenuButton(Names.Spin, panel.Transform, WheelButton.k_Spin, Centre, new Vector2(250f, -20f), new Vector2(360f, 70f), null, primary: true, fontSize: 28f);
         back = MenuButton(MainMenuScene.Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-28f, 26f), new Vector2(210f, 54f), null, fontSize: 22f, sound: BackSound);
+        spin.SelectOnDown = back;
+        back.SelectOnUp = spin;
 
         var manager = new SceneObject("Wheel", page.Transform);
         var rewardManager = manager.AddComponent<RewardManager>(m =>
