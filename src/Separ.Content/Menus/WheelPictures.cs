@@ -9,10 +9,10 @@ namespace Separ.Content.Menus;
 /// </summary>
 public static class WheelPictures
 {
-    public const int k_BoardSize = 360;
+    const int k_BoardSize = 360;
 
-    public static readonly Color SegmentSand = new(0.84f, 0.77f, 0.58f);
-    public static readonly Color SegmentOlive = new(0.36f, 0.40f, 0.20f);
+    static readonly Color s_SegmentSand = new(0.84f, 0.77f, 0.58f);
+    static readonly Color s_SegmentOlive = new(0.36f, 0.40f, 0.20f);
 
     static readonly Color s_Rim = new(0.30f, 0.24f, 0.14f);
     static readonly Color s_Rule = new(0.22f, 0.18f, 0.10f);
@@ -27,8 +27,8 @@ public static class WheelPictures
 
     public static Sprite Hub => s_Hub.Value;
 
-    /// <summary>The colour of segment <paramref name="index"/>: sand and olive in turn.</summary>
-    public static Color SegmentColor(int index) => index % 2 == 0 ? SegmentSand : SegmentOlive;
+    // Sand and olive in turn.
+    static Color SegmentColor(int index) => index % 2 == 0 ? s_SegmentSand : s_SegmentOlive;
 
     /// <summary>
     /// A board of <paramref name="segments"/> equal segments; segment i spans the angles from 180 + i × s to
@@ -78,7 +78,7 @@ public static class WheelPictures
         var canvas = new PixelCanvas(96, 96, "WheelHub");
         var centre = new Vector2(48f);
         canvas.FillCircle(centre, 46f, s_Rim);
-        canvas.FillCircle(centre, 40f, SegmentOlive);
+        canvas.FillCircle(centre, 40f, s_SegmentOlive);
         canvas.FillRing(centre, 30f, 33f, s_Stud);
         return canvas.ToSprite();
     }
