@@ -36,6 +36,7 @@ public sealed class LevelBuilder
     const float k_SkyRadius = 900f;
     const float k_HealthBarWidth = 4f;
     const float k_GroundThickness = 1f;
+    const float k_DomeHeight = 9f;
 
     readonly LevelFile _level;
     readonly TowerCatalog _towers;
@@ -120,12 +121,14 @@ public sealed class LevelBuilder
         var dome = new SceneObject("CloudShield", active: false);
         dome.Transform.Position = new Vector3(floor.Center.X, 0f, floor.Center.Y);
         float radius = MathF.Max(floor.Width, floor.Depth) * 0.62f;
-        var color = new Color(0.75f, 0.9f, 1f, 0.28f);
+        var color = new Color(0.55f, 0.8f, 1f, 0.3f);
         var material = Models.Palette.SeeThrough(LevelLook.Solid("CloudShield", color), color.A);
-        // Seen from inside as well, since the camera flies under it.
+        // Both faces are drawn: the rim is seen from inside when the camera comes low.
         material.SetFloat("_Cull", (float)CullMode.Off);
         material.SetColor("_EmissionColor", color * 0.5f);
         var shell = LevelLook.Part(dome, "Shell", Primitives.Sphere(radius, 28, 14), material, Vector3.Zero);
+        // Flattened to just over the buildings, so the camera looks down onto it from every zoom.
+        shell.Transform.LocalScale = new Vector3(1f, k_DomeHeight / radius, 1f);
         shell.AddComponent<Rotator>(r => r.rotationSpeed = new Vector3(0f, 0.08f, 0f));
         dome.AddComponent<Shimmer>(sh =>
         {
