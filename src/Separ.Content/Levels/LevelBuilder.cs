@@ -100,7 +100,7 @@ public sealed class LevelBuilder
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
         var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(), opening);
         BuildSpy(manager);
-        var ui = BuildHud(rig, out var blackOverlay);
+        var ui = BuildHud(rig, opening, out var blackOverlay);
         ui.radiusVisualizerController = rings;
         // A spy button that could light nothing is not offered.
         if (manager.spyObject == null)
@@ -419,14 +419,42 @@ public sealed class LevelBuilder
         });
     }
 
+    /// <summary>The line under the opening that tells how to skip it; the opening shows it while it runs.</summary>
+    static SceneObject SkipHint(Transform hud)
+    {
+        var hint = new SceneObject("SkipHint", hud, active: false);
+        var rect = RectTransform.Of(hint);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 40f);
+        rect.SizeDelta = new Vector2(620f, 52f);
+        hint.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.08f, 0.08f, 0.1f, 0.6f);
+            i.RaycastTarget = false;
+        });
+        var text = new SceneObject("Text", hint.Transform).AddComponent<Text>(t =>
+        {
+            t.Value = SkipHintText;
+            t.FontSize = 24f;
+            t.Color = Color.White;
+            t.RaycastTarget = false;
+        });
+        RectTransform.Of(text.SceneObject).Stretch(Vector2.Zero, Vector2.Zero);
+        return hint;
+    }
+
+    /// <summary>How the opening is skipped, in the player's words.</summary>
+    public const string SkipHintText = "برای گذشتن، کلیک کنید یا Esc را بزنید";
+
     /// <summary>
-    /// The level's notice, countdown and interface with the heads-up display around them. The interface's black
-    /// overlay is handed back for the black screen.
+    /// The level's notice, the opening's skip hint, the countdown and the interface with the heads-up display around
+    /// them. The interface's black overlay is handed back for the black screen.
     /// </summary>
-    static GameUI BuildHud(CameraRig rig, out CanvasGroup blackOverlay)
+    static GameUI BuildHud(CameraRig rig, LevelOpening opening, out CanvasGroup blackOverlay)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
+        opening.skipHint = SkipHint(hud.Transform);
 
         var toast = new SceneObject("Toast", hud.Transform);
         var toastRect = RectTransform.Of(toast);
