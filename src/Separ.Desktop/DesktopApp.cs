@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Core.PointerInput;
 using Raylib_cs;
 using Separ.Content;
 using Separ.Content.Tools;
@@ -133,6 +134,8 @@ internal sealed class DesktopApp(DesktopOptions options)
     private void Loop(SceneRenderer renderer, InterfaceRenderer interfaceRenderer, ManualClock? manualClock, FrameStatistics statistics)
     {
         var pending = options.Screenshots.OrderBy(s => s.Frame).ToList();
+        var screenshotKey = new ScreenshotKey();
+        ActionInput.AddHandler(screenshotKey, ActionInput.k_ApplicationPriority);
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double previous = 0;
@@ -155,7 +158,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 SaveScreenshot(pending[0].Path);
                 pending.RemoveAt(0);
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (screenshotKey.TakeRequest())
                 SaveScreenshot(DataFolder.FilePath($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             Raylib.EndDrawing();
 

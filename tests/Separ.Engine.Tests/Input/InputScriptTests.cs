@@ -96,6 +96,7 @@ public class InputScriptTests : IDisposable
     [InlineData("0 jump", "line 1: unknown event \"jump\"")]
     [InlineData("0 touch-begin -1 0 0", "line 1: bad finger id \"-1\"")]
     [InlineData("0 wheel NaN", "line 1: bad number \"NaN\"")]
+    [InlineData("0 key-down Alpha1", "line 1: unknown key \"Alpha1\"")]
     public void A_bad_line_is_reported_with_its_number(string script, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script));
