@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.PointerInput;
 using Separ.Engine;
+using TowerDefense.UI;
 using EngineInput = Separ.Engine.Input.Input;
 
 namespace Core.CameraControl;
@@ -58,8 +59,8 @@ public class KeyboardMouseInput : CameraInputScheme
         base.OnFrame();
         if (cameraRig == null)
             return;
-        if (edgePanEnabled && Screen.CursorInsideWindow && Screen.HasFocus)
-            PanWithScreenCoordinates(EngineInput.MousePosition, screenPanThreshold, mouseEdgePanSpeed);
+        if (edgePanEnabled && GameSettings.edgePanning && Screen.CursorInsideWindow && Screen.HasFocus)
+            PanWithScreenCoordinates(EngineInput.MousePosition, screenPanThreshold, mouseEdgePanSpeed * GameSettings.edgePanSpeed);
         PanWithKeys();
         ZoomWithKeys();
         cameraRig.ZoomDecay();
@@ -86,7 +87,7 @@ public class KeyboardMouseInput : CameraInputScheme
         if (cameraRig == null || cursor == null)
             return;
         // Away from the user zooms in; each notch takes the same share of the distance.
-        ZoomAbout(cursor.currentPosition, cameraRig.rawZoomDist * MathF.Pow(1 - wheelZoomStep, wheel.zoomAmount));
+        ZoomAbout(cursor.currentPosition, cameraRig.rawZoomDist * MathF.Pow(1 - wheelZoomStep, wheel.zoomAmount * GameSettings.zoomSpeed));
     }
 
     void PanWithKeys()
@@ -103,12 +104,12 @@ public class KeyboardMouseInput : CameraInputScheme
         var flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
         var direction = MathX.NormalizeSafe(flatRight * right + flatForward * forward);
         rig.StopTracking();
-        rig.PanCamera(direction * keyPanSpeed * rig.zoomDist * Time.UnscaledDeltaTime);
+        rig.PanCamera(direction * keyPanSpeed * GameSettings.keyPanSpeed * rig.zoomDist * Time.UnscaledDeltaTime);
     }
 
     void ZoomWithKeys()
     {
-        float notches = (Axis(GameAction.ZoomIn) - Axis(GameAction.ZoomOut)) * keyZoomSpeed * Time.UnscaledDeltaTime;
+        float notches = (Axis(GameAction.ZoomIn) - Axis(GameAction.ZoomOut)) * keyZoomSpeed * GameSettings.zoomSpeed * Time.UnscaledDeltaTime;
         if (notches == 0)
             return;
         var rig = cameraRig!;

@@ -8,7 +8,7 @@ namespace TowerDefense.UI.HUD;
 
 /// <summary>
 /// The desktop scheme of a level: the desktop camera plus building and selecting with the mouse. The ghost follows
-/// the cursor; a left click selects, chooses a target or buys, a right click puts the ghost away. Of the bound
+/// the cursor, else the cursor shows the range ring of the tower under it; a left click selects, chooses a target or buys, a right click puts the ghost away. Of the bound
 /// keys it takes pause (cancels, deselects or pauses), cancel (the same without pausing), the ten tower slots,
 /// and the keys of the visible buttons: the tower panel's sell, repair, target and launch, map, spy and power-ups.
 /// </summary>
@@ -111,7 +111,7 @@ public class TowerDefenseKeyboardMouseInput : KeyboardMouseInput, IActionHandler
         // Another key while building swaps the tower being placed.
         if (ui.state == GameUI.State.Building)
             ui.CancelGhostPlacement();
-        if (ui.state != GameUI.State.Normal)
+        if (ui.state != GameUI.State.Normal || ui.isQuickPaused)
             return;
         ui.SetToBuildMode(tower);
         var controller = InputController.instance;
@@ -122,8 +122,12 @@ public class TowerDefenseKeyboardMouseInput : KeyboardMouseInput, IActionHandler
     protected virtual void OnMouseMoved(PointerInfo pointer)
     {
         var ui = GameUI.instance;
-        if (ui != null && ui.state == GameUI.State.Building)
+        if (ui == null)
+            return;
+        if (ui.state == GameUI.State.Building)
             ui.TryMoveGhost(pointer);
+        else
+            ui.HoverTower(pointer);
     }
 
     protected virtual void OnTap(PointerActionInfo pointer)

@@ -113,18 +113,20 @@ public class KeyBindingsTests : IDisposable
     [Fact]
     public void TheBindingsSurviveARestartAndAResetForgetsThem()
     {
-        KeyValueStore.Current = KeyValueStore.OpenDefault();
-        ActionInput.bindings.Rebind(GameAction.QuickPause, 0, KeyNames.K, out _);
+        static KeyBindings NextStart(SaveFolder folder)
+        {
+            folder.Restart();
+            KeyValueStore.Current = KeyValueStore.OpenDefault();
+            return ActionInput.bindings;
+        }
 
-        new HeadlessHost();
-        KeyValueStore.Current = KeyValueStore.OpenDefault();
-        Assert.Equal(KeyNames.K, ActionInput.bindings.GetKey(GameAction.QuickPause, 0));
-        Assert.Equal(KeyNames.P, ActionInput.bindings.GetKey(GameAction.QuickPause, 1));
+        NextStart(_folder).Rebind(GameAction.QuickPause, 0, KeyNames.K, out _);
+        var bindings = NextStart(_folder);
+        Assert.Equal(KeyNames.K, bindings.GetKey(GameAction.QuickPause, 0));
+        Assert.Equal(KeyNames.P, bindings.GetKey(GameAction.QuickPause, 1));
 
-        ActionInput.bindings.ResetToDefaults();
-        new HeadlessHost();
-        KeyValueStore.Current = KeyValueStore.OpenDefault();
-        Assert.Equal(KeyNames.Space, ActionInput.bindings.GetKey(GameAction.QuickPause, 0));
+        bindings.ResetToDefaults();
+        Assert.Equal(KeyNames.Space, NextStart(_folder).GetKey(GameAction.QuickPause, 0));
     }
 
     [Theory]
