@@ -36,6 +36,7 @@ public static class HeadsUpDisplay
     public const string ClickSound = "Button-Click";
     public const string QuickPauseLabel = "مکث";
 
+    const int k_DamageNumbersSortOrder = 40;
     const int k_TooltipSortOrder = 45;
     const int k_PauseSortOrder = 50;
     const int k_EndSortOrder = 60;
@@ -66,6 +67,9 @@ public static class HeadsUpDisplay
         var pauseMenu = PauseScreen(EndScreen());
         pauseMenu.SceneObject.AddComponent<FocusLossPause>();
         TooltipPanel();
+        var numbers = new SceneObject("DamageNumbers");
+        numbers.AddComponent<Canvas>(c => c.SortOrder = k_DamageNumbersSortOrder);
+        numbers.AddComponent<DamageNumbers>(d => d.color = HudPictures.Gold);
         PauseButton(root, pauseMenu);
         Speed(root);
         Currency(root);
@@ -103,8 +107,6 @@ public static class HeadsUpDisplay
         var button = FramedButton("Speed", parent, "×۱", s_TopLeft, new Vector2(284f, -k_Margin), new Vector2(84f, k_TopHeight),
             HudPictures.Olive, controls.NextSpeed, 26f);
         controls.speedText = button.SceneObject.GetComponentInChildren<Text>();
-        // "×۲" reads left to right, the sign first.
-        controls.speedText!.RightToLeft = false;
         var banner = Framed("QuickPause", parent, s_Top, new Vector2(0f, -160f), new Vector2(200f, 60f));
         Label(banner.Transform, QuickPauseLabel, 34f).Color = HudPictures.Gold;
         banner.SetActive(false);

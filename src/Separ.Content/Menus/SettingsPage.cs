@@ -111,7 +111,9 @@ public static class SettingsPage
     {
         ChoiceRow(page.Transform, "HealthBars", "نوار سلامت", 0, () => s_HealthBars,
             () => (int)GameSettings.healthBars, i => GameSettings.healthBars = (GameSettings.HealthBarMode)i);
-        ChoiceRow(page.Transform, "PauseOnFocusLoss", "توقف وقتی پنجره کنار می‌رود", 1, () => new[] { Off, On },
+        ChoiceRow(page.Transform, "DamageNumbers", "اعداد آسیب", 1, () => new[] { Off, On },
+            () => GameSettings.damageNumbers ? 1 : 0, i => GameSettings.damageNumbers = i == 1);
+        ChoiceRow(page.Transform, "PauseOnFocusLoss", "توقف وقتی پنجره کنار می‌رود", 2, () => new[] { Off, On },
             () => GameSettings.pauseOnFocusLoss ? 1 : 0, i => GameSettings.pauseOnFocusLoss = i == 1);
     }
 

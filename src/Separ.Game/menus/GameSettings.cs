@@ -139,6 +139,13 @@ public static class GameSettings
         set => SetInt(nameof(healthBars), (int)value);
     }
 
+    /// <summary>Floating numbers over what a hit damages; off by default.</summary>
+    public static bool damageNumbers
+    {
+        get => GetInt(nameof(damageNumbers), 0, 0, 1) == 1;
+        set => SetInt(nameof(damageNumbers), value ? 1 : 0);
+    }
+
     /// <summary>Pause the level when the window loses the focus; off by default.</summary>
     public static bool pauseOnFocusLoss
     {

@@ -205,4 +205,19 @@ public class LevelKeysTests : IDisposable
         Assert.Null(Tooltip.instance.shownText);
         Assert.False(Tooltip.instance.panel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHitShowsItsDamageOverThePointOnlyWithTheSettingOn(bool on)
+    {
+        GameSettings.damageNumbers = on;
+        var numbers = World.FindFirst<DamageNumbers>()!;
+        var target = World.FindAll<global::Core.Health.DamageableBehaviour>().First(d => !d.isDead && d.configuration.currentHealth > 20);
+        target.TakeDamage(12.4f, target.Transform.Position, null);
+        _host.Step();
+        Assert.Equal(on ? new[] { "12" } : Array.Empty<string>(), numbers.shown);
+        _host.Step((int)(DamageNumbers.k_Seconds / 0.02f) + 2);
+        Assert.Empty(numbers.shown);
+    }
 }

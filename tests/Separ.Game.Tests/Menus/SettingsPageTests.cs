@@ -50,6 +50,7 @@ public sealed class SettingsPageTests : IDisposable
     [InlineData(1, "InterfaceScale")]
     [InlineData(2, "EdgePanning")]
     [InlineData(3, "HealthBars")]
+    [InlineData(3, "DamageNumbers")]
     [InlineData(3, "PauseOnFocusLoss")]
     public void AChoiceButtonStepsItsSettingAndShowsTheNewValue(int tab, string name)
     {
