@@ -32,6 +32,8 @@ public class ScriptIntentTests : InterfaceScene
     [Fact]
     public void A_click_aims_at_the_element_by_label_or_path_wherever_it_stands_when_it_runs()
     {
+        // A panel's title with the same words, made first: the button still wins.
+        Element("Title", _canvas, new Vector2(0, 200), new Vector2(300, 40)).SceneObject.AddComponent<Text>(t => t.Value = "خرید برج");
         LabelledButton("Buy", "خرید برج", new Vector2(-200, 0));
         var sell = LabelledButton("Sell", "فروش", new Vector2(200, 0));
         var source = Play("""
@@ -42,8 +44,8 @@ public class ScriptIntentTests : InterfaceScene
 
         Step(10);
 
-        // Pressed on frame 0 and released on 1; the second press waits 5 frames after that release.
-        Assert.Equal(new[] { "Buy@1", "Sell@7" }, _clicks);
+        // Moved on frame 0, pressed on 1, released on 2; the second click starts 5 frames after that release.
+        Assert.Equal(new[] { "Buy@2", "Sell@9" }, _clicks);
         Assert.True(source.IsFinished);
         Assert.Null(source.Failure);
     }
@@ -92,7 +94,7 @@ public class ScriptIntentTests : InterfaceScene
 
         Step(5);
         level = 2;
-        Step(3);
+        Step(5);
 
         Assert.Single(_clicks);
     }
