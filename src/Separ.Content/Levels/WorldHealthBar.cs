@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Health;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Rendering;
@@ -9,7 +10,8 @@ namespace Separ.Content.Levels;
 
 /// <summary>
 /// Draws a health bar's fill amount as the width of a box above its building, and shows the bar as the player's
-/// health-bar setting says: always, only below full health, or only while the cursor is near the building.
+/// health-bar setting says: always (as the level shows it: bases at any health, towers once hit), only below full
+/// health, or only while the cursor is near the building.
 /// </summary>
 public sealed class WorldHealthBar : Component
 {
@@ -32,7 +34,7 @@ public sealed class WorldHealthBar : Component
         {
             GameSettings.HealthBarMode.WhenDamaged => fill.FillAmount < 1f,
             GameSettings.HealthBarMode.OnHover => IsNearCursor(),
-            _ => true,
+            _ => fill.FillAmount < 1f || (GetComponent<HealthVisualizer>()?.showWhenFull ?? true),
         };
         if (fill.SceneObject.ActiveSelf != shown)
             fill.SceneObject.SetActive(shown);

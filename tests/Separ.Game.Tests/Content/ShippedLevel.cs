@@ -6,12 +6,13 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
+using TowerDefense.Level;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 
 /// <summary>
-/// A level scene from the shipped files on a fresh headless world, played from the end of its opening with the
+/// A level scene from the shipped files on a fresh headless world, played from the end of its opening (skipped) with the
 /// cursor over the middle of the window (which switches the desktop scheme in) and keys and mouse fed by hand.
 /// </summary>
 public sealed class ShippedLevel : IDisposable
@@ -26,6 +27,9 @@ public sealed class ShippedLevel : IDisposable
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find($"assets/levels/{scene}.json"))!, levels, RepositoryFiles.Towers());
         Input.Source = input;
         SceneManager.Load(scene);
+        host.Step();
+        // These tests start where the opening over both sides would end.
+        World.FindFirst<LevelOpening>()?.Skip();
         Assert.True(host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 600), "the opening ends");
         input.MoveMouse(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
         host.Step(2);
