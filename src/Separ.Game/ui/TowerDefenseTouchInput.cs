@@ -121,7 +121,8 @@ public class TowerDefenseTouchInput : TouchInput, IActionHandler
     {
         if (pointer is not TouchInfo touch || m_GameUI == null)
             return;
-        if (m_IsGhostSelected)
+        // The ghost may have gone since the press (a pause, a cancel): the input only asks what the state allows.
+        if (m_IsGhostSelected && m_GameUI.isBuilding)
             m_GameUI.ChangeToDragMode();
         m_DragPointer = touch;
     }
@@ -130,7 +131,7 @@ public class TowerDefenseTouchInput : TouchInput, IActionHandler
     {
         if (pointer is not TouchInfo touch || m_GameUI == null)
             return;
-        if (m_IsGhostSelected)
+        if (m_IsGhostSelected && m_GameUI.isBuilding)
             m_GameUI.TryMoveGhost(touch, false);
         if (m_GameUI.state == GameUI.State.BuildingWithDrag)
         {
@@ -150,7 +151,7 @@ public class TowerDefenseTouchInput : TouchInput, IActionHandler
     /// <summary>Moves the ghost with the finger that holds it; the panels go away while it moves.</summary>
     public void DragGhost(TouchInfo touchInfo)
     {
-        if (m_DragPointer == null || touchInfo.touchId != m_DragPointer.touchId)
+        if (m_DragPointer == null || touchInfo.touchId != m_DragPointer.touchId || m_GameUI == null || !m_GameUI.isBuilding)
             return;
         m_GameUI!.TryMoveGhost(touchInfo, false);
         HidePanels();
@@ -230,8 +231,8 @@ public class TowerDefenseTouchInput : TouchInput, IActionHandler
     /// <summary>The cancel button: puts the ghost away.</summary>
     public void Cancel()
     {
-        if (GameUI.instanceExists)
-            GameUI.instance!.CancelGhostPlacement();
+        if (GameUI.instanceExists && GameUI.instance!.isBuilding)
+            GameUI.instance.CancelGhostPlacement();
         HidePanels();
     }
 
