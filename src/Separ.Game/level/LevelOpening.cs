@@ -22,6 +22,9 @@ public class LevelOpening : TimedLevelIntro, IActionHandler
 
     public List<CameraMove> moves = new();
 
+    /// <summary>Shown while the opening runs: how to skip it.</summary>
+    public SceneObject? skipHint;
+
     float m_Elapsed;
     bool m_Running;
     Vector3 m_RigPosition;
@@ -44,6 +47,8 @@ public class LevelOpening : TimedLevelIntro, IActionHandler
             return;
         m_Running = true;
         ActionInput.AddHandler(this, ActionInput.k_OverlayPriority);
+        if (skipHint != null)
+            skipHint.SetActive(true);
         if (sceneCamera == null)
             return;
         var view = sceneCamera.Transform;
@@ -121,6 +126,8 @@ public class LevelOpening : TimedLevelIntro, IActionHandler
         bool wasRunning = m_Running;
         m_Running = false;
         ActionInput.RemoveHandler(this);
+        if (skipHint != null)
+            skipHint.SetActive(false);
         if (!wasRunning || sceneCamera == null)
             return;
         sceneCamera.Transform.Position = m_RigPosition;
