@@ -96,22 +96,23 @@ public static class LevelInterface
     // A framed strip at the top centre: the caption over the bar, readable over any ground.
     static Slider HealthBar(Transform parent, string label)
     {
-        // 360 units leave room for the top row's other pieces down to a 4:3 window.
-        var frame = Panel("HealthBar", parent, s_TopCentre, new Vector2(0f, -16f), new Vector2(360f, 64f));
+        // 280 units leave room for the top row's other pieces in a layout 1024 units wide (a 1024×576 window, or a
+        // larger interface size in a 1280×720 one).
+        var frame = Panel("HealthBar", parent, s_TopCentre, new Vector2(0f, -16f), new Vector2(280f, 64f));
         var caption = new SceneObject("Caption", frame.Transform);
-        Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(340f, 32f));
+        Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(260f, 32f));
         Label(caption.Transform, label, 20f);
-        return Bar(frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(320f, 18f), new Color(0.85f, 0.25f, 0.15f), 0f);
+        return Bar(frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(250f, 18f), new Color(0.85f, 0.25f, 0.15f), 0f);
     }
 
     // A narrower strip under the bases' bar: the caption on the right, the bar of what is left on the left.
     static Slider HomeBaseBar(Transform parent, out SceneObject panel)
     {
-        panel = Panel("HomeBaseHealth", parent, s_TopCentre, new Vector2(0f, -84f), new Vector2(360f, 36f));
+        panel = Panel("HomeBaseHealth", parent, s_TopCentre, new Vector2(0f, -84f), new Vector2(280f, 36f));
         var caption = new SceneObject("Caption", panel.Transform);
-        Place(caption, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(120f, 30f));
+        Place(caption, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(110f, 30f));
         Label(caption.Transform, HomeBaseLabel, 18f);
-        return Bar(panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(210f, 16f), new Color(0.25f, 0.75f, 0.3f), 1f);
+        return Bar(panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(145f, 16f), new Color(0.25f, 0.75f, 0.3f), 1f);
     }
 
     // A bar that only shows a value: a dark track and a coloured fill.
