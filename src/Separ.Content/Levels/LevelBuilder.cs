@@ -9,6 +9,7 @@ using Managers;
 using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Content.Menus;
+using Separ.Content.Models;
 using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
@@ -244,7 +245,7 @@ public sealed class LevelBuilder
         SetHealth(enemyBase, layout.Health, Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
-        LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        BaseModels.Build(layout.Look ?? (airDefence ? BaseLook.AirDefence : BaseLook.Bunker), building, layout.Size, enemy: true);
         // Destroyed, it burns dark under flames and a column of smoke from its roof.
         enemyBase.deathParticles = _effects!.fire;
         var smoke = Template.Copy(_effects.smokeColumn, building.Transform);
@@ -263,7 +264,7 @@ public sealed class LevelBuilder
         SetHealth(playerBase, layout.Health, Alignments.Player);
         playerBase.parentTransform = building.Transform;
         playerBase.boxCollider = AddBox(building, layout.Size);
-        LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
+        BaseModels.Build(layout.Look ?? BaseLook.Barracks, building, layout.Size, enemy: false);
         AddHealthBar(playerBase, layout.Size.Y);
     }
 
@@ -272,7 +273,7 @@ public sealed class LevelBuilder
         var nodeObject = _nodes[layout.Node].SceneObject;
         var home = nodeObject.AddComponent<PlayerHomeBase>();
         SetHealth(home, layout.Health, Alignments.Player);
-        LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
+        BaseModels.Build(layout.Look, nodeObject, layout.Size, enemy: false);
         AddHealthBar(home, layout.Size.Y);
     }
 

@@ -59,13 +59,4 @@ static class LevelLook
         });
         return part;
     }
-
-    /// <summary>A low-poly building standing on the floor: a block, a smaller block on top and a mast.</summary>
-    public static void Building(SceneObject building, Vector3 size, Material body, Material roof)
-    {
-        Part(building, "Body", Primitives.Box(size), body, new Vector3(0f, size.Y / 2f, 0f));
-        var top = new Vector3(size.X * 0.5f, size.Y * 0.35f, size.Z * 0.5f);
-        Part(building, "Roof", Primitives.Box(top), roof, new Vector3(0f, size.Y + top.Y / 2f, 0f));
-        Part(building, "Mast", Primitives.Cylinder(0.15f, size.Y * 0.6f), Dark, new Vector3(size.X * 0.3f, size.Y * 1.35f + size.Y * 0.3f, 0f));
-    }
 }
