@@ -112,13 +112,15 @@ public static class BaseModels
     // A round revetment with missile racks and a radar; the level builder mounts the flak turret on top.
     static void AirDefenceSite(SceneObject root, ModelKit kit, Vector3 s, Color trim)
     {
-        kit.Cylinder(s.X * 0.45f, s.Y * 0.5f, new Vector3(0f, s.Y * 0.25f, 0f), Concrete, segments: 10)
-            .Cylinder(s.X * 0.47f, s.Y * 0.06f, new Vector3(0f, s.Y * 0.5f, 0f), trim, segments: 10)
-            .Frustum(s.X * 0.3f, s.X * 0.22f, s.Y * 0.85f, new Vector3(0f, s.Y * 0.92f, 0f), DarkGrey, segments: 8);
-        foreach (float x in new[] { -s.X * 0.32f, s.X * 0.32f })
-            kit.Box(new Vector3(s.X * 0.15f, s.Y * 0.15f, s.Z * 0.45f), new Vector3(x, s.Y * 0.62f, 0f), Grey, new Vector3(-30f, 0f, 0f))
-                .Cone(s.X * 0.05f, s.Y * 0.12f, new Vector3(x, s.Y * 0.76f, s.Z * 0.2f), trim, new Vector3(60f, 0f, 0f), 6);
-        TowerModels.Radar(root, new Vector3(-s.X * 0.3f, s.Y * 0.5f, -s.Z * 0.3f), s.Y * 0.22f, 150f);
+        // Round parts take the shorter side, so a long footprint still holds them.
+        float m = MathF.Min(s.X, s.Z);
+        kit.Cylinder(m * 0.45f, s.Y * 0.5f, new Vector3(0f, s.Y * 0.25f, 0f), Concrete, segments: 10)
+            .Cylinder(m * 0.47f, s.Y * 0.06f, new Vector3(0f, s.Y * 0.5f, 0f), trim, segments: 10)
+            .Frustum(m * 0.3f, m * 0.22f, s.Y * 0.85f, new Vector3(0f, s.Y * 0.92f, 0f), DarkGrey, segments: 8);
+        foreach (float x in new[] { -m * 0.32f, m * 0.32f })
+            kit.Box(new Vector3(m * 0.15f, s.Y * 0.15f, m * 0.45f), new Vector3(x, s.Y * 0.62f, 0f), Grey, new Vector3(-30f, 0f, 0f))
+                .Cone(m * 0.05f, s.Y * 0.12f, new Vector3(x, s.Y * 0.76f, m * 0.2f), trim, new Vector3(60f, 0f, 0f), 6);
+        TowerModels.Radar(root, new Vector3(-m * 0.3f, s.Y * 0.5f, -m * 0.3f), s.Y * 0.22f, 150f);
     }
 
     // Storage tanks, a cracking column with a chimney and pipes between them.

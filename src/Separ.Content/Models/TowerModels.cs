@@ -28,9 +28,9 @@ public static class TowerModels
             .Box(new Vector3(1.1f, 0.6f, 0.06f), new Vector3(0f, 0.1f, 0.45f), Olive)
             .Box(new Vector3(0.3f, 0.3f, 0.4f), new Vector3(0.48f, -0.05f, 0f), Khaki);
         foreach (float x in new[] { -0.12f, 0.12f })
-            gun.Cylinder(0.06f, 1.3f, new Vector3(x, 0.05f, 0.95f), Dark, new Vector3(90f, 0f, 0f), 6);
+            gun.Cylinder(0.06f, 1.1f, new Vector3(x, 0.05f, 0.85f), Dark, new Vector3(90f, 0f, 0f), 6);
         Painted(turret, "Gun", gun);
-        return new TurretModel(turret.Transform, new Vector3(0f, 0.05f, 1.65f));
+        return new TurretModel(turret.Transform, new Vector3(0f, 0.05f, 1.45f));
     }
 
     /// <summary>A concrete plinth carrying a box launcher of four missiles.</summary>
@@ -84,20 +84,20 @@ public static class TowerModels
         var body = new ModelKit()
             .Box(new Vector3(2.6f, 0.4f, 2.6f), new Vector3(0f, 0.2f, 0f), DarkGrey)
             .Cylinder(0.9f, 0.3f, new Vector3(0f, 0.55f, 0f), Dark, segments: 12)
-            .Cylinder(0.08f, 2.2f, new Vector3(-1.05f, 1.4f, -1.05f), Dark, segments: 6);
+            .Cylinder(0.08f, 2.2f, new Vector3(-0.85f, 1.4f, -0.85f), Dark, segments: 6);
         foreach (var corner in new[] { new Vector3(-1.1f, 0f, 1.1f), new Vector3(1.1f, 0f, 1.1f), new Vector3(1.1f, 0f, -1.1f) })
             body.Box(new Vector3(0.35f, 0.5f, 0.35f), corner + new Vector3(0f, 0.45f, 0f), Warning);
         Body(root, body);
-        Radar(root, new Vector3(-1.05f, 2.55f, -1.05f), 0.55f, 120f);
+        Radar(root, new Vector3(-0.85f, 2.55f, -0.85f), 0.5f, 120f);
         var turret = Pivot(root, new Vector3(0f, 1.05f, 0f));
         var gun = new ModelKit { Grounded = false }
             .Box(new Vector3(1.2f, 0.6f, 1.1f), Vector3.Zero, Olive)
             .Box(new Vector3(0.5f, 0.3f, 0.4f), new Vector3(0f, 0.4f, -0.2f), DarkOlive);
         foreach (float x in new[] { -0.3f, 0.3f })
-            gun.Cylinder(0.08f, 1.6f, new Vector3(x, 0.1f, 1.3f), Dark, new Vector3(90f, 0f, 0f), 6)
-                .Cylinder(0.12f, 0.3f, new Vector3(x, 0.1f, 0.65f), Dark, new Vector3(90f, 0f, 0f), 6);
+            gun.Cylinder(0.08f, 1.1f, new Vector3(x, 0.1f, 0.9f), Dark, new Vector3(90f, 0f, 0f), 6)
+                .Cylinder(0.12f, 0.3f, new Vector3(x, 0.1f, 0.55f), Dark, new Vector3(90f, 0f, 0f), 6);
         Painted(turret, "Cannon", gun);
-        return new TurretModel(turret.Transform, new Vector3(0f, 0.1f, 2.15f));
+        return new TurretModel(turret.Transform, new Vector3(0f, 0.1f, 1.5f));
     }
 
     /// <summary>A pylon with a stack of frost coils that spin round a glowing core.</summary>
@@ -164,7 +164,7 @@ public static class TowerModels
             .Box(new Vector3(4f, 0.3f, 5f), new Vector3(0f, 0.15f, 0f), Concrete)
             .Box(new Vector3(3.6f, 1.1f, 0.4f), new Vector3(0f, 0.85f, -2.3f), DarkGrey);
         for (int i = 0; i < 4; i++)
-            pad.Box(new Vector3(0.5f, 0.02f, 0.25f), new Vector3(-1.5f + i, 0.31f, 2.3f), Warning, new Vector3(0f, 35f, 0f));
+            pad.Box(new Vector3(0.5f, 0.02f, 0.25f), new Vector3(-1.5f + i, 0.31f, 2.15f), Warning, new Vector3(0f, 35f, 0f));
         Body(root, pad, "Pad");
     }
 

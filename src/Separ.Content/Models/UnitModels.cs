@@ -17,15 +17,15 @@ public static class UnitModels
         var hull = new ModelKit();
         Tracks(hull, w, h * 0.45f, l);
         hull.Box(new Vector3(w * 0.62f, h * 0.35f, l * 0.92f), new Vector3(0f, h * 0.55f, -l * 0.02f), Grey)
-            .Box(new Vector3(w * 0.6f, h * 0.18f, l * 0.3f), new Vector3(0f, h * 0.52f, l * 0.38f), DarkGrey, new Vector3(25f, 0f, 0f))
+            .Box(new Vector3(w * 0.6f, h * 0.18f, l * 0.3f), new Vector3(0f, h * 0.52f, l * 0.33f), DarkGrey, new Vector3(25f, 0f, 0f))
             .Box(new Vector3(w * 0.98f, h * 0.06f, l * 0.9f), new Vector3(0f, h * 0.47f, 0f), DarkGrey);
         TowerModels.Body(root, hull, "Hull");
         var turret = Turret(root, new Vector3(0f, h * 0.75f, -l * 0.05f));
         TowerModels.Painted(turret, "Gun", new ModelKit { Grounded = false }
             .Frustum(w * 0.32f, w * 0.26f, h * 0.3f, Vector3.Zero, Grey, segments: 8)
             .Box(new Vector3(w * 0.5f, h * 0.08f, w * 0.5f), new Vector3(0f, h * 0.12f, 0f), EnemyRed)
-            .Cylinder(w * 0.06f, l * 0.55f, new Vector3(0f, 0f, l * 0.4f), Dark, new Vector3(90f, 0f, 0f), 6)
-            .Cylinder(w * 0.09f, l * 0.08f, new Vector3(0f, 0f, l * 0.66f), Dark, new Vector3(90f, 0f, 0f), 6)
+            .Cylinder(w * 0.06f, l * 0.4f, new Vector3(0f, 0f, l * 0.3f), Dark, new Vector3(90f, 0f, 0f), 6)
+            .Cylinder(w * 0.09f, l * 0.08f, new Vector3(0f, 0f, l * 0.48f), Dark, new Vector3(90f, 0f, 0f), 6)
             .Cylinder(w * 0.08f, h * 0.12f, new Vector3(-w * 0.12f, h * 0.2f, -w * 0.08f), DarkGrey, segments: 6));
         return turret.Transform;
     }
@@ -63,14 +63,14 @@ public static class UnitModels
         Tracks(hull, w, h * 0.42f, l);
         hull.Box(new Vector3(w * 0.7f, h * 0.4f, l * 0.95f), new Vector3(0f, h * 0.55f, 0f), DarkGrey)
             .Box(new Vector3(w * 1.02f, h * 0.22f, l * 0.8f), new Vector3(0f, h * 0.38f, 0f), Grey)
-            .Box(new Vector3(w * 0.68f, h * 0.2f, l * 0.25f), new Vector3(0f, h * 0.6f, l * 0.42f), Grey, new Vector3(35f, 0f, 0f));
+            .Box(new Vector3(w * 0.68f, h * 0.2f, l * 0.25f), new Vector3(0f, h * 0.6f, l * 0.36f), Grey, new Vector3(35f, 0f, 0f));
         TowerModels.Body(root, hull, "Hull");
         var turret = Turret(root, new Vector3(0f, h * 0.8f, -l * 0.08f));
         var gun = new ModelKit { Grounded = false }
             .Box(new Vector3(w * 0.55f, h * 0.28f, l * 0.38f), Vector3.Zero, Grey)
             .Box(new Vector3(w * 0.56f, h * 0.06f, l * 0.1f), new Vector3(0f, h * 0.05f, -l * 0.12f), EnemyRed);
         foreach (float x in new[] { -w * 0.1f, w * 0.1f })
-            gun.Cylinder(w * 0.05f, l * 0.45f, new Vector3(x, 0f, l * 0.38f), Dark, new Vector3(90f, 0f, 0f), 6);
+            gun.Cylinder(w * 0.05f, l * 0.4f, new Vector3(x, 0f, l * 0.3f), Dark, new Vector3(90f, 0f, 0f), 6);
         TowerModels.Painted(turret, "Gun", gun);
         return turret.Transform;
     }
