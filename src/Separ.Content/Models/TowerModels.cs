@@ -81,15 +81,17 @@ public static class TowerModels
     /// <summary>A square gun platform with a twin cannon that turns and raises to aircraft, and a spinning radar.</summary>
     public static TurretModel AirDefence(SceneObject root)
     {
+        // The gun stands high on its plinth, so its shots clear the ground on their way to a ground unit.
         var body = new ModelKit()
             .Box(new Vector3(2.6f, 0.4f, 2.6f), new Vector3(0f, 0.2f, 0f), DarkGrey)
-            .Cylinder(0.9f, 0.3f, new Vector3(0f, 0.55f, 0f), Dark, segments: 12)
-            .Cylinder(0.08f, 2.2f, new Vector3(-0.85f, 1.4f, -0.85f), Dark, segments: 6);
+            .Frustum(1.15f, 0.85f, 1.3f, new Vector3(0f, 1.05f, 0f), Concrete, segments: 8)
+            .Cylinder(0.9f, 0.25f, new Vector3(0f, 1.82f, 0f), Dark, segments: 12)
+            .Cylinder(0.08f, 2.8f, new Vector3(-0.95f, 1.8f, -0.95f), Dark, segments: 6);
         foreach (var corner in new[] { new Vector3(-1.1f, 0f, 1.1f), new Vector3(1.1f, 0f, 1.1f), new Vector3(1.1f, 0f, -1.1f) })
             body.Box(new Vector3(0.35f, 0.5f, 0.35f), corner + new Vector3(0f, 0.45f, 0f), Warning);
         Body(root, body);
-        Radar(root, new Vector3(-0.85f, 2.55f, -0.85f), 0.5f, 120f);
-        var turret = Pivot(root, new Vector3(0f, 1.05f, 0f));
+        Radar(root, new Vector3(-0.95f, 3.2f, -0.95f), 0.45f, 120f);
+        var turret = Pivot(root, new Vector3(0f, 2.25f, 0f));
         var gun = new ModelKit { Grounded = false }
             .Box(new Vector3(1.2f, 0.6f, 1.1f), Vector3.Zero, Olive)
             .Box(new Vector3(0.5f, 0.3f, 0.4f), new Vector3(0f, 0.4f, -0.2f), DarkOlive);

@@ -105,6 +105,9 @@ public sealed class TowerTemplates
             c.IsTrigger = true;
         });
         root.AddComponent<NavigationObstacle>(o => o.Size = new Vector3(3f, 3f, 3f));
+        // Sites are delivered by their vehicle; the other towers rise where they stand.
+        if (radius == Tower.RadiusTypes.Defender)
+            root.AddComponent<ConstructionSite>();
         return root.AddComponent<T>(t =>
         {
             t.configuration.data = data;
