@@ -2,6 +2,7 @@ using TowerDefense.Towers.Projectiles;
 using System.Numerics;
 using AirPlain;
 using Separ.Content.Models;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
@@ -138,6 +139,8 @@ static class AirRaidTemplates
             p.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
         });
         blast.AddComponent<SelfDestroyTimer>(t => t.time = 2f);
+        blast.AddComponent<ScorchMark>(m => m.size = 2f * size);
+        EffectTemplates.Debris(blast, count / 3, new Color(0.2f, 0.18f, 0.16f), 5f * size);
         return blast;
     }
 

@@ -31,16 +31,19 @@ public static class GroundUnitTemplates
 
     public static IEnumerable<string> Ids => s_Kinds.Keys;
 
-    /// <summary>Builds the templates under <paramref name="holder"/>, which stays switched off.</summary>
-    public static Dictionary<string, AgentConfiguration> Build(Transform holder)
+    /// <summary>
+    /// Builds the templates under <paramref name="holder"/>, which stays switched off; with <paramref name="effects"/>
+    /// a destroyed unit leaves a burning wreck.
+    /// </summary>
+    public static Dictionary<string, AgentConfiguration> Build(Transform holder, EffectTemplates? effects = null)
     {
         var configurations = new Dictionary<string, AgentConfiguration>(StringComparer.Ordinal);
         foreach (var (id, kind) in s_Kinds)
-            configurations[id] = new AgentConfiguration { agentName = kind.Name, agentTemplate = Unit(id, kind, holder) };
+            configurations[id] = new AgentConfiguration { agentName = kind.Name, agentTemplate = Unit(id, kind, holder, effects) };
         return configurations;
     }
 
-    static Agent Unit(string id, Kind kind, Transform holder)
+    static Agent Unit(string id, Kind kind, Transform holder, EffectTemplates? effects)
     {
         var unit = new SceneObject(id, holder);
         unit.AddComponent<NavigationAgent>(n =>
@@ -60,6 +63,8 @@ public static class GroundUnitTemplates
         unit.AddComponent<HomeBaseAttacker>();
         unit.AddComponent<LootDrop>(l => l.lootDropped = kind.Loot);
         unit.AddComponent<Poolable>();
+        if (effects != null)
+            unit.AddComponent<Wreck>(w => w.burning = effects.burning);
         var turret = kind.Model(unit, kind.Size);
         if (kind.Attacker)
             Gun(unit, turret, holder, kind.Size);

@@ -67,14 +67,15 @@ public sealed class LevelBuilder
         PersistentManagers.CreateGameManager(levels);
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
-        _units = GroundUnitTemplates.Build(templates.Transform);
-        _effects = new EffectTemplates(templates.Transform);
+        _effects = new EffectTemplates(templates.Transform, _level.Setting.Wind);
+        _units = GroundUnitTemplates.Build(templates.Transform, _effects);
         _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
         _towerTemplates = new TowerTemplates(templates.Transform, _effects);
 
         BuildSky();
-        BuildSide(MapSide.Opponent, LevelLook.OwnGround);
-        BuildSide(MapSide.Enemy, LevelLook.EnemyGround);
+        BuildSide(MapSide.Opponent, LevelLook.Solid("OwnGround", LevelTerrain.ColorOf(_level.Setting.OwnGround)));
+        BuildSide(MapSide.Enemy, LevelLook.Solid("EnemyGround", LevelTerrain.ColorOf(_level.Setting.EnemyGround)));
+        LevelTerrain.Build(_level);
         BuildObstacles();
         BuildNavigation();
         BuildNodes();
@@ -101,14 +102,20 @@ public sealed class LevelBuilder
         return manager;
     }
 
+    /// <summary>The sun of the level's setting and the sky dome round the map.</summary>
     void BuildSky()
     {
+        var setting = _level.Setting;
         var sky = new SceneObject("Sky");
-        sky.AddComponent<Light>(l => l.Intensity = 1f);
-        sky.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sky.AddComponent<Light>(l =>
+        {
+            l.Intensity = 1f;
+            l.Color = LevelTerrain.ColorOf(setting.Sun);
+            l.AmbientColor = LevelTerrain.ColorOf(setting.Ambient);
+        });
+        sky.Transform.EulerAngles = new Vector3(setting.SunHeight, setting.SunTurn, 0f);
         var centre = (_level.Sides.Opponent.Floor.Center + _level.Sides.Enemy.Floor.Center) / 2f;
-        LevelLook.Part(sky, "Dome", Primitives.Sphere(k_SkyRadius, 24, 12), LevelLook.Sky, Vector3.Zero)
-            .Transform.Position = new Vector3(centre.X, 0f, centre.Y);
+        SkyDome.Build(sky.Transform, new Vector3(centre.X, 0f, centre.Y), k_SkyRadius, setting);
     }
 
     Rect CameraArea(MapSide side)

@@ -108,6 +108,7 @@ public sealed class TowerTemplates
         // Sites are delivered by their vehicle; the other towers rise where they stand.
         if (radius == Tower.RadiusTypes.Defender)
             root.AddComponent<ConstructionSite>();
+        root.AddComponent<Wreck>(w => w.burning = _effects.burning);
         return root.AddComponent<T>(t =>
         {
             t.configuration.data = data;
@@ -198,6 +199,7 @@ public sealed class TowerTemplates
             d.alignment = Alignments.Of(Alignments.Player);
         });
         bullet.AddComponent<HitscanAttack>(h => h.delay = 0.08f);
+        bullet.AddComponent<Tracer>();
         return bullet;
     }
 
@@ -335,12 +337,22 @@ public sealed class TowerTemplates
         var template = Template.Copy(kind, _holder);
         template.configuration.data = data;
         // The sidebar, the panels and the action-bar rows show the kind's painted icon.
-        data.icon ??= HudPictures.TowerIcon(data.towerType);
+        data.icon ??= HudPictures.TowerIcon(IconKind(kind, data));
         // A rocket site's rail carries as many missiles as its salvo, which its action-bar row counts.
         if (data.towerType == TowerData.Type.Rocket && data.countMagazine > 0)
             template.launcherTemplate = _strikes.RocketModel(data.countMagazine);
         return template;
     }
+
+    /// <summary>
+    /// The icon kind of a tower built from <paramref name="kind"/> with <paramref name="data"/>: the kind itself, but a
+    /// rocket site whose salvo is two or fewer carries heavy rockets and has their icon.
+    /// </summary>
+    public static string IconKind(Tower kind, TowerData data) =>
+        kind.SceneObject.Name == RocketSite && IsHeavy(data.countMagazine) ? "heavyRocketSite" : kind.SceneObject.Name;
+
+    /// <summary>Whether a salvo of <paramref name="missiles"/> is of heavy rockets.</summary>
+    public static bool IsHeavy(int missiles) => missiles is > 0 and <= 2;
 
     /// <summary>A copy of the template of <paramref name="kind"/> standing at a point.</summary>
     public Tower Copy(string kind, Vector3 position, float rotation)
