@@ -75,7 +75,6 @@ public sealed class LevelBuilder
         BuildSky();
         BuildSide(MapSide.Opponent, LevelLook.Solid("OwnGround", LevelTerrain.ColorOf(_level.Setting.OwnGround)));
         BuildSide(MapSide.Enemy, LevelLook.Solid("EnemyGround", LevelTerrain.ColorOf(_level.Setting.EnemyGround)));
-        LevelTerrain.Build(_level);
         BuildObstacles();
         BuildNavigation();
         BuildNodes();

@@ -30,6 +30,7 @@ sealed class LevelScenery
     readonly List<(Vector2 A, Vector2 B)> _roads = new();
     readonly List<(Vector2 Min, Vector2 Max)> _clearRects = new();
     readonly List<(Vector2 Centre, float Radius)> _clearCircles = new();
+    LevelTerrain? _terrain;
 
     // Lighter and darker patches of each side's ground colour.
     readonly (Material OwnLight, Material OwnDark, Material EnemyLight, Material EnemyDark) _patches;
@@ -49,6 +50,7 @@ sealed class LevelScenery
         var scenery = new LevelScenery(level);
         scenery.KeepClear();
         scenery.Roads();
+        scenery._terrain = LevelTerrain.Build(level, scenery.Clearance);
         scenery.Surroundings();
         foreach (var side in Enum.GetValues<MapSide>())
             scenery.Decor(side);
@@ -184,7 +186,7 @@ sealed class LevelScenery
             float size = houses < 6 && roll < 0.08f ? 4.5f : roll < 0.2f ? 3f : 1.5f;
             if (!IsFree(point, size))
                 continue;
-            var position = new Vector3(point.X, 0f, point.Y);
+            var position = new Vector3(point.X, _terrain!.HeightAt(point), point.Y);
             float turn = _random.Range(0f, 360f);
             if (size > 4f)
             {
@@ -197,6 +199,19 @@ sealed class LevelScenery
                 Small(position, turn, own);
             _clearCircles.Add((point, size));
         }
+    }
+
+    /// <summary>How far a point lies from the roads and from everything <see cref="KeepClear"/> keeps free; 0 or less on them.</summary>
+    float Clearance(Vector2 point)
+    {
+        float clear = float.MaxValue;
+        foreach (var (a, b) in _roads)
+            clear = MathF.Min(clear, DistanceToSegment(point, a, b) - k_RoadWidth / 2f - 1f);
+        foreach (var (centre, radius) in _clearCircles)
+            clear = MathF.Min(clear, Vector2.Distance(point, centre) - radius);
+        foreach (var (min, max) in _clearRects)
+            clear = MathF.Min(clear, Vector2.Max(Vector2.Max(min - point, point - max), Vector2.Zero).Length() - 0.01f);
+        return clear;
     }
 
     bool IsFree(Vector2 point, float radius)
