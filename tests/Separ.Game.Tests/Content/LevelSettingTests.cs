@@ -38,7 +38,7 @@ public class LevelSettingTests : IDisposable
     [InlineData("Level1", 5f)]
     [InlineData("Level2", 30f)]
     [InlineData("Level3", 4f)]
-    public void TheLandRisesRoundTheFloorsAndStaysUnderThem(string level, float lowestPeak)
+    public void TheLandRisesOffTheFloorsAndInMoundsOnThemButNeverOnAGridOrABase(string level, float lowestPeak)
     {
         SceneManager.Load(level);
         _host.Step(1, 0.02f);
@@ -46,11 +46,16 @@ public class LevelSettingTests : IDisposable
         var floors = new[] { file.Sides.Opponent.Floor, file.Sides.Enemy.Floor };
         var land = World.FindAll<MeshRenderer>().Where(r => r.SceneObject.Name == "Land").ToList();
         Assert.NotEmpty(land);
-        var points = land.SelectMany(r => r.Mesh!.Positions.Select(p => r.Transform.TransformPoint(p))).ToList();
-        Assert.All(points.Where(p => floors.Any(f => p.X >= f.X && p.X <= f.MaxX && p.Z >= f.Z && p.Z <= f.MaxZ)),
-            p => Assert.True(p.Y < 0f, $"the land at {p} shows through the floor"));
-        Assert.True(points.Max(p => p.Y) > lowestPeak, $"{level}'s highest land is {points.Max(p => p.Y)}");
         Assert.All(land, r => Assert.True(r.Mesh!.VertexCount < ushort.MaxValue, "each strip uploads as one mesh"));
+        var points = land.SelectMany(r => r.Mesh!.Positions.Select(p => r.Transform.TransformPoint(p))).ToList();
+        bool OnFloor(Vector3 p) => floors.Any(f => p.X >= f.X && p.X <= f.MaxX && p.Z >= f.Z && p.Z <= f.MaxZ);
+        Assert.True(points.Where(p => !OnFloor(p)).Max(p => p.Y) > lowestPeak, $"{level}'s land beyond the floors is low");
+        Assert.True(points.Where(OnFloor).Max(p => p.Y) > 0.5f, $"{level}'s floors have no mounds");
+
+        var needRoom = file.PlacementGrids.SelectMany(g => Enumerable.Range(0, g.Columns).SelectMany(x => Enumerable.Range(0, g.Rows).Select(y => g.CellCentre(x, y))))
+            .Concat(file.EnemyBases.Select(b => b.Position)).Concat(file.PlayerBases.Select(b => b.Position)).ToList();
+        Assert.All(points.Where(p => p.Y > 0f), p =>
+            Assert.DoesNotContain(needRoom, c => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(c.X, c.Z)) < 2f));
     }
 
     [Fact]
