@@ -8,16 +8,22 @@ using static Separ.Content.Models.Paint;
 namespace Separ.Content.Towers;
 
 /// <summary>
-/// The look of a tower being built where it stands: a wooden scaffold round its footprint while the model rises out of
-/// the ground inside it as the build time runs, both gone once the tower is ready. Only the look moves; the tower, its
-/// colliders and its range stay where they are.
+/// The look of a tower being built where it stands: a wooden scaffold round its footprint while the model, dimmed under
+/// the see-through build look, rises out of the ground inside it as the build time runs; all gone once the tower is
+/// ready. A launcher site's launcher is docked by its vehicle, so a site keeps its parts still and only gets the
+/// scaffold round its pad. Only the look moves; the tower, its colliders and its range stay where they are.
 /// </summary>
 public sealed class ConstructionSite : Component
 {
     // How deep the model starts below the ground, in model units: the tallest tower's height.
     const float k_Depth = 4.2f;
+    // The additive build look adds the model's colours to the ground; at full strength sand turns white.
+    static readonly Color s_Dimmed = new(0.2f, 0.2f, 0.2f, 1f);
 
     static readonly Mesh s_Scaffold = ScaffoldMesh();
+
+    /// <summary>Whether the model rises out of the ground (false for sites, whose launcher is docked).</summary>
+    public bool rises = true;
 
     Tower? _tower;
     SceneObject? _scaffold;
@@ -38,6 +44,7 @@ public sealed class ConstructionSite : Component
         {
             foreach (var (part, rest) in _parts)
                 part.LocalPosition = rest;
+            Paint(Color.White);
             Destroy(_scaffold);
             _scaffold = null;
             Enabled = false;
@@ -53,9 +60,23 @@ public sealed class ConstructionSite : Component
     {
         _scaffold = ModelParts.Part(SceneObject, "Scaffold", s_Scaffold, Palette.Painted, Vector3.Zero);
         _scaffold.Layer = SceneObject.Layer;
+        // Round the pad of a site, which is larger than a tower's footprint.
+        if (Transform.Find("Pad")?.SceneObject.GetComponent<MeshRenderer>()?.Mesh is { } pad)
+            _scaffold.Transform.LocalScale = new Vector3(pad.Bounds.Size.X / (TowerModels.HalfFootprint * 2f), 1f, pad.Bounds.Size.Z / (TowerModels.HalfFootprint * 2f));
+        Paint(s_Dimmed);
+        if (!rises)
+            return;
         foreach (var child in Transform.Children)
             if (child.SceneObject != _scaffold && child.SceneObject.GetComponentInChildren<MeshRenderer>() != null && child.SceneObject.Name != "BuildRing")
                 _parts.Add((child, child.LocalPosition));
+    }
+
+    // The tower's own copies of its materials, which carry the build look.
+    void Paint(Color color)
+    {
+        foreach (var renderer in SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (renderer.SceneObject != _scaffold && renderer.SharedMaterial?.Name == Palette.Painted.Name && renderer.SharedMaterial != Palette.Painted)
+                renderer.SharedMaterial.Color = color;
     }
 
     // Four poles at the footprint's corners, planks round three levels and a brace on each side.

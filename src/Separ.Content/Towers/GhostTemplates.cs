@@ -31,8 +31,8 @@ public static class GhostTemplates
     }
 
     /// <summary>
-    /// The mesh in green, its shading kept: the ghost's white additive look then glows green where the tower fits,
-    /// and its red look, which keeps only the red channel, still reads as red.
+    /// The mesh in deep green, its shading kept: the ghost's white additive look then adds mostly green to the ground
+    /// where the tower fits (a paler colour would wash out to white on sand), and its red look glows red.
     /// </summary>
     static Mesh GhostMesh(Mesh mesh)
     {
@@ -43,7 +43,7 @@ public static class GhostTemplates
             var colors = mesh.Colors.Select(c =>
             {
                 float light = 0.45f + 0.55f * MathF.Max(c.R, MathF.Max(c.G, c.B));
-                return new Color(0.45f * light, light, 0.5f * light, c.A);
+                return new Color(0.1f * light, 0.75f * light, 0.15f * light, c.A);
             }).ToArray();
             ghost = new Mesh(mesh.Name + " (ghost)", mesh.Positions, mesh.Indices, mesh.Normals, colors, mesh.Uvs);
             s_GhostMeshes.Add(mesh, ghost);

@@ -105,9 +105,8 @@ public sealed class TowerTemplates
             c.IsTrigger = true;
         });
         root.AddComponent<NavigationObstacle>(o => o.Size = new Vector3(3f, 3f, 3f));
-        // Sites are delivered by their vehicle; the other towers rise where they stand.
-        if (radius == Tower.RadiusTypes.Defender)
-            root.AddComponent<ConstructionSite>();
+        // Sites are docked by their vehicle; the other towers rise where they stand.
+        root.AddComponent<ConstructionSite>(c => c.rises = radius == Tower.RadiusTypes.Defender);
         root.AddComponent<Wreck>(w => w.burning = _effects.burning);
         return root.AddComponent<T>(t =>
         {
