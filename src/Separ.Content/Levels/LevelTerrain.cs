@@ -72,12 +72,16 @@ sealed class LevelTerrain
                     var at = corner + new Vector2((column + (k is 1 or 2 ? 1 : 0)) * cell, (row + (k >= 2 ? 1 : 0)) * cell);
                     p[k] = new Vector3(at.X, shape.Height(at), at.Y);
                 }
+                // Flat land lies under the floors and the outer plane, where it would only be drawn over.
+                if (p.All(q => q.Y <= k_BelowFloor))
+                    continue;
                 // Alternate the diagonal so the facets do not all lean one way.
                 bool flip = ((row + column) & 1) == 0;
                 Triangle(builder, shape, p[0], flip ? p[1] : p[2], flip ? p[2] : p[3]);
                 Triangle(builder, shape, p[0], flip ? p[2] : p[1], flip ? p[3] : p[2]);
             }
-        Piece(root, "Land", builder.ToMesh("Terrain " + firstRow), Palette.Painted, Vector3.Zero);
+        if (builder.VertexCount > 0)
+            Piece(root, "Land", builder.ToMesh("Terrain " + firstRow), Palette.Painted, Vector3.Zero);
     }
 
     static void Triangle(MeshBuilder builder, Shape shape, Vector3 a, Vector3 b, Vector3 c)
