@@ -73,7 +73,31 @@ public sealed class LevelValidator
         CheckAll(_level.GroundWaves, "groundWaves", CheckGroundWave);
         CheckAirRaid();
         CheckTowerLibrary();
+        CheckSpy();
+        CheckOpening();
         CheckLevelType();
+    }
+
+    void CheckSpy()
+    {
+        if (_level.Spy is not { } spy)
+            return;
+        for (int i = 0; i < spy.Reveals.Count; i++)
+            if (!_level.EnemyBases.Any(b => b?.Id == spy.Reveals[i]))
+                Error($"$.spy.reveals[{i}]", $"no enemy base has the id \"{spy.Reveals[i]}\"");
+        if (spy.Look is { } look && !Floor(MapSide.Enemy).Contains(new Vector2(look.X, look.Z)))
+            Error("$.spy.look", "the spy looks off the enemy floor");
+    }
+
+    void CheckOpening()
+    {
+        if (_level.Opening is not { } opening)
+            return;
+        if (opening.Shots.Count == 0)
+            Error("$.opening.shots", "an opening needs at least one shot");
+        for (int i = 0; i < opening.Shots.Count; i++)
+            if (opening.Shots[i] is { Seconds: <= 0f })
+                Error($"$.opening.shots[{i}].seconds", "must be positive");
     }
 
     void CheckAll<T>(IReadOnlyList<T?> items, string name, Action<T, string> check) where T : class
@@ -156,17 +180,20 @@ public sealed class LevelValidator
                 Error($"{path}.points[{i}]", $"point ({road.Points[i].X}, {road.Points[i].Y}) lies off the {Name(road.Side)} floor");
     }
 
+    // Every cell is checked here and becomes a scene object: a grid far larger than a map holds up the start.
+    const int k_MaxGridCells = 256;
+
     void CheckGrid(PlacementGridLayout grid, string path, HashSet<string> ids)
     {
         CheckId(grid.Id, path, ids);
         if (grid.Side != MapSide.Opponent)
             Error(path + ".side", "towers are built on the opponent side only");
-        if (grid.Columns <= 0 || grid.Rows <= 0)
+        if (grid.Columns <= 0 || grid.Rows <= 0 || grid.Columns > k_MaxGridCells || grid.Rows > k_MaxGridCells)
         {
-            Error(path, "columns and rows must be positive");
+            Error(path, $"columns and rows must be from 1 to {k_MaxGridCells}");
             return;
         }
-        if (grid.GridSize <= 0f)
+        if (!(grid.GridSize > 0f) || !float.IsFinite(grid.GridSize))
         {
             Error(path + ".gridSize", "must be positive");
             return;

@@ -14,6 +14,7 @@ using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;
 using TowerDefense.Towers.Projectiles;
+using TowerDefense.UI.HUD;
 using static Separ.Content.Models.ModelParts;
 using ShotLauncher = TowerDefense.Towers.Launchers.Launcher;
 using SiteLauncher = TowerDefense.Towers.Launcher;
@@ -280,10 +281,24 @@ public sealed class TowerTemplates
         var tower = Root<Tower>(CurrencyTower, Data("برج درآمد", buildTime: 3f));
         var root = tower.SceneObject;
         TowerModels.CurrencyTower(root);
+        // The coin sparkles gold with every payment.
+        var sparkle = new SceneObject("Sparkle", root.Transform.Find("Coin")!).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.Duration = 0.3f;
+            p.Bursts.Add(new ParticleBurst(0f, 14));
+            p.StartLifetime = new ValueRange(0.4f, 0.8f);
+            p.StartSpeed = new ValueRange(1.5f, 3f);
+            p.StartSize = new ValueRange(0.15f, 0.3f);
+            p.ConeAngle = 60f;
+            p.StartColor = new Color(1f, 0.9f, 0.35f);
+            p.EndColor = new Color(1f, 0.75f, 0.2f, 0f);
+        });
         tower.affector = root.AddComponent<CurrencyAffector>(c =>
         {
             c.currencyGainer.constantCurrencyAddition = 5;
             c.currencyGainer.constantCurrencyGainRate = 0.5f;
+            c.currencyParticleSystem = sparkle;
         });
         return tower;
     }
@@ -340,6 +355,7 @@ public sealed class TowerTemplates
         // A rocket site's rail carries as many missiles as its salvo, which its action-bar row counts.
         if (data.towerType == TowerData.Type.Rocket && data.countMagazine > 0)
             template.launcherTemplate = _strikes.RocketModel(data.countMagazine);
+        ApplyReach(template, data);
         return template;
     }
 
@@ -352,6 +368,24 @@ public sealed class TowerTemplates
 
     /// <summary>Whether a salvo of <paramref name="missiles"/> is of heavy rockets.</summary>
     public static bool IsHeavy(int missiles) => missiles is > 0 and <= 2;
+
+    /// <summary>
+    /// The reach and pace that the data gives a tower at its stored level: the hit radius is the range it finds
+    /// targets in (a buff tower's, the neighbours it strengthens), the fire rate its shots a second. A value the
+    /// data leaves at 0 keeps the kind's own.
+    /// </summary>
+    static void ApplyReach(Tower tower, TowerData data)
+    {
+        if (data.hitRadius > 0f)
+        {
+            if (tower.GetComponentInChildren<Targetter>(includeInactive: true)?.attachedCollider is SphereCollider range)
+                range.Radius = data.hitRadius;
+            if (tower is TowerDefense.Towers.BuffTower buff)
+                buff.buffRadius = data.hitRadius;
+        }
+        if (data.fireRate > 0f && tower.affector is AttackAffector attack)
+            attack.fireRate = data.fireRate;
+    }
 
     /// <summary>A copy of the template of <paramref name="kind"/> standing at a point.</summary>
     public Tower Copy(string kind, Vector3 position, float rotation)

@@ -59,7 +59,7 @@ public class KindModelTests
     {
         _ = new HeadlessHost();
         var holder = new SceneObject("Templates", active: false);
-        foreach (var (id, configuration) in GroundUnitTemplates.Build(holder.Transform))
+        foreach (var (id, configuration) in GroundUnitTemplates.Build(holder.Transform, new EffectTemplates(holder.Transform)))
         {
             var unit = configuration.agentTemplate!.SceneObject;
             AssertSound(unit, id);
