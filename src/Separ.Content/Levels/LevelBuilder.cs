@@ -115,6 +115,7 @@ public sealed class LevelBuilder
         var powerUps = ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
         if (powerUps != null)
             powerUps.cloudShieldDome = BuildCloudShieldDome();
+        TutorialPanels.Build(_level, ui);
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         var switcher = SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         opening.coveringCamera = switcher.mapCamera;
@@ -186,31 +187,7 @@ public sealed class LevelBuilder
         }));
     }
 
-    /// <summary>
-    /// The sea over its rectangles, a little above the floor; where a rectangle reaches its floor's edge the water
-    /// goes on to the horizon.
-    /// </summary>
-    void BuildWater()
-    {
-        const float k_Horizon = 400f;
-        foreach (var water in _level.Water)
-        {
-            var floor = _level.Sides[water.Side].Floor;
-            var rect = water.Rect;
-            float minX = rect.X <= floor.X ? rect.X - k_Horizon : rect.X, maxX = rect.MaxX >= floor.MaxX ? rect.MaxX + k_Horizon : rect.MaxX;
-            float minZ = rect.Z <= floor.Z ? rect.Z - k_Horizon : rect.Z, maxZ = rect.MaxZ >= floor.MaxZ ? rect.MaxZ + k_Horizon : rect.MaxZ;
-            var sea = new SceneObject("Water");
-            sea.Transform.Position = new Vector3((minX + maxX) / 2f, 0.06f, (minZ + maxZ) / 2f);
-            sea.AddComponent<MeshRenderer>(r =>
-            {
-                r.Mesh = Primitives.Plane(maxX - minX, maxZ - minZ);
-                r.SharedMaterial = LevelPalette.Water;
-                r.IsStatic = true;
-            });
-        }
-    }
-
-    void BuildObstacles(LevelPalette palette)
+    void BuildObstacles()
     {
         foreach (var obstacle in _level.Obstacles)
         {
@@ -221,7 +198,7 @@ public sealed class LevelBuilder
                 c.Size = obstacle.Size;
                 c.Center = new Vector3(0f, obstacle.Size.Y / 2f, 0f);
             }));
-            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), obstacle.Side == MapSide.Opponent ? palette.Rock : palette.EnemyRock,
+            LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), obstacle.Side == MapSide.Opponent ? LevelLook.Rock : LevelLook.EnemyRock,
                 new Vector3(0f, obstacle.Size.Y / 2f, 0f));
         }
     }
@@ -496,8 +473,7 @@ public sealed class LevelBuilder
         var toast = new SceneObject("Toast", hud.Transform);
         var toastRect = RectTransform.Of(toast);
         toastRect.AnchorMin = toastRect.AnchorMax = toastRect.Pivot = new Vector2(0.5f, 1f);
-        // Below the bases' bar and the home base's strip under it.
-        toastRect.AnchoredPosition = new Vector2(0f, -128f);
+        toastRect.AnchoredPosition = new Vector2(0f, -100f);
         toastRect.SizeDelta = new Vector2(560f, 72f);
         toast.AddComponent<Image>(i =>
         {

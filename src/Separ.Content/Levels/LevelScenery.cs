@@ -25,7 +25,6 @@ sealed class LevelScenery
     static readonly Mesh s_Post = Primitives.Cylinder(0.5f, 1f, 6);
 
     readonly LevelFile _level;
-    readonly LevelPalette _palette;
     readonly SceneObject _root = new("Scenery");
     readonly RandomSource _random = new(k_Seed);
     readonly List<(Vector2 A, Vector2 B)> _roads = new();
@@ -74,8 +73,11 @@ sealed class LevelScenery
             _clearCircles.Add((Flat(homeNode.Position), MathF.Max(home.Size.X, home.Size.Z) * 0.75f + 3f));
         if (_level.HelpForce is { } help)
             _clearCircles.Add((Flat(help.Position), 4f));
-        foreach (var footprint in _level.Obstacles.Select(o => o.Footprint).Concat(_level.Water.Select(w => w.Rect)))
+        foreach (var obstacle in _level.Obstacles)
+        {
+            var footprint = obstacle.Footprint;
             _clearRects.Add((new Vector2(footprint.X - 1.5f, footprint.Z - 1.5f), new Vector2(footprint.MaxX + 1.5f, footprint.MaxZ + 1.5f)));
+        }
     }
 
     /// <summary>The level's own roads, and a road along the ground path between every node and the nodes that may follow it.</summary>
@@ -249,10 +251,10 @@ sealed class LevelScenery
     {
         var euler = new Vector3(0f, turn, 0f);
         float pick = _random.Value;
-        if (own && pick < _palette.DuneShare)
+        if (own && pick < 0.4f)
         {
             // A dune: a long low mound of sand.
-            Piece(s_Ball, _palette.Dune, position, euler, new Vector3(_random.Range(5f, 8f), _random.Range(1.2f, 2f), _random.Range(3f, 4.5f)));
+            Piece(s_Ball, LevelLook.Dune, position, euler, new Vector3(_random.Range(5f, 8f), _random.Range(1.2f, 2f), _random.Range(3f, 4.5f)));
         }
         else if (pick < 0.7f)
         {
@@ -269,7 +271,7 @@ sealed class LevelScenery
             {
                 var offset = new Vector3(_random.Range(-1.2f, 1.2f), 0f, _random.Range(-1.2f, 1.2f));
                 float s = _random.Range(0.9f, 1.8f);
-                Piece(s_Cube, own ? _palette.Rock : _palette.EnemyRock, position + offset + new Vector3(0f, s * 0.35f, 0f),
+                Piece(s_Cube, own ? LevelLook.Rock : LevelLook.EnemyRock, position + offset + new Vector3(0f, s * 0.35f, 0f),
                     new Vector3(_random.Range(-15f, 15f), _random.Range(0f, 360f), _random.Range(-15f, 15f)), new Vector3(s, s * 0.7f, s * 0.9f));
             }
         }
@@ -278,15 +280,13 @@ sealed class LevelScenery
     void Small(Vector3 position, float turn, bool own)
     {
         float pick = _random.Value;
-        if (pick < (own ? _palette.TreeShare : 0.35f))
+        if (pick < 0.35f)
         {
             // A tree: trunk and crown; the enemy's are dead and bare.
             float height = _random.Range(2f, 3.4f);
             Piece(s_Post, LevelLook.Trunk, position + new Vector3(0f, height / 2f, 0f), Vector3.Zero, new Vector3(0.25f, height, 0.25f));
-            if (own && _palette.Palms)
-                Palm(position, height, turn);
-            else if (own)
-                Piece(s_Cone, _palette.Leaves, position + new Vector3(0f, height + 0.7f, 0f), Vector3.Zero, new Vector3(1.8f, 2.2f, 1.8f));
+            if (own)
+                Piece(s_Cone, LevelLook.Leaves, position + new Vector3(0f, height + 0.7f, 0f), Vector3.Zero, new Vector3(1.8f, 2.2f, 1.8f));
             else
                 Piece(s_Post, LevelLook.Trunk, position + new Vector3(0.4f, height * 0.75f, 0f), new Vector3(0f, 0f, 40f), new Vector3(0.12f, 1.2f, 0.12f));
         }
@@ -294,25 +294,16 @@ sealed class LevelScenery
         {
             // A shrub, or for the enemy a barrel.
             if (own)
-                Piece(s_Ball, _palette.Shrub, position + new Vector3(0f, 0.3f, 0f), new Vector3(0f, turn, 0f), new Vector3(1.3f, 0.8f, 1.1f));
+                Piece(s_Ball, LevelLook.Shrub, position + new Vector3(0f, 0.3f, 0f), new Vector3(0f, turn, 0f), new Vector3(1.3f, 0.8f, 1.1f));
             else
                 Piece(s_Disc, LevelLook.EnemyRed, position + new Vector3(0f, 0.5f, 0f), Vector3.Zero, new Vector3(0.7f, 1f, 0.7f));
         }
         else
         {
             float s = _random.Range(0.6f, 1.2f);
-            Piece(s_Cube, own ? _palette.Rock : _palette.EnemyRock, position + new Vector3(0f, s * 0.3f, 0f),
+            Piece(s_Cube, own ? LevelLook.Rock : LevelLook.EnemyRock, position + new Vector3(0f, s * 0.3f, 0f),
                 new Vector3(_random.Range(-20f, 20f), turn, _random.Range(-20f, 20f)), new Vector3(s, s * 0.6f, s * 0.8f));
         }
-    }
-
-    // A taller trunk under four fronds drooping outwards.
-    void Palm(Vector3 position, float height, float turn)
-    {
-        float top = height * 1.4f;
-        Piece(s_Post, LevelLook.Trunk, position + new Vector3(0f, top / 2f, 0f), Vector3.Zero, new Vector3(0.22f, top, 0.22f));
-        for (int i = 0; i < 4; i++)
-            Piece(s_Cube, _palette.Leaves, position + new Vector3(0f, top, 0f), new Vector3(18f, turn + i * 90f, 0f), new Vector3(0.5f, 0.08f, 2.6f));
     }
 
     void Piece(Mesh mesh, Material material, Vector3 position, Vector3 euler, Vector3 scale)
