@@ -114,8 +114,8 @@ public class MissileProjectile : StrikeProjectile
     protected override void OnShotDown()
     {
         PlayImpactSounds();
-        if (TutorialHooks.IsUnfinishedIn("Level1"))
-            TutorialHooks.advanceStep!();
+        if (TutorialManager.IsUnfinishedIn("Level1"))
+            TutorialManager.instance!.Next();
     }
 
     /// <summary>Heard only while the enemy's side is on screen.</summary>

@@ -73,6 +73,8 @@ public class TowerDefenseKeyboardMouseInput : KeyboardMouseInput
             ui.CancelGhostPlacement();
         if (ui.state != GameUI.State.Normal)
             return;
+        // The key does what the tower's button does, so a keyboard player follows the tutorial too.
+        GameUI.TowerChosenForTutorial();
         ui.SetToBuildMode(tower);
         var controller = InputController.instance;
         if (controller != null && controller.basicMouseInfo != null)

@@ -3,7 +3,6 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using TowerDefense.Level;
 using TowerDefense.Towers;
-using Tutorial;
 
 namespace TowerDefense.UI.HUD;
 
@@ -81,8 +80,7 @@ public class TowerSpawnButton : Component, IPointerDownHandler, IDragHandler
     {
         if (m_Tower == null)
             return;
-        TutorialHooks.TryNextForLevel("Level1", 3, "PutTower");
-        TutorialHooks.TryNextForLevel("Level3", 1, "PutTower");
+        GameUI.TowerChosenForTutorial();
         buttonTapped?.Invoke(m_Tower);
     }
 
