@@ -95,6 +95,7 @@ public sealed class LevelBuilder
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
         ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
+        TutorialPanels.Build(_level, ui);
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         return manager;
