@@ -55,8 +55,11 @@ public class KeyboardMouseInput : CameraInputScheme
         base.OnFrame();
         if (cameraRig == null)
             return;
-        if (edgePanEnabled && Screen.CursorInsideWindow && Screen.HasFocus)
-            PanWithScreenCoordinates(EngineInput.MousePosition, screenPanThreshold, mouseEdgePanSpeed);
+        // A cursor reported outside the screen (a scripted one) is not at its edge.
+        var mouse = EngineInput.MousePosition;
+        bool onScreen = mouse.X >= 0f && mouse.X <= Screen.Width && mouse.Y >= 0f && mouse.Y <= Screen.Height;
+        if (edgePanEnabled && Screen.CursorInsideWindow && Screen.HasFocus && onScreen)
+            PanWithScreenCoordinates(mouse, screenPanThreshold, mouseEdgePanSpeed);
         PanWithKeys();
         cameraRig.ZoomDecay();
     }

@@ -101,20 +101,20 @@ public class TutorialManager : Component
             StartRoutine(EndAfterLastStep());
     }
 
-    /// <summary>Moves one step on once the shown step has faded out; dropped while another move is fading.</summary>
+    /// <summary>Moves one step on once the shown step has faded out; dropped while another move is fading or once the tutorial is finished.</summary>
     public void Next()
     {
-        if (isTransitioning)
+        if (isTransitioning || IsTutorialFinished(m_LevelKey))
             return;
         isTransitioning = true;
         Log.Info("next tutotrial");
         StartRoutine(NextStep());
     }
 
-    /// <summary>Moves one step back (not below the first) once the shown step has faded out; dropped while another move is fading.</summary>
+    /// <summary>Moves one step back (not below the first) once the shown step has faded out; dropped like <see cref="Next"/>.</summary>
     public void Back()
     {
-        if (isTransitioning)
+        if (isTransitioning || IsTutorialFinished(m_LevelKey))
             return;
         isTransitioning = true;
         Log.Info("back");
