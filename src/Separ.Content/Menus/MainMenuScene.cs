@@ -215,17 +215,20 @@ public static class MainMenuScene
     static OptionsMenu OptionsPage(Transform parent, out Button back)
     {
         var page = Page("OptionsPage", parent);
-        var panel = PanelBox("Panel", page.Transform, Centre, Vector2.Zero, new Vector2(720f, 450f));
+        var panel = PanelBox("Panel", page.Transform, Centre, Vector2.Zero, new Vector2(720f, 510f));
         Caption(panel.Transform, MenuText.Options, 38f, Top, new Vector2(0f, -26f), new Vector2(600f, 60f), style: FontStyle.Bold, color: Sand);
         var master = VolumeRow(panel.Transform, "Master", MenuText.MasterVolume, -126f);
         var sfx = VolumeRow(panel.Transform, "Sfx", MenuText.SfxVolume, -206f);
         var music = VolumeRow(panel.Transform, "Music", MenuText.MusicVolume, -286f);
+        var tutorials = MenuButton("ShowTutorials", panel.Transform, MenuText.ShowTutorialsAgain, Top, new Vector2(0f, -346f),
+            new Vector2(400f, 52f), null, fontSize: 22f);
         back = MenuButton(Names.Back, panel.Transform, MenuText.Back, Bottom, new Vector2(0f, 30f), new Vector2(220f, 56f), null, fontSize: 22f, sound: BackSound);
         return page.AddComponent<OptionsMenu>(o =>
         {
             o.masterSlider = master;
             o.sfxSlider = sfx;
             o.musicSlider = music;
+            o.showTutorialsButton = tutorials;
         });
     }
 

@@ -41,6 +41,17 @@ public static class SaveData
 
     public static void SetTutorialStep(string sceneName, int step) => SetAndFlush(TutorialStepKey(sceneName), step);
 
+    /// <summary>Forgets the tutorial progress of every scene named, so each tutorial shows again from its first step.</summary>
+    public static void ClearTutorials(IEnumerable<string> sceneNames)
+    {
+        foreach (var scene in sceneNames)
+        {
+            store.DeleteKey(TutorialFinishedKey(scene));
+            store.DeleteKey(TutorialStepKey(scene));
+        }
+        store.Flush();
+    }
+
     public static string TutorialFinishedKey(string sceneName) => k_TutorialKey + sceneName + "_Finished";
 
     public static string TutorialStepKey(string sceneName) => k_TutorialKey + sceneName + "_Step";

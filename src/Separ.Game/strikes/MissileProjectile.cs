@@ -106,6 +106,9 @@ public class MissileProjectile : StrikeProjectile
     {
         Explode(hitRadius, (_, building) => building.position);
         PlayImpactSounds();
+        // Each missile moves the first level's tutorial on once, hit or lost: one that strikes beside every base
+        // damages none, and a base's own step comes in the same frame.
+        MoveTutorialOn();
         Destroy(SceneObject);
     }
 
@@ -114,6 +117,11 @@ public class MissileProjectile : StrikeProjectile
     protected override void OnShotDown()
     {
         PlayImpactSounds();
+        MoveTutorialOn();
+    }
+
+    static void MoveTutorialOn()
+    {
         if (TutorialManager.IsUnfinishedIn("Level1"))
             TutorialManager.instance!.Next();
     }
