@@ -1,15 +1,12 @@
-using System.Globalization;
 using Separ.Content.Data;
 using Separ.Content.Levels;
 using Separ.Content.Menus;
 using Separ.Content.Scenes;
-using Separ.Engine.Input;
 using Separ.Engine.Scenes;
-using Tutorial;
 
 namespace Separ.Content;
 
-/// <summary>Registers every scene of the game with the scene manager.</summary>
+/// <summary>Registers every scene of the game with the scene manager, and the game's input-script conditions.</summary>
 public static class ContentScenes
 {
     /// <summary>The scene the game starts in.</summary>
@@ -31,10 +28,6 @@ public static class ContentScenes
         var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
         MenuScenes.Register(levels, towers, assets);
         LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
-        // Input scripts follow a tutorial as a player does: step N's panel is on screen, no move under way.
-        ScriptConditions.Register("tutorial-step", step => TutorialManager.instance is { isTransitioning: false } tutorial &&
-            TutorialManager.IsAtStep(int.Parse(step, CultureInfo.InvariantCulture)) &&
-            tutorial.steps[tutorial.index].stepObject is { ActiveInHierarchy: true });
-        ScriptConditions.Register("tutorial-finished", _ => TutorialManager.IsTutorialFinished());
+        ScriptedPlayConditions.Register();
     }
 }

@@ -19,6 +19,16 @@ public static class Application
         set => GameHost.Current.UrlOpener = value;
     }
 
+    /// <summary>
+    /// The game speed, 1 to 3: how many whole world frames of the same length each loop frame runs, so a fight
+    /// plays the same at every speed.
+    /// </summary>
+    public static int GameSpeed
+    {
+        get => GameHost.Current.GameSpeed;
+        set => GameHost.Current.GameSpeed = value;
+    }
+
     /// <summary>Asks the host to end the application after the current frame.</summary>
     public static void Quit() => GameHost.Current.QuitRequested = true;
 
