@@ -14,8 +14,10 @@ namespace Separ.Desktop.Tests;
 /// <summary>
 /// The tutorials of "Level1" and "Level3" followed by input scripts through the interface (the scripts do what each
 /// panel asks; nothing calls the tutorial), in-process on the headless host with a fresh data folder, so that the
-/// steps shown, the stored keys, the raid and the camera can be looked at along the way.
+/// steps shown, the stored keys, the raid and the camera can be looked at along the way. The world is the process's
+/// own, so these run beside no other test.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class TutorialEndToEndTests
 {
     sealed class Run : IDisposable
