@@ -8,14 +8,17 @@ namespace Separ.Content.Interface;
 /// <summary>
 /// A tutorial panel's arrow: after every frame its tip is put just short of what it points at, an interface
 /// element (beside the edge facing the arrow) or a point of the world (where the main camera shows it), and it
-/// bobs towards it. It hides while its target is missing or behind the camera. The arrow must be anchored at the
-/// bottom-left corner of a rectangle that covers a root canvas, with its pivot at its tip.
+/// bobs towards it. An arrow at a world point points down on it, or up from below when the point is near the top
+/// of the screen. It hides while its target is missing or behind the camera. The arrow must be anchored at the
+/// bottom-left corner of a rectangle that covers a root canvas; it paints its own picture.
 /// </summary>
 public sealed class TutorialArrow : Component
 {
     const float k_Gap = 6f;
     const float k_BobDistance = 10f;
     const float k_BobPerSecond = 1.5f;
+    // Share of the screen's height above which a world point is pointed at from below.
+    const float k_PointUpAbove = 0.7f;
 
     /// <summary>The direction the arrow points, on screen (x right, y up), one unit long.</summary>
     public Vector2 Pointing { get; set; } = -Vector2.UnitY;
@@ -29,6 +32,9 @@ public sealed class TutorialArrow : Component
     RectTransform? m_Element;
 
     /// <inheritdoc />
+    protected override void OnBeforeFirstFrame() => Face(Pointing);
+
+    /// <inheritdoc />
     protected override void OnAfterFrame()
     {
         var tip = TargetOnScreen();
@@ -36,9 +42,20 @@ public sealed class TutorialArrow : Component
             graphic.Enabled = tip.HasValue;
         if (tip is not { } screenPoint)
             return;
+        if (Element == null)
+            Face(screenPoint.Y > Screen.Height * k_PointUpAbove ? Vector2.UnitY : -Vector2.UnitY);
         float scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         float bob = k_BobDistance * (0.5f + 0.5f * MathF.Sin((float)Time.TimeAsDouble * k_BobPerSecond * MathF.Tau));
         RectTransform.Of(SceneObject).AnchoredPosition = screenPoint / scale - Pointing * (k_Gap + bob);
+    }
+
+    // The picture and the pivot at its tip follow the direction.
+    void Face(Vector2 pointing)
+    {
+        Pointing = pointing;
+        RectTransform.Of(SceneObject).Pivot = new Vector2(0.5f, 0.5f) + pointing / 2f;
+        if (GetComponent<Image>() is { } image)
+            image.Sprite = HudPictures.Arrow(pointing);
     }
 
     Vector2? TargetOnScreen()

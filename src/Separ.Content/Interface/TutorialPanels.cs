@@ -70,13 +70,8 @@ public static class TutorialPanels
             _ => -Vector2.UnitY,
         };
         var arrow = new SceneObject("Arrow", step);
-        var rect = Place(arrow, Vector2.Zero, Vector2.Zero, new Vector2(k_ArrowSize, k_ArrowSize));
-        rect.Pivot = new Vector2(0.5f, 0.5f) + pointing / 2f;
-        arrow.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudPictures.Arrow(pointing);
-            i.RaycastTarget = false;
-        });
+        Place(arrow, Vector2.Zero, Vector2.Zero, new Vector2(k_ArrowSize, k_ArrowSize));
+        arrow.AddComponent<Image>(i => i.RaycastTarget = false);
         arrow.AddComponent<TutorialArrow>(a =>
         {
             a.Pointing = pointing;
