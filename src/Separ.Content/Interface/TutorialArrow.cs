@@ -9,8 +9,9 @@ namespace Separ.Content.Interface;
 /// A tutorial panel's arrow: after every frame its tip is put just short of what it points at, an interface
 /// element (beside the edge facing the arrow) or a point of the world (where the main camera shows it), and it
 /// bobs towards it. An arrow at a world point points down on it, or up from below when the point is near the top
-/// of the screen. It hides while its target is missing or behind the camera. The arrow must be anchored at the
-/// bottom-left corner of a rectangle that covers a root canvas; it paints its own picture.
+/// of the screen; a point off the screen is pointed at from the edge it lies beyond. It hides while its target is
+/// missing or behind the camera. The arrow must be anchored at the bottom-left corner of a rectangle that covers a
+/// root canvas; it paints its own picture.
 /// </summary>
 public sealed class TutorialArrow : Component
 {
@@ -19,6 +20,8 @@ public sealed class TutorialArrow : Component
     const float k_BobPerSecond = 1.5f;
     // Share of the screen's height above which a world point is pointed at from below.
     const float k_PointUpAbove = 0.7f;
+    // How far inside the screen's edge the tip stays for a point beyond it, in pixels.
+    const float k_EdgeMargin = 8f;
 
     /// <summary>The direction the arrow points, on screen (x right, y up), one unit long.</summary>
     public Vector2 Pointing { get; set; } = -Vector2.UnitY;
@@ -42,8 +45,6 @@ public sealed class TutorialArrow : Component
             graphic.Enabled = tip.HasValue;
         if (tip is not { } screenPoint)
             return;
-        if (Element == null)
-            Face(screenPoint.Y > Screen.Height * k_PointUpAbove ? Vector2.UnitY : -Vector2.UnitY);
         float scale = GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         float bob = k_BobDistance * (0.5f + 0.5f * MathF.Sin((float)Time.TimeAsDouble * k_BobPerSecond * MathF.Tau));
         RectTransform.Of(SceneObject).AnchoredPosition = screenPoint / scale - Pointing * (k_Gap + bob);
@@ -52,6 +53,8 @@ public sealed class TutorialArrow : Component
     // The picture and the pivot at its tip follow the direction.
     void Face(Vector2 pointing)
     {
+        if (pointing == Pointing && GetComponent<Image>() is { Sprite: not null })
+            return;
         Pointing = pointing;
         RectTransform.Of(SceneObject).Pivot = new Vector2(0.5f, 0.5f) + pointing / 2f;
         if (GetComponent<Image>() is { } image)
@@ -75,6 +78,18 @@ public sealed class TutorialArrow : Component
         if (WorldPoint is not { } point || Camera.Main is not { } camera)
             return null;
         var screen = camera.WorldToScreenPoint(point);
-        return screen.Z > 0f ? new Vector2(screen.X, screen.Y) : null;
+        if (screen.Z <= 0f)
+            return null;
+        float width = Screen.Width, height = Screen.Height, m = k_EdgeMargin;
+        var inside = new Vector2(Math.Clamp(screen.X, m, width - m), Math.Clamp(screen.Y, m, height - m));
+        if (screen.X > width - m)
+            Face(Vector2.UnitX);
+        else if (screen.X < m)
+            Face(-Vector2.UnitX);
+        else if (screen.Y < m)
+            Face(-Vector2.UnitY);
+        else
+            Face(screen.Y > height * k_PointUpAbove ? Vector2.UnitY : -Vector2.UnitY);
+        return inside;
     }
 }
