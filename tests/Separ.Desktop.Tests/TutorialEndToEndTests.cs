@@ -7,6 +7,7 @@ using Separ.Engine.Input;
 using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
 using TowerDefense.Level;
+using TowerDefense.UI.HUD;
 using Tutorial;
 
 namespace Separ.Desktop.Tests;
@@ -128,23 +129,25 @@ public sealed class TutorialEndToEndTests
     public void SkippingOnTheFirstPanelEndsTheTutorialLetsTheEdgesPanAndBringsTheRaidAtItsTime()
     {
         using var run = new Run("Level1", "level1-skip.txt");
+        bool AtTheEdge() => Input.MousePosition.X >= 1279f;
 
-        run.StepTo(379);
+        Assert.True(run.StepUntil(AtTheEdge, 2500), "the cursor goes to the edge");
         Assert.Equal(new[] { 0 }, run.Shown);
         var look = Run.Rig.lookPosition;
-        run.StepTo(420);
+        run.StepUntil(() => !AtTheEdge(), 100);
         Assert.Equal(look, Run.Rig.lookPosition);
 
-        run.StepTo(450);
+        Assert.True(run.StepUntil(AtTheEdge, 100), "the cursor goes to the edge again");
         Assert.Equal(1, Run.Stored("Tutorial_Level1_Finished"));
         Assert.False(TutorialManager.instance!.container!.ActiveSelf);
         look = Run.Rig.lookPosition;
-        run.StepTo(500);
+        run.StepUntil(() => !AtTheEdge(), 100);
         Assert.True(Run.Rig.lookPosition.X > look.X + 1f, $"the right edge pans: {look} -> {Run.Rig.lookPosition}");
 
-        // The countdown starts when the opening ends (about 7 s) and calls the raid 90 s later.
-        Assert.True(run.StepUntil(() => AirStrikeManager.instance!.raidStarted, 5200), "the raid comes");
-        Assert.InRange(Time.FrameCount, 4700, 5000);
+        // The raid the tutorial held back comes when the countdown reaches its attack time (90 s).
+        Assert.True(run.StepUntil(() => AirStrikeManager.instance!.raidStarted, 6000), "the raid comes");
+        var countdown = World.FindFirst<CountdownTimer>()!;
+        Assert.InRange(countdown.totalTimeInSeconds - countdown.currentTime, 90f, 90.05f);
         Assert.Empty(run.Faults);
     }
 }

@@ -763,13 +763,9 @@ public class GameUI : Singleton<GameUI>
     /// <summary>The map button's tutorial step: at step 11 the camera goes home under attack and a raid starts.</summary>
     public void CustomTutorialHandler()
     {
-        if (!TutorialManager.instance)
+        // A finished or skipped tutorial asks for nothing: the raid then keeps to the countdown.
+        if (!TutorialManager.instance || TutorialManager.IsTutorialFinished())
             return;
-        if (SceneManager.ActiveSceneName == "Level1" && TutorialManager.IsTutorialFinished("Level1"))
-        {
-            StartAirStrike();
-            return;
-        }
         if (TutorialManager.IsAtStep(k_MapTutorialStep))
             TutorialManager.instance!.Next();
         // Next only starts the fade, so the step index is still 11 here.
