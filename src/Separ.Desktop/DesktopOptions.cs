@@ -1,4 +1,5 @@
 using System.Globalization;
+using Separ.Content;
 
 namespace Separ.Desktop;
 
@@ -10,6 +11,7 @@ public sealed class DesktopOptions
         Usage: Separ.Desktop [options]
           --scene NAME             start in this scene instead of the first one
           --data-dir DIR           keep saves, preferences, the log and screenshots in DIR
+          --assets DIR             read the data, level and font files from DIR instead of the shipped ones
           --width W --height H     window size in pixels (default 1280×720)
           --fullscreen             start full screen
           --mute                   play no sound
@@ -32,6 +34,9 @@ public sealed class DesktopOptions
 
     /// <summary>The data folder, or null for the default one.</summary>
     public string? DataDirectory { get; private set; }
+
+    /// <summary>The folder of data, level and font files: the shipped one beside the program unless given.</summary>
+    public string AssetsDirectory { get; private set; } = ContentScenes.DefaultAssetsFolder;
 
     /// <summary>Window width in pixels.</summary>
     public int Width { get; private set; } = 1280;
@@ -97,7 +102,8 @@ public sealed class DesktopOptions
             switch (name)
             {
                 case "--scene": options.Scene = Value(); break;
-                case "--data-dir": options.DataDirectory = Value(); break;
+                case "--data-dir": options.DataDirectory = Folder(name, Value()); break;
+                case "--assets": options.AssetsDirectory = Folder(name, Value()); break;
                 case "--width": options.Width = PositiveInt(name, Value()); break;
                 case "--height": options.Height = PositiveInt(name, Value()); break;
                 case "--fullscreen": options.Fullscreen = true; break;
@@ -121,6 +127,9 @@ public sealed class DesktopOptions
             throw new OptionsException("--record-input must not overwrite the --input-script file.");
         return options;
     }
+
+    private static string Folder(string name, string text) =>
+        text.Trim().Length > 0 ? text : throw new OptionsException($"{name} needs a folder, not an empty text.");
 
     private static int PositiveInt(string name, string text)
     {

@@ -101,6 +101,9 @@ public static class MainMenuScene
         options.SelectOnUp = store;
         options.SelectOnDown = quit;
         quit.SelectOnUp = options;
+        var notice = Caption(page.Transform, "", 20f, Bottom, new Vector2(0f, 34f), new Vector2(1160f, 64f), color: Sand, name: "DamagedFileNotice");
+        notice.SceneObject.SetActive(false);
+        page.AddComponent<DamagedFileNotice>(n => n.noticeText = notice);
         return page.AddComponent<SimpleMainMenuPage>();
     }
 

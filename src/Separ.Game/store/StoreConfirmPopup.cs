@@ -39,6 +39,8 @@ public class StoreConfirmPopup : Component
         var store = StoreManager.Instance;
         if (store == null)
             return;
+        // What is paid and what is bought are one change of the stored values.
+        using var change = SaveData.BeginChange();
         switch (p.type)
         {
             case ProductType.Gem:

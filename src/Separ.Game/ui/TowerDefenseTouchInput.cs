@@ -113,7 +113,8 @@ public class TowerDefenseTouchInput : TouchInput
     {
         if (pointer is not TouchInfo touch || m_GameUI == null)
             return;
-        if (m_IsGhostSelected)
+        // The ghost may have gone since the press (a pause, a cancel): the input only asks what the state allows.
+        if (m_IsGhostSelected && m_GameUI.isBuilding)
             m_GameUI.ChangeToDragMode();
         m_DragPointer = touch;
     }
@@ -122,7 +123,7 @@ public class TowerDefenseTouchInput : TouchInput
     {
         if (pointer is not TouchInfo touch || m_GameUI == null)
             return;
-        if (m_IsGhostSelected)
+        if (m_IsGhostSelected && m_GameUI.isBuilding)
             m_GameUI.TryMoveGhost(touch, false);
         if (m_GameUI.state == GameUI.State.BuildingWithDrag)
         {
@@ -142,7 +143,7 @@ public class TowerDefenseTouchInput : TouchInput
     /// <summary>Moves the ghost with the finger that holds it; the panels go away while it moves.</summary>
     public void DragGhost(TouchInfo touchInfo)
     {
-        if (m_DragPointer == null || touchInfo.touchId != m_DragPointer.touchId)
+        if (m_DragPointer == null || touchInfo.touchId != m_DragPointer.touchId || m_GameUI == null || !m_GameUI.isBuilding)
             return;
         m_GameUI!.TryMoveGhost(touchInfo, false);
         HidePanels();
@@ -222,8 +223,8 @@ public class TowerDefenseTouchInput : TouchInput
     /// <summary>The cancel button: puts the ghost away.</summary>
     public void Cancel()
     {
-        if (GameUI.instanceExists)
-            GameUI.instance!.CancelGhostPlacement();
+        if (GameUI.instanceExists && GameUI.instance!.isBuilding)
+            GameUI.instance.CancelGhostPlacement();
         HidePanels();
     }
 
