@@ -17,6 +17,7 @@ public static class ContentCheck
     {
         [LevelListFile.FileName] = (path, _) => LevelListFile.Read(path),
         [PowerUpsFile.FileName] = (path, _) => PowerUpsFile.Read(path),
+        [RewardsFile.FileName] = (path, _) => RewardsFile.Read(path),
         [SoundTableReader.FileName] = (path, _) => SoundTableReader.ReadFile(path),
         [StoreFile.FileName] = (path, _) => StoreFile.Read(path),
         [TowersFile.FileName] = (path, _) => TowersFile.Read(path),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Game;
 using Core.UI;
+using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Engine;
 using Separ.Engine.Audio;
@@ -12,8 +13,8 @@ using static Separ.Content.Menus.MenuLook;
 namespace Separ.Content.Menus;
 
 /// <summary>
-/// The main menu: the title page (play, upgrades, the store, options, quit), the level
-/// selection, a level's description, the options with the three volumes and the store.
+/// The main menu: the title page (play, upgrades, the store, the reward wheel, options, quit), the level
+/// selection, a level's description, the options with the three volumes, the store and the reward wheel.
 /// </summary>
 public static class MainMenuScene
 {
@@ -26,6 +27,7 @@ public static class MainMenuScene
         public const string Upgrade = "Upgrade";
         public const string Options = "Options";
         public const string Store = "Store";
+        public const string Wheel = "Wheel";
         public const string Quit = "Quit";
         public const string LevelRow = "LevelRow";
         public const string LevelButton = "LevelButton";
@@ -36,16 +38,18 @@ public static class MainMenuScene
     static readonly Vector2 s_ButtonSize = new(340f, 56f);
     const float k_ButtonStep = 66f;
 
-    public static void Build(LevelList levels, string soundTable, ProductList products)
+    public static void Build(LevelList levels, string soundTable, ProductList products, RewardsFile.Rewards rewards)
     {
         PersistentManagers.Ensure(levels, soundTable);
         var root = BackdropCanvas("MainMenu");
-        var title = TitlePage(root.Transform, out var play, out var store, out var options, out var quit);
+        var title = TitlePage(root.Transform, out var play, out var store, out var wheel, out var options, out var quit);
         var select = LevelSelectPage(root.Transform, out var selectBack);
         var description = DescriptionPage(root.Transform, out var start, out var descriptionBack);
         var optionsPage = OptionsPage(root.Transform, out var optionsBack);
         var storePage = StorePage.Build(root.Transform, products, out var storeBack);
-        StorePage.ResourceBar(root.Transform);
+        var (coinCounter, gemCounter) = StorePage.ResourceBar(root.Transform);
+        // After the top bar, so that a claimed icon flies over its counter.
+        var wheelPage = WheelMenuPage.Build(root.Transform, rewards, coinCounter, gemCounter, out var wheelBack);
         var manager = root.AddComponent<MainMenuManager>(m =>
         {
             m.titleMenu = title;
@@ -57,6 +61,8 @@ public static class MainMenuScene
         play.OnClick.AddListener(manager.ShowLevelSelectMenu);
         store.OnClick.AddListener(manager.ShowStore);
         storeBack.OnClick.AddListener(manager.Back);
+        wheel.OnClick.AddListener(() => manager.ChangePage(wheelPage));
+        wheelBack.OnClick.AddListener(manager.Back);
         options.OnClick.AddListener(manager.ShowOptionsMenu);
         selectBack.OnClick.AddListener(manager.Back);
         descriptionBack.OnClick.AddListener(() =>
@@ -75,7 +81,7 @@ public static class MainMenuScene
         return page;
     }
 
-    static SimpleMainMenuPage TitlePage(Transform parent, out Button play, out Button store, out Button options, out Button quit)
+    static SimpleMainMenuPage TitlePage(Transform parent, out Button play, out Button store, out Button wheel, out Button options, out Button quit)
     {
         var page = Page("TitlePage", parent);
         var emblem = new SceneObject("Emblem", page.Transform);
@@ -91,14 +97,17 @@ public static class MainMenuScene
         play = MenuButton(Names.Play, page.Transform, MenuText.Play, Top, new Vector2(0f, y), s_ButtonSize, null, primary: true);
         var upgrade = MenuButton(Names.Upgrade, page.Transform, MenuText.Upgrade, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, () => MainMenuManager.instance?.LoadUpgrade());
         store = MenuButton(Names.Store, page.Transform, MenuText.Store, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
+        wheel = MenuButton(Names.Wheel, page.Transform, MenuText.Wheel, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         options = MenuButton(Names.Options, page.Transform, MenuText.Options, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         quit = MenuButton<ExitButton>(Names.Quit, page.Transform, MenuText.Quit, Top, new Vector2(0f, y - k_ButtonStep), s_ButtonSize);
         play.SelectOnDown = upgrade;
         upgrade.SelectOnUp = play;
         upgrade.SelectOnDown = store;
         store.SelectOnUp = upgrade;
-        store.SelectOnDown = options;
-        options.SelectOnUp = store;
+        store.SelectOnDown = wheel;
+        wheel.SelectOnUp = store;
+        wheel.SelectOnDown = options;
+        options.SelectOnUp = wheel;
         options.SelectOnDown = quit;
         quit.SelectOnUp = options;
         var notice = Caption(page.Transform, "", 20f, Bottom, new Vector2(0f, 34f), new Vector2(1160f, 64f), color: Sand, name: "DamagedFileNotice");

@@ -12,6 +12,7 @@ public static class SaveData
     private const string k_RocketLevelKey = "KEYROCKETLEVEL_";
     private const string k_TutorialKey = "Tutorial_";
     private const string k_PendingResultKey = "KEYPENDINGRESULT";
+    private const string k_WheelSpinDayKey = "KEYWHEELSPINDAY";
 
     private const int k_DefaultResource = 10;
     private const int k_DefaultPowerUpCount = 2;
@@ -84,6 +85,11 @@ public static class SaveData
         store.DeleteKey(k_PendingResultKey);
         store.Flush();
     }
+
+    /// <summary>The calendar day (days since 1 January of year 1) of the wheel's last spin; -1 before the first.</summary>
+    public static int GetWheelSpinDay() => store.GetInt(k_WheelSpinDayKey, -1);
+
+    public static void SetWheelSpinDay(int dayNumber) => SetAndFlush(k_WheelSpinDayKey, dayNumber);
 
     public static string TutorialFinishedKey(string sceneName) => k_TutorialKey + sceneName + "_Finished";
 

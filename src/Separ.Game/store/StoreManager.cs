@@ -142,10 +142,11 @@ public class StoreManager : SimpleMainMenuPage
     /// <summary>Shows the popup afresh with the message of <paramref name="type"/>; only a confirmation shows the confirm button.</summary>
     public void ShowPopup(PopupType type, Product? product)
     {
-        if (storePopup == null)
+        var popup = storePopup?.GetComponent<Modal>();
+        if (popup == null)
             return;
-        storePopup.SetActive(false);
-        storePopup.SetActive(true);
+        popup.CloseModal();
+        popup.Show();
         if (buttonList != null && buttonList.ChildCount > 0)
             buttonList.GetChild(0).SceneObject.SetActive(type == PopupType.confirmPurchase);
         if (popupDescriptionText != null)
@@ -160,7 +161,7 @@ public class StoreManager : SimpleMainMenuPage
         _ => "خرید '" + product?.productName + "' با موفقیت انجام شد ",
     };
 
-    public void HidePopup() => storePopup?.SetActive(false);
+    public void HidePopup() => storePopup?.GetComponent<Modal>()?.CloseModal();
 
     public void LoadResource(Resource.ResourceType type)
     {
