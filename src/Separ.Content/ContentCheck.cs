@@ -75,6 +75,9 @@ public static class ContentCheck
 
         var levels = Read(dataFolder, LevelListFile.FileName, LevelListFile.Read, errors);
         var towers = Read(dataFolder, TowersFile.FileName, TowersFile.Read, errors);
+        var sounds = Read(dataFolder, SoundTableReader.FileName, SoundTableReader.ReadFile, errors);
+        if (levels is not null && sounds is not null)
+            CheckIntroSounds(levels, sounds, errors);
         foreach (var path in LevelFileLoader.Files(Path.Combine(assetsFolder, "levels")))
         {
             files++;
@@ -100,6 +103,14 @@ public static class ContentCheck
             output.WriteLine(error);
         output.WriteLine(errors.Count == 0 ? $"{files} files checked, no errors" : $"{files} files checked, {errors.Count} errors");
         return errors.Count == 0 ? 0 : 1;
+    }
+
+    // Each level names the introduction its description page plays.
+    static void CheckIntroSounds(LevelList levels, IReadOnlyList<SoundDefinition> sounds, List<ContentError> errors)
+    {
+        for (int i = 0; i < levels.levels.Length; i++)
+            if (levels.levels[i] is { } level && !sounds.Any(s => s.Id == level.introSound))
+                errors.Add(new ContentError("data/" + LevelListFile.FileName, $"$.levels[{i}].introSound", $"the sound table has no sound \"{level.introSound}\""));
     }
 
     static string? TooLarge(string path) =>

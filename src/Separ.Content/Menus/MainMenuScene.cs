@@ -213,7 +213,7 @@ public static class MainMenuScene
         var target = Caption(panel.Transform, "", 21f, TopLeft, new Vector2(34f, -312f), new Vector2(500f, 90f), Alignment.UpperRight, name: "Target");
         start = MenuButton(Names.Start, panel.Transform, MenuText.StartBattle, BottomLeft, new Vector2(34f, 30f), new Vector2(280f, 62f), null, primary: true, fontSize: 28f);
         back = MenuButton(Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-34f, 32f), new Vector2(210f, 56f), null, fontSize: 22f, sound: BackSound);
-        var voice = page.AddComponent<AudioSource>();
+        var voice = page.AddComponent<AudioSource>(a => a.OutputGroup = AudioMixer.DirectGroup);
         return page.AddComponent<LevelDescription>(d =>
         {
             d.txtNameLevel = title;

@@ -21,6 +21,9 @@ public class LevelOpening : TimedLevelIntro
 
     public List<CameraMove> moves = new();
 
+    /// <summary>Shown while the opening runs: how to skip it.</summary>
+    public SceneObject? skipHint;
+
     float m_Elapsed;
     bool m_Running;
     Vector3 m_RigPosition;
@@ -42,6 +45,8 @@ public class LevelOpening : TimedLevelIntro
         if (m_Timer == null)
             return;
         m_Running = true;
+        if (skipHint != null)
+            skipHint.SetActive(true);
         if (sceneCamera == null)
             return;
         var view = sceneCamera.Transform;
@@ -103,6 +108,8 @@ public class LevelOpening : TimedLevelIntro
         introCompleted -= HandBack;
         bool wasRunning = m_Running;
         m_Running = false;
+        if (skipHint != null)
+            skipHint.SetActive(false);
         if (!wasRunning || sceneCamera == null)
             return;
         sceneCamera.Transform.Position = m_RigPosition;
