@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TowerDefense.UI;
 using Separ.Content;
 using Separ.Content.Menus;
 using Separ.Content.Tools;
@@ -74,6 +75,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         Log.Info($"Seed: {seed}");
         KeyValueStore.Current = KeyValueStore.OpenDefault();
+        GameSettings.ApplyStored();
         if (script is not null)
             Input.Source = new ScriptedInputSource(script.Entries);
         var statistics = new FrameStatistics();
@@ -142,12 +144,11 @@ internal sealed class DesktopApp(DesktopOptions options)
 
     private bool RunWindow(DesktopHost host, string scene, FrameStatistics statistics)
     {
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
-        if (options.Fullscreen)
-            flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Separ");
+        var window = new WindowSettings(options);
+        var (width, height) = window.StartSize();
+        Raylib.InitWindow(width, height, "Separ");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (is a display available?).");
@@ -157,6 +158,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 240);
+            window.AfterOpen();
             Input.Source ??= new RaylibInputSource();
             using var audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
             if (audio is not null)
@@ -187,6 +189,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         finally
         {
+            window.Close();
             // Objects go first, so their sounds and textures are released while the device still exists.
             World.Reset();
             Raylib.CloseWindow();

@@ -47,6 +47,9 @@ public sealed class DesktopOptions
     /// <summary>Start full screen.</summary>
     public bool Fullscreen { get; private set; }
 
+    /// <summary>True when --width or --height was given: the size holds for this run and is not remembered.</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Play no sound.</summary>
     public bool Mute { get; private set; }
 
@@ -104,8 +107,8 @@ public sealed class DesktopOptions
                 case "--scene": options.Scene = Value(); break;
                 case "--data-dir": options.DataDirectory = Folder(name, Value()); break;
                 case "--assets": options.AssetsDirectory = Folder(name, Value()); break;
-                case "--width": options.Width = PositiveInt(name, Value()); break;
-                case "--height": options.Height = PositiveInt(name, Value()); break;
+                case "--width": options.Width = PositiveInt(name, Value()); options.SizeGiven = true; break;
+                case "--height": options.Height = PositiveInt(name, Value()); options.SizeGiven = true; break;
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--mute": options.Mute = true; break;
                 case "--console": options.Console = true; break;

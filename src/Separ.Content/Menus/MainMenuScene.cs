@@ -14,7 +14,7 @@ namespace Separ.Content.Menus;
 
 /// <summary>
 /// The main menu: the title page (play, upgrades, the store, the reward wheel, options, quit), the level
-/// selection, a level's description, the options with the three volumes, the store and the reward wheel.
+/// selection, a level's description, the settings page with its four tabs, the store and the reward wheel.
 /// </summary>
 public static class MainMenuScene
 {
@@ -224,30 +224,5 @@ public static class MainMenuScene
         });
     }
 
-    static OptionsMenu OptionsPage(Transform parent, out Button back)
-    {
-        var page = Page("OptionsPage", parent);
-        var panel = PanelBox("Panel", page.Transform, Centre, Vector2.Zero, new Vector2(720f, 510f));
-        Caption(panel.Transform, MenuText.Options, 38f, Top, new Vector2(0f, -26f), new Vector2(600f, 60f), style: FontStyle.Bold, color: Sand);
-        var master = VolumeRow(panel.Transform, "Master", MenuText.MasterVolume, -126f);
-        var sfx = VolumeRow(panel.Transform, "Sfx", MenuText.SfxVolume, -206f);
-        var music = VolumeRow(panel.Transform, "Music", MenuText.MusicVolume, -286f);
-        var tutorials = MenuButton("ShowTutorials", panel.Transform, MenuText.ShowTutorialsAgain, Top, new Vector2(0f, -346f),
-            new Vector2(400f, 52f), null, fontSize: 22f);
-        back = MenuButton(Names.Back, panel.Transform, MenuText.Back, Bottom, new Vector2(0f, 30f), new Vector2(220f, 56f), null, fontSize: 22f, sound: BackSound);
-        return page.AddComponent<OptionsMenu>(o =>
-        {
-            o.masterSlider = master;
-            o.sfxSlider = sfx;
-            o.musicSlider = music;
-            o.showTutorialsButton = tutorials;
-        });
-    }
-
-    // The label reads from the right; the slider fills from the right too, under the label's reading direction.
-    static Slider VolumeRow(Transform parent, string name, string label, float y)
-    {
-        Caption(parent, label, 24f, TopRight, new Vector2(-44f, y), new Vector2(220f, 44f), Alignment.MiddleRight, name: name + "Label");
-        return VolumeSlider(name + "Slider", parent, TopLeft, new Vector2(44f, y - 12f), new Vector2(390f, 20f));
-    }
+    static OptionsMenu OptionsPage(Transform parent, out Button back) => SettingsPage.Build(Page("OptionsPage", parent), out back);
 }

@@ -23,7 +23,11 @@ public sealed class Canvas : Component
     /// <summary>0 scales by width only, 1 by height only, values between blend the two logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    /// <summary>Reference units to pixels for this canvas's tree.</summary>
+    /// <summary>
+    /// Reference units to pixels for this canvas's tree: the fit to the window times
+    /// <see cref="Screen.InterfaceScale"/>, but never so large that fewer than <see cref="Screen.SmallestLayout"/>
+    /// units fit the window.
+    /// </summary>
     public float ScaleFactor
     {
         get
@@ -33,7 +37,11 @@ public sealed class Canvas : Component
                 return root.ScaleFactor;
             float logWidth = MathF.Log2(Screen.Width / ReferenceResolution.X);
             float logHeight = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            float fit = MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            if (Screen.InterfaceScale <= 1f)
+                return fit;
+            float largest = MathF.Min(Screen.Width / Screen.SmallestLayout.X, Screen.Height / Screen.SmallestLayout.Y);
+            return MathF.Max(fit, MathF.Min(fit * Screen.InterfaceScale, largest));
         }
     }
 

@@ -3,16 +3,16 @@ using Core.CameraControl;
 using Core.PointerInput;
 using Separ.Engine;
 using Tutorial;
-using EngineInput = Separ.Engine.Input.Input;
 
 namespace TowerDefense.UI.HUD;
 
 /// <summary>
 /// The touch scheme of a level: the touch camera plus the placement ghost. A finger that presses on the ghost
 /// holds it and drags it cell by cell (only the screen edges pan then); a tap selects, chooses a target or moves
-/// the ghost; releasing shows the confirm or the invalid panel at the ghost. The back key cancels or pauses.
+/// the ghost; releasing shows the confirm or the invalid panel at the ghost. The back key (the pause action)
+/// cancels or pauses.
 /// </summary>
-public class TowerDefenseTouchInput : TouchInput
+public class TowerDefenseTouchInput : TouchInput, IActionHandler
 {
     /// <summary>Width of the edge-pan band while a finger drags, as a share of the screen width.</summary>
     public float panAreaScreenPercentage = 0.2f;
@@ -49,6 +49,7 @@ public class TowerDefenseTouchInput : TouchInput
     {
         base.OnEnabled();
         SubscribeToInterface();
+        ActionInput.AddHandler(this, ActionInput.k_LevelPriority);
     }
 
     protected override void OnBeforeFirstFrame()
@@ -66,6 +67,7 @@ public class TowerDefenseTouchInput : TouchInput
     protected override void OnDisabled()
     {
         base.OnDisabled();
+        ActionInput.RemoveHandler(this);
         if (m_GameUI != null)
         {
             m_GameUI.stateChanged -= OnStateChanged;
@@ -79,20 +81,26 @@ public class TowerDefenseTouchInput : TouchInput
         base.OnFrame();
         if (m_DragPointer != null)
             EdgePan();
-        if (m_GameUI == null || !EngineInput.GetKeyDown("Escape"))
-            return;
-        // The phone's back key.
+    }
+
+    /// <summary>The phone's back key: cancels the ghost, else deselects, else pauses.</summary>
+    public bool OnAction(GameAction action)
+    {
+        if (action != GameAction.Pause || m_GameUI == null)
+            return false;
         switch (m_GameUI.state)
         {
             case GameUI.State.Building:
                 m_GameUI.CancelGhostPlacement();
-                break;
+                return true;
             case GameUI.State.Normal:
                 if (m_GameUI.isTowerSelected)
                     m_GameUI.DeselectTower();
                 else
                     m_GameUI.SetState(GameUI.State.Paused);
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 

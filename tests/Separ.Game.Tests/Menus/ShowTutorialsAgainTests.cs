@@ -24,7 +24,7 @@ public sealed class ShowTutorialsAgainTests : IDisposable
         menu.ShowOptionsMenu();
         _menu.Host.Step();
         var button = options.showTutorialsButton!;
-        Assert.Equal(MenuText.ShowTutorialsAgain, button.GetComponentInChildren<Separ.Engine.Interface.Text>()!.Value);
+        Assert.Equal(MenuText.ShowTutorialsAgain, button.GetComponentInChildren<Separ.Engine.Interface.Text>(includeInactive: true)!.Value);
 
         button.OnClick.Invoke();
 
