@@ -20,6 +20,9 @@ public sealed class LevelFile
     public List<GroundWaveLayout> GroundWaves { get; init; } = new();
     public AirRaidLayout? AirRaid { get; init; }
     public CameraSettings Camera { get; init; } = new();
+
+    /// <summary>The land, sky, palette, sun and wind round the level.</summary>
+    public LevelSetting Setting { get; init; } = new();
     public IncomeLayout? Income { get; init; }
     public SpyLayout? Spy { get; init; }
     public OpeningLayout? Opening { get; init; }
