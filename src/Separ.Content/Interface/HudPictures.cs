@@ -162,6 +162,21 @@ public static class HudPictures
         "heavyRocketSite", "droneSite",
     };
 
+    /// <summary>
+    /// A gold arrow with a dark rim pointing along <paramref name="pointing"/> (x right, y up on screen), its tip at
+    /// the middle of the picture's edge on that side: a tutorial's pointer.
+    /// </summary>
+    public static Sprite Arrow(Vector2 pointing) => Icon($"arrow {pointing}", p =>
+    {
+        // Drawn pointing right, then turned: picture rows run down, so the screen's up is the picture's -y.
+        float angle = MathF.Atan2(-pointing.Y, pointing.X);
+        var centre = new Vector2(IconSize / 2f);
+        Vector2 Turned(float x, float y) => centre + Vector2.Transform(new Vector2(x, y) - centre, Matrix3x2.CreateRotation(angle));
+        var outline = new[] { Turned(4, 36), Turned(50, 36), Turned(50, 14), Turned(90, 48), Turned(50, 82), Turned(50, 60), Turned(4, 60) };
+        var shape = Polygon(outline);
+        return p.Fill(q => shape(q) - 3f, Ink).Fill(shape, Gold);
+    });
+
     static Sprite Icon(string name, Func<PixelPainter, PixelPainter> paint) =>
         Cached(name, () => paint(new PixelPainter(IconSize, IconSize)));
 

@@ -41,4 +41,7 @@ public sealed class LevelFile
 
     /// <summary>The towers of towers.json the player may build here, by name, in the order of the build keys.</summary>
     public List<string> TowerLibrary { get; init; } = new();
+
+    /// <summary>The tutorial's steps in the order they are shown; none leaves the level without a tutorial.</summary>
+    public List<TutorialStepLayout> Tutorial { get; init; } = new();
 }

@@ -78,6 +78,25 @@ public sealed class LevelValidator
         CheckSpy();
         CheckOpening();
         CheckLevelType();
+        CheckAll(_level.Tutorial, "tutorial", CheckTutorialStep);
+    }
+
+    void CheckTutorialStep(TutorialStepLayout step, string path)
+    {
+        if (string.IsNullOrWhiteSpace(step.Text))
+            Error(path + ".text", "a step needs a text");
+        switch (step.PointAt)
+        {
+            case TutorialPointer.TowerButton when step.Index < 0 || step.Index >= _level.TowerLibrary.Count:
+                Error(path + ".index", $"the tower library has no tower at {step.Index}");
+                break;
+            case TutorialPointer.PlacementGrid when !_level.PlacementGrids.Any(g => g?.Id == step.Target):
+                Error(path + ".target", $"no placement grid is named \"{step.Target}\"");
+                break;
+            case TutorialPointer.EnemyBase when !_level.EnemyBases.Any(b => b?.Id == step.Target):
+                Error(path + ".target", $"no enemy base is named \"{step.Target}\"");
+                break;
+        }
     }
 
     void CheckSpy()
