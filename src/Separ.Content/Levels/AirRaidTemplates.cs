@@ -1,4 +1,3 @@
-using TowerDefense.Towers.Projectiles;
 using System.Numerics;
 using AirPlain;
 using Separ.Content.Models;
@@ -7,6 +6,7 @@ using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers;
+using TowerDefense.Towers.Projectiles;
 
 namespace Separ.Content.Levels;
 

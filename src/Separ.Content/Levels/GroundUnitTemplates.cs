@@ -1,12 +1,12 @@
 using System.Numerics;
 using Core.Utilities;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
-using TowerDefense.Agents;
-using Separ.Content.Towers;
 using TowerDefense.Affectors;
+using TowerDefense.Agents;
 using TowerDefense.Agents.Data;
 using TowerDefense.Economy;
 using TowerDefense.Targetting;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Core.Health;
-using Sfx;
 using Separ.Engine;
 using Separ.Engine.Physics;
+using Sfx;
 using Tutorial;
 using Physics = Separ.Engine.Physics.Physics;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Rockets;
 using Separ.Engine;
 using Separ.Engine.Navigation;
-using Rockets;
 using Separ.Engine.Rendering;
 using Separ.Engine.Tweening;
 using Sfx;
