@@ -1,4 +1,3 @@
-using Core.Game;
 using Separ.Content.Audio;
 using Separ.Content.Data;
 using Separ.Content.Json;

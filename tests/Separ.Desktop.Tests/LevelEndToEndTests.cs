@@ -5,7 +5,6 @@ using Separ.Content.Data;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
-using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
 using SkiaSharp;

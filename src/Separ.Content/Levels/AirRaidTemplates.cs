@@ -1,4 +1,3 @@
-using TowerDefense.Towers.Projectiles;
 using System.Numerics;
 using AirPlain;
 using Rockets;
@@ -9,6 +8,7 @@ using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers;
+using TowerDefense.Towers.Projectiles;
 
 namespace Separ.Content.Levels;
 

@@ -18,12 +18,10 @@ using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Sfx;
 using TowerDefense.Agents.Data;
-using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
 using TowerDefense.Towers;
-using TowerDefense.Towers.Placement;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core.Game;
 using Separ.Content.Json;
-using Separ.Engine;
 using TowerDefense.Towers;
 
 namespace Separ.Content.Levels;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ActionGameFramework.Health;
 using Drone;
 using Rockets;
 using Separ.Content.Models;

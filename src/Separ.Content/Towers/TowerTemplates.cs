@@ -1,7 +1,7 @@
 using System.Numerics;
 using AirPlain;
-using Drone;
 using Core.Utilities;
+using Drone;
 using Rockets;
 using Separ.Content.Interface;
 using Separ.Content.Models;

@@ -1,14 +1,13 @@
 using System.Numerics;
+using Core.Game;
+using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
-using Core.Game;
-using Core.Utilities;
 using Separ.Game.Tests.Level;
 using TowerDefense.Agents;
 using TowerDefense.Level;
-using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
 
 namespace Separ.Game.Tests.Agents;

@@ -1,5 +1,4 @@
 using AirPlain;
-using Core.Game;
 using Managers;
 using Separ.Content.Data;
 using Separ.Content.Levels;

@@ -13,7 +13,6 @@ using Separ.Game.Tests.Game;
 using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.Towers.Placement;
-using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 

@@ -4,7 +4,6 @@ using Core.Game;
 using Core.PointerInput;
 using Core.Utilities;
 using Separ.Engine;
-using Separ.Engine.Physics;
 using Separ.Game.Tests.Level;
 using Separ.Game.Tests.Tutorial;
 using TowerDefense.Level;
