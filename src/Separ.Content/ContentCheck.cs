@@ -1,3 +1,4 @@
+using Core.Game;
 using Separ.Content.Audio;
 using Separ.Content.Data;
 using Separ.Content.Json;

@@ -1,5 +1,3 @@
-using Separ.Content;
-
 namespace Separ.Desktop;
 
 /// <summary>Entry point: reads the options and runs the game.</summary>

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Core.Data;
-using Core.Game;
 using Separ.Content.Data;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;

@@ -1,22 +1,22 @@
 using System.Numerics;
+using Core.Health;
 using Core.Utilities;
+using Separ.Content.Models;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
-using Core.Health;
 using Sfx;
-using TowerDefense.Agents;
-using Separ.Content.Models;
-using TowerDefense.UI.HUD;
-using Separ.Content.Towers;
 using TowerDefense.Affectors;
+using TowerDefense.Agents;
 using TowerDefense.Agents.Data;
 using TowerDefense.Economy;
 using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;
 using TowerDefense.Towers.Projectiles;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
 

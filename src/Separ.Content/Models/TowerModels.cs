@@ -1,6 +1,5 @@
 using System.Numerics;
 using Separ.Engine;
-using Separ.Engine.Rendering;
 using static Separ.Content.Models.Paint;
 
 namespace Separ.Content.Models;

@@ -14,7 +14,6 @@ using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;
 using TowerDefense.Towers.Projectiles;
-using TowerDefense.UI.HUD;
 using static Separ.Content.Models.ModelParts;
 using ShotLauncher = TowerDefense.Towers.Launchers.Launcher;
 using SiteLauncher = TowerDefense.Towers.Launcher;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Core.Health;
 using Managers;
-using Sfx;
 using Separ.Engine;
 using Separ.Engine.Physics;
+using Sfx;
 using Tutorial;
 using Physics = Separ.Engine.Physics.Physics;
 

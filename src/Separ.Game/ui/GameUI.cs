@@ -12,7 +12,6 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
-using Separ.Engine.Scenes;
 using Separ.Engine.Tweening;
 using Sfx;
 using TowerDefense.Game;

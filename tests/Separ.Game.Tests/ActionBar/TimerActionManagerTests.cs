@@ -4,12 +4,11 @@ using Core.Game;
 using Managers;
 using Separ.Engine;
 using Separ.Engine.Hosting;
-using Separ.Engine.Scenes;
 using Separ.Game.Tests.Strikes;
+using Separ.Game.Tests.Tutorial;
 using Separ.Game.Tests.ui;
 using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
-using Separ.Game.Tests.Tutorial;
 using static Separ.Game.Tests.ActionBar.ActionBarFixture;
 
 namespace Separ.Game.Tests.ActionBar;

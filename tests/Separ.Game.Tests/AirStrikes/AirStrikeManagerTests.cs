@@ -4,10 +4,9 @@ using Managers;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
-using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
-using TowerDefense.UI.HUD;
 using Separ.Game.Tests.Tutorial;
+using TowerDefense.UI.HUD;
 using Tutorial;
 
 namespace Separ.Game.Tests.AirStrikes;

@@ -2,11 +2,10 @@ using System.Numerics;
 using AirPlain;
 using Separ.Engine;
 using Separ.Engine.Hosting;
-using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
 using Separ.Game.Tests.Game;
-using TowerDefense.Game;
 using Separ.Game.Tests.Tutorial;
+using TowerDefense.Game;
 
 namespace Separ.Game.Tests.AirStrikes;
 

@@ -1,9 +1,9 @@
 using Core.Economy;
 using Separ.Engine;
 using Separ.Engine.Interface;
+using TowerDefense.Affectors;
 using TowerDefense.Level;
 using TowerDefense.Towers;
-using TowerDefense.Affectors;
 
 namespace TowerDefense.UI.HUD;
 
