@@ -9,19 +9,20 @@ using Separ.Game.Tests.Level;
 using TowerDefense.Agents;
 using TowerDefense.Level;
 using TowerDefense.Nodes;
+using Separ.Engine.Hosting;
 
 namespace Separ.Game.Tests.Agents;
 
 public class AgentTests : IDisposable
 {
-    readonly LogRecorder _log = new();
+    private readonly HeadlessHost _host = new();
 
-    public AgentTests() => World.Reset();
+    readonly LogRecorder _log = new();
 
     public void Dispose()
     {
         _log.Dispose();
-        World.Reset();
+        _host.Dispose();
     }
 
     List<string> Errors => _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();

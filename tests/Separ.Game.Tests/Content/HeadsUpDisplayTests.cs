@@ -32,7 +32,7 @@ public class HeadsUpDisplayTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 

@@ -30,7 +30,7 @@ public class Level3AirRaidTests : IDisposable
     public void Dispose()
     {
         AirStrikeManager.OnAllWavesCompleted -= OnCompleted;
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 

@@ -38,7 +38,7 @@ public class LevelInterfaceTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 

@@ -42,7 +42,7 @@ public class LevelViewsTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 

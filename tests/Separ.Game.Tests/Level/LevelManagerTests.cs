@@ -3,19 +3,20 @@ using Core.Game;
 using Separ.Engine;
 using TowerDefense.Agents;
 using TowerDefense.Level;
+using Separ.Engine.Hosting;
 
 namespace Separ.Game.Tests.Level;
 
 public class LevelManagerTests : IDisposable
 {
-    readonly LogRecorder _log = new();
+    private readonly HeadlessHost _host = new();
 
-    public LevelManagerTests() => World.Reset();
+    readonly LogRecorder _log = new();
 
     public void Dispose()
     {
         _log.Dispose();
-        World.Reset();
+        _host.Dispose();
     }
 
     List<string> Errors => _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();

@@ -19,7 +19,7 @@ public class MissileProjectileTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
     }
 
     static float Lost(EnemyBase building) => building.configuration.maxHealth - building.configuration.currentHealth;

@@ -155,8 +155,7 @@ sealed class UiLevel : IDisposable
 
     public void Dispose()
     {
-        Time.TimeScale = 1f;
-        World.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 }
