@@ -65,6 +65,8 @@ public class TutorialManager : Component
         nextUsedCount.Clear();
         nextLimit.Clear();
         backCountPerKey.Clear();
+        // The first missile's hook is class-wide too: a tutorial played again must see its first hit again.
+        AirPlain.AirToGroundMissile.hasTriggeredNext = false;
         StartRoutine(ShowAfterStartDelay());
     }
 
