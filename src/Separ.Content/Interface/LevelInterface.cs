@@ -3,6 +3,7 @@ using Core.CameraControl;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
+using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 using static Separ.Content.Interface.InterfaceKit;
 
@@ -102,7 +103,7 @@ public static class LevelInterface
         var caption = new SceneObject("Caption", frame.Transform);
         Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(260f, 32f));
         Label(caption.Transform, label, 20f);
-        return Bar(frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(250f, 18f), new Color(0.85f, 0.25f, 0.15f), 0f);
+        return Bar(frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(250f, 18f), SignalColours.enemy, 0f);
     }
 
     // A narrower strip under the bases' bar: the caption on the right, the bar of what is left on the left.
@@ -112,7 +113,7 @@ public static class LevelInterface
         var caption = new SceneObject("Caption", panel.Transform);
         Place(caption, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(110f, 30f));
         Label(caption.Transform, HomeBaseLabel, 18f);
-        return Bar(panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(145f, 16f), new Color(0.25f, 0.75f, 0.3f), 1f);
+        return Bar(panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(145f, 16f), SignalColours.own, 1f);
     }
 
     // A bar that only shows a value: a dark track and a coloured fill.

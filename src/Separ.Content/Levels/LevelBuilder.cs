@@ -22,6 +22,7 @@ using TowerDefense.Level;
 using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
 using TowerDefense.Towers;
+using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
@@ -48,6 +49,8 @@ public sealed class LevelBuilder
     Transform? _templates;
     // The ground and the obstacles: a shell just fired passes them before it can land.
     readonly List<Collider> _environment = new();
+    // The health bars' fill, made with the level in the palette the player chose.
+    readonly Material _barFill = LevelLook.Solid("BarFill", SignalColours.health);
 
     LevelBuilder(LevelFile level, TowerCatalog towers, IReadOnlyList<PowerUp> powerUps)
     {
@@ -389,7 +392,7 @@ public sealed class LevelBuilder
             c.Center = new Vector3(0f, size.Y / 2f, 0f);
         });
 
-    static void AddHealthBar(DamageableBehaviour building, float height, bool showWhenFull = true)
+    void AddHealthBar(DamageableBehaviour building, float height, bool showWhenFull = true)
     {
         var bar = new SceneObject("HealthBar", building.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, height * 1.6f + 2f, 0f);
@@ -397,7 +400,7 @@ public sealed class LevelBuilder
         var frame = new SceneObject("Frame", bar.Transform);
         LevelLook.Part(frame, "Back", Primitives.Box(new Vector3(k_HealthBarWidth + 0.2f, 0.4f, 0.2f)), LevelLook.BarBack, Vector3.Zero);
         var fillObject = new SceneObject("Fill", frame.Transform);
-        LevelLook.Part(fillObject, "Shape", Primitives.Box(new Vector3(k_HealthBarWidth, 0.3f, 0.3f)), LevelLook.BarFill,
+        LevelLook.Part(fillObject, "Shape", Primitives.Box(new Vector3(k_HealthBarWidth, 0.3f, 0.3f)), _barFill,
             new Vector3(k_HealthBarWidth / 2f, 0f, 0f));
         fillObject.Transform.LocalPosition = new Vector3(-k_HealthBarWidth / 2f, 0f, 0f);
         var fill = frame.AddComponent<Image>(i => i.Type = ImageType.Filled);

@@ -14,7 +14,6 @@ static class LevelLook
     public static readonly Material Dark = Solid("Dark", new Color(0.16f, 0.17f, 0.19f));
     public static readonly Material Rock = Solid("Rock", new Color(0.45f, 0.40f, 0.34f));
     public static readonly Material BarBack = Solid("BarBack", new Color(0.1f, 0.1f, 0.1f));
-    public static readonly Material BarFill = Solid("BarFill", new Color(0.2f, 0.8f, 0.25f));
 
     // Scenery.
     public static readonly Material Road = Solid("Road", new Color(0.66f, 0.56f, 0.40f));

@@ -16,10 +16,11 @@ public sealed class MapMarks : Component
     const float k_Interval = 0.25f;
     const float k_Height = 0.2f;
 
-    static readonly Material s_Tower = Flat("MapTower", MapPicture.OwnTower);
     static readonly Material s_Lost = Flat("MapLost", new Color(0.05f, 0.05f, 0.05f));
     static readonly Mesh s_TowerMesh = Primitives.Box(new Vector3(MapPicture.TowerMark, 0.1f, MapPicture.TowerMark));
 
+    // Made with the level, in the palette the player chose.
+    readonly Material m_Tower = Flat("MapTower", MapPicture.OwnTower);
     readonly Dictionary<Tower, SceneObject> m_Towers = new();
     readonly HashSet<DamageableBehaviour> m_Lost = new();
     float m_Wait;
@@ -45,7 +46,7 @@ public sealed class MapMarks : Component
         var standing = World.FindAll<Tower>();
         foreach (var tower in standing)
             if (!m_Towers.ContainsKey(tower))
-                m_Towers[tower] = Mark("Tower", tower.Transform.Position, tower.Transform.EulerAngles.Y, s_TowerMesh, s_Tower);
+                m_Towers[tower] = Mark("Tower", tower.Transform.Position, tower.Transform.EulerAngles.Y, s_TowerMesh, m_Tower);
         foreach (var gone in m_Towers.Keys.Where(t => t == null || !standing.Contains(t)).ToList())
         {
             Destroy(m_Towers[gone]);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Separ.Engine;
+using TowerDefense.UI;
 
 namespace Separ.Content.Levels;
 
@@ -7,27 +8,28 @@ namespace Separ.Content.Levels;
 /// Draws the map overview of a level from its data, seen from straight above: both sides' floors, their
 /// obstacles, placement grids and spots, prebuilt towers, bases, the level's roads and the ground units' roads, with
 /// each side's region framed in its
-/// colour (the own side green, the enemy's red). Plain pixel code, so it needs no drawing library.
+/// colour (<see cref="SignalColours"/>: the own side green, the enemy's red, or blue and orange for the colour-blind). Plain pixel code, so it needs no drawing library.
 /// </summary>
 public sealed class MapPicture
 {
     public static readonly Color Sea = new(0.13f, 0.19f, 0.25f);
     public static readonly Color OwnFloor = new(0.84f, 0.77f, 0.58f);
     public static readonly Color EnemyFloor = new(0.55f, 0.55f, 0.56f);
-    public static readonly Color OwnRegion = new(0.22f, 0.62f, 0.28f);
-    public static readonly Color EnemyRegion = new(0.78f, 0.16f, 0.12f);
+    public static Color OwnRegion => SignalColours.own;
+    public static Color EnemyRegion => SignalColours.enemy;
     static readonly Color s_Ground = new(1f, 1f, 1f, 0.12f);
     static readonly Color s_Chart = new(1f, 1f, 1f, 0.05f);
     static readonly Color s_Water = new(0.16f, 0.36f, 0.52f);
     static readonly Color s_Rock = new(0.42f, 0.37f, 0.31f);
     static readonly Color s_Cell = new(0.36f, 0.40f, 0.20f, 0.35f);
     static readonly Color s_CellEdge = new(0.27f, 0.31f, 0.14f, 0.9f);
-    static readonly Color s_OwnBase = new(0.30f, 0.35f, 0.16f);
-    static readonly Color s_EnemyBase = new(0.66f, 0.12f, 0.10f);
-    static readonly Color s_AirDefence = new(0.25f, 0.08f, 0.08f);
+    // Buildings in a darker shade of their side's colour, so the marks read in either palette.
+    static Color OwnBaseMark => Color.Lerp(SignalColours.own, Color.Black, 0.5f);
+    static Color EnemyBaseMark => Color.Lerp(SignalColours.enemy, Color.Black, 0.2f);
+    static Color AirDefenceMark => Color.Lerp(SignalColours.enemy, Color.Black, 0.7f);
     public static readonly Color Road = new(0.35f, 0.28f, 0.20f, 0.8f);
     public static readonly Color Asphalt = new(0.30f, 0.31f, 0.33f, 0.85f);
-    public static readonly Color OwnTower = new(0.20f, 0.26f, 0.10f);
+    public static Color OwnTower => Color.Lerp(SignalColours.own, Color.Black, 0.65f);
     const float k_RoadWidth = 2.4f;
     // A prebuilt tower's mark: about a site's footprint, so it reads at the map's scale.
     public const float TowerMark = 2.6f;
@@ -83,16 +85,16 @@ public sealed class MapPicture
         foreach (var tower in level.PrebuiltTowers)
             Box(Ground(tower.Position), new Vector2(TowerMark, TowerMark), tower.Rotation, OwnTower, OwnRegion);
         foreach (var building in level.PlayerBases)
-            Box(Ground(building.Position), new Vector2(building.Size.X, building.Size.Z), building.Rotation, s_OwnBase, null);
+            Box(Ground(building.Position), new Vector2(building.Size.X, building.Size.Z), building.Rotation, OwnBaseMark, null);
         if (level.HomeBase is { } home && level.Nodes.FirstOrDefault(n => n.Id == home.Node) is { } homeNode)
-            Box(Ground(homeNode.Position), new Vector2(home.Size.X, home.Size.Z), 0f, s_OwnBase, OwnRegion);
+            Box(Ground(homeNode.Position), new Vector2(home.Size.X, home.Size.Z), 0f, OwnBaseMark, OwnRegion);
         foreach (var building in level.EnemyBases)
         {
             bool airDefence = building.Kind == EnemyBaseKind.AirDefence;
             var centre = Ground(building.Position);
-            Box(centre, new Vector2(building.Size.X, building.Size.Z), building.Rotation, airDefence ? s_AirDefence : s_EnemyBase, null);
+            Box(centre, new Vector2(building.Size.X, building.Size.Z), building.Rotation, airDefence ? AirDefenceMark : EnemyBaseMark, null);
             if (airDefence)
-                Ring(centre, MathF.Max(building.Size.X, building.Size.Z) * 1.2f, 0.6f, s_EnemyBase);
+                Ring(centre, MathF.Max(building.Size.X, building.Size.Z) * 1.2f, 0.6f, EnemyBaseMark);
         }
         Frame(level.Sides.Opponent.Floor, OwnRegion);
         Frame(level.Sides.Enemy.Floor, EnemyRegion);

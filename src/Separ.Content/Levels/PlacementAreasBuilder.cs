@@ -5,6 +5,7 @@ using Separ.Engine;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers.Placement;
+using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
@@ -20,11 +21,14 @@ public sealed class PlacementAreasBuilder
     const float k_RingInner = 0.48f;
     const float k_RingOuter = 0.5f;
 
-    static readonly Material s_EmptyTile = Palette.SeeThrough(Palette.Solid("EmptyTile", new Color(0.55f, 0.85f, 0.45f)), 0.45f);
-    static readonly Material s_FilledTile = Palette.SeeThrough(Palette.Solid("FilledTile", new Color(0.85f, 0.3f, 0.2f)), 0.45f);
+    const int k_RingMarks = 12;
+
     static readonly Material s_Ring = Palette.SeeThrough(Palette.Solid("Ring", Color.White), 0.8f);
 
     readonly Transform _templates;
+    // Made with each level, in the palette the player chose.
+    readonly Material _emptyTile = Palette.SeeThrough(Palette.Solid("EmptyTile", SignalColours.valid), 0.45f);
+    readonly Material _filledTile = Palette.SeeThrough(Palette.Solid("FilledTile", SignalColours.invalid), 0.45f);
     // One tile template per tile size, shared by the areas that use it.
     readonly Dictionary<float, PlacementTile> _tiles = new();
 
@@ -42,7 +46,10 @@ public sealed class PlacementAreasBuilder
         return root;
     }
 
-    /// <summary>The level's range rings: a flat ring of radius 1/2, scaled to each range.</summary>
+    /// <summary>
+    /// The level's range rings: a flat ring of radius 1/2, scaled to each range, with the colour-blind setting's
+    /// marks on it (teeth for a shooting tower's ring, blocks for an area's).
+    /// </summary>
     public static RadiusVisualizerController BuildRings(Transform templates)
     {
         var ring = new SceneObject("RangeRing", templates);
@@ -51,8 +58,45 @@ public sealed class PlacementAreasBuilder
             r.Mesh = Primitives.Ring(k_RingInner, k_RingOuter, 64);
             r.SharedMaterial = s_Ring;
         });
+        ring.AddComponent<RangeRingMarks>(m =>
+        {
+            m.attackMarks = RingMarks(ring, "AttackMarks", teeth: true);
+            m.areaMarks = RingMarks(ring, "AreaMarks", teeth: false);
+        });
         return new SceneObject("RadiusVisualizers").AddComponent<RadiusVisualizerController>(c => c.radiusVisualizerTemplate = ring);
     }
+
+    // Marks evenly round the ring, facing up: a triangle whose tip points outwards, or a block across the ring.
+    static SceneObject RingMarks(SceneObject ring, string name, bool teeth)
+    {
+        var b = new MeshBuilder();
+        const float halfTurn = MathF.Tau / k_RingMarks * 0.12f;
+        for (int i = 0; i < k_RingMarks; i++)
+        {
+            float angle = MathF.Tau * i / k_RingMarks;
+            if (teeth)
+            {
+                int inner0 = b.AddVertex(Around(angle - halfTurn, k_RingInner - 0.01f), Vector3.UnitY, Color.White);
+                int tip = b.AddVertex(Around(angle, k_RingOuter + 0.05f), Vector3.UnitY, Color.White);
+                int inner1 = b.AddVertex(Around(angle + halfTurn, k_RingInner - 0.01f), Vector3.UnitY, Color.White);
+                b.AddTriangle(inner0, tip, inner1);
+            }
+            else
+            {
+                b.AddQuad(Around(angle - halfTurn, k_RingInner - 0.03f), Around(angle - halfTurn, k_RingOuter + 0.03f),
+                    Around(angle + halfTurn, k_RingOuter + 0.03f), Around(angle + halfTurn, k_RingInner - 0.03f), Vector3.UnitY, Color.White);
+            }
+        }
+        var marks = new SceneObject(name, ring.Transform, active: false);
+        marks.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = b.ToMesh(name);
+            r.SharedMaterial = s_Ring;
+        });
+        return marks;
+    }
+
+    static Vector3 Around(float angle, float radius) => new(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
 
     void BuildGrid(PlacementGridLayout layout, Transform parent)
     {
@@ -89,12 +133,12 @@ public sealed class PlacementAreasBuilder
         var renderer = tileObject.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.Plane(size * k_TileShare, size * k_TileShare);
-            r.SharedMaterial = s_EmptyTile;
+            r.SharedMaterial = _emptyTile;
         });
         tile = tileObject.AddComponent<PlacementTile>(t =>
         {
-            t.emptyMaterial = s_EmptyTile;
-            t.filledMaterial = s_FilledTile;
+            t.emptyMaterial = _emptyTile;
+            t.filledMaterial = _filledTile;
             t.tileRenderer = renderer;
         });
         _tiles[size] = tile;

@@ -96,6 +96,8 @@ public static class SettingsPage
             () => Array.IndexOf(GameSettings.k_FrameCaps, GameSettings.frameCap), i => GameSettings.frameCap = GameSettings.k_FrameCaps[i]);
         ChoiceRow(page.Transform, "InterfaceScale", "اندازه رابط", 3, () => s_Scales.Select(s => s + "%").ToArray(),
             () => Array.IndexOf(s_Scales, GameSettings.interfaceScale), i => GameSettings.interfaceScale = s_Scales[i]);
+        ChoiceRow(page.Transform, "ColourBlind", "رنگ‌های کوررنگی", 4, () => new[] { Off, On },
+            () => GameSettings.colourBlind ? 1 : 0, i => GameSettings.colourBlind = i == 1);
     }
 
     static void Controls(SceneObject page)

@@ -146,6 +146,16 @@ public static class GameSettings
         set => SetInt(nameof(damageNumbers), value ? 1 : 0);
     }
 
+    /// <summary>
+    /// The colour-blind palette: own/enemy and allowed/refused in blue and orange instead of green and red, and marks
+    /// on the range rings (see <see cref="SignalColours"/>); off by default.
+    /// </summary>
+    public static bool colourBlind
+    {
+        get => GetInt(nameof(colourBlind), 0, 0, 1) == 1;
+        set => SetInt(nameof(colourBlind), value ? 1 : 0);
+    }
+
     /// <summary>Pause the level when the window loses the focus; off by default.</summary>
     public static bool pauseOnFocusLoss
     {

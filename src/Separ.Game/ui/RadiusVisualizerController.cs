@@ -42,6 +42,7 @@ public class RadiusVisualizerController : Component
             var renderer = ring.GetComponent<Renderer>();
             if (renderer != null && renderer.Material != null)
                 renderer.Material.Color = provider.effectColor;
+            ring.GetComponent<RangeRingMarks>()?.Show(provider);
         }
     }
 

@@ -8,7 +8,7 @@ namespace TowerDefense.UI.HUD;
 
 /// <summary>
 /// The see-through stand-in of a tower while the player places it: it glides to the cell it is given, jumps there
-/// the first time after being shown, and turns red where the tower cannot stand or cannot be paid for.
+/// the first time after being shown, and turns the refused colour (red) where the tower cannot stand or cannot be paid for.
 /// </summary>
 public class TowerPlacementGhost : Component
 {
@@ -98,7 +98,7 @@ public class TowerPlacementGhost : Component
     {
         foreach (var material in AllMaterials())
         {
-            material.SetColor(s_BaseColor, new Color(1f, 1f, 1f, 0.5f));
+            material.SetColor(s_BaseColor, SignalColours.placeableGhost.WithAlpha(0.5f));
             material.SetColor(s_EmissionColor, new Color(0f, 0f, 0f, 1f));
             material.DisableKeyword(k_EmissionKeyword);
             MaterialLooks.SetTransparentAdditive(material);
@@ -106,13 +106,14 @@ public class TowerPlacementGhost : Component
         _typeMaterial = TypeMaterial.Transparent;
     }
 
-    /// <summary>The glowing red, alpha-blended look of a ghost that cannot be placed.</summary>
+    /// <summary>The glowing, alpha-blended look of a ghost that cannot be placed, in the refused colour.</summary>
     public void SetInvalidMaterials()
     {
+        var refused = SignalColours.invalid;
         foreach (var material in AllMaterials())
         {
-            material.SetColor(s_BaseColor, new Color(1f, 0f, 0f, 0.5f));
-            material.SetColor(s_EmissionColor, new Color(0.4f, 0f, 0f, 0.4f));
+            material.SetColor(s_BaseColor, refused.WithAlpha(0.5f));
+            material.SetColor(s_EmissionColor, refused * 0.4f);
             material.EnableKeyword(k_EmissionKeyword);
             material.SetFloat(s_Surface, 1f);
             material.SetFloat(s_Blend, 0f);

@@ -28,9 +28,9 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void EverySettingIsStoredAndTheNextStartReadsItBack()
     {
-        Assert.Equal((GameSettings.WindowMode.Windowed, 0, 100, true, 1f, GameSettings.HealthBarMode.Always, false),
+        Assert.Equal((GameSettings.WindowMode.Windowed, 0, 100, true, 1f, GameSettings.HealthBarMode.Always, false, false),
             (GameSettings.windowMode, GameSettings.frameCap, GameSettings.interfaceScale, GameSettings.edgePanning, GameSettings.zoomSpeed,
-                GameSettings.healthBars, GameSettings.pauseOnFocusLoss));
+                GameSettings.healthBars, GameSettings.pauseOnFocusLoss, GameSettings.colourBlind));
         var heard = new List<string>();
         GameSettings.changed += heard.Add;
         try
@@ -46,12 +46,13 @@ public sealed class GameSettingsTests : IDisposable
             GameSettings.zoomSpeed = 9f;
             GameSettings.healthBars = GameSettings.HealthBarMode.OnHover;
             GameSettings.pauseOnFocusLoss = true;
+            GameSettings.colourBlind = true;
         }
         finally
         {
             GameSettings.changed -= heard.Add;
         }
-        Assert.Equal(11, heard.Count);
+        Assert.Equal(12, heard.Count);
 
         NextStart();
         Assert.Equal(GameSettings.WindowMode.Borderless, GameSettings.windowMode);
@@ -65,6 +66,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(GameSettings.k_MaxSpeed, GameSettings.zoomSpeed);
         Assert.Equal(GameSettings.HealthBarMode.OnHover, GameSettings.healthBars);
         Assert.True(GameSettings.pauseOnFocusLoss);
+        Assert.True(GameSettings.colourBlind);
     }
 
     [Fact]
