@@ -21,7 +21,7 @@ public sealed class PlacementAreasBuilder
     const float k_RingInner = 0.48f;
     const float k_RingOuter = 0.5f;
 
-    const int k_RingMarks = 12;
+    const int k_RingMarks = 16;
 
     static readonly Material s_Ring = Palette.SeeThrough(Palette.Solid("Ring", Color.White), 0.8f);
 
@@ -70,21 +70,21 @@ public sealed class PlacementAreasBuilder
     static SceneObject RingMarks(SceneObject ring, string name, bool teeth)
     {
         var b = new MeshBuilder();
-        const float halfTurn = MathF.Tau / k_RingMarks * 0.12f;
+        const float halfTurn = 0.05f;
         for (int i = 0; i < k_RingMarks; i++)
         {
             float angle = MathF.Tau * i / k_RingMarks;
             if (teeth)
             {
                 int inner0 = b.AddVertex(Around(angle - halfTurn, k_RingInner - 0.01f), Vector3.UnitY, Color.White);
-                int tip = b.AddVertex(Around(angle, k_RingOuter + 0.05f), Vector3.UnitY, Color.White);
+                int tip = b.AddVertex(Around(angle, k_RingOuter + 0.035f), Vector3.UnitY, Color.White);
                 int inner1 = b.AddVertex(Around(angle + halfTurn, k_RingInner - 0.01f), Vector3.UnitY, Color.White);
                 b.AddTriangle(inner0, tip, inner1);
             }
             else
             {
-                b.AddQuad(Around(angle - halfTurn, k_RingInner - 0.03f), Around(angle - halfTurn, k_RingOuter + 0.03f),
-                    Around(angle + halfTurn, k_RingOuter + 0.03f), Around(angle + halfTurn, k_RingInner - 0.03f), Vector3.UnitY, Color.White);
+                b.AddQuad(Around(angle - halfTurn, k_RingInner - 0.015f), Around(angle - halfTurn, k_RingOuter + 0.015f),
+                    Around(angle + halfTurn, k_RingOuter + 0.015f), Around(angle + halfTurn, k_RingInner - 0.015f), Vector3.UnitY, Color.White);
             }
         }
         var marks = new SceneObject(name, ring.Transform, active: false);

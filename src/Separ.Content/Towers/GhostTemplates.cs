@@ -2,6 +2,7 @@ using Separ.Engine;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers;
+using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Towers;
@@ -12,7 +13,8 @@ namespace Separ.Content.Towers;
 /// </summary>
 public static class GhostTemplates
 {
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Mesh> s_GhostMeshes = new();
+    // Per mesh, its ghost in each body colour (the colour-blind setting picks the colour).
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Dictionary<Color, Mesh>> s_GhostMeshes = new();
 
     /// <summary>A ghost template for <paramref name="tower"/> under the switched-off <paramref name="holder"/>.</summary>
     public static TowerPlacementGhost For(Tower tower, Transform holder)
@@ -31,22 +33,25 @@ public static class GhostTemplates
     }
 
     /// <summary>
-    /// The mesh in deep green, its shading kept: the ghost's white additive look then adds mostly green to the ground
-    /// where the tower fits (a paler colour would wash out to white on sand), and its red look glows red.
+    /// The mesh in the ghost's body colour (<see cref="SignalColours.placeableGhost"/>, deep green), its shading kept:
+    /// the ghost's white additive look then adds mostly that colour to the ground where the tower fits (a paler colour
+    /// would wash out to white on sand), and its refused look glows red.
     /// </summary>
     static Mesh GhostMesh(Mesh mesh)
     {
+        var body = SignalColours.placeableGhost;
         lock (s_GhostMeshes)
         {
-            if (s_GhostMeshes.TryGetValue(mesh, out var ghost))
+            var ghosts = s_GhostMeshes.GetOrCreateValue(mesh);
+            if (ghosts.TryGetValue(body, out var ghost))
                 return ghost;
             var colors = mesh.Colors.Select(c =>
             {
                 float light = 0.45f + 0.55f * MathF.Max(c.R, MathF.Max(c.G, c.B));
-                return new Color(0.1f * light, 0.75f * light, 0.15f * light, c.A);
+                return new Color(body.R * light, body.G * light, body.B * light, c.A);
             }).ToArray();
             ghost = new Mesh(mesh.Name + " (ghost)", mesh.Positions, mesh.Indices, mesh.Normals, colors, mesh.Uvs);
-            s_GhostMeshes.Add(mesh, ghost);
+            ghosts[body] = ghost;
             return ghost;
         }
     }

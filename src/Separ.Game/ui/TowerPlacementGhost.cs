@@ -98,7 +98,7 @@ public class TowerPlacementGhost : Component
     {
         foreach (var material in AllMaterials())
         {
-            material.SetColor(s_BaseColor, SignalColours.placeableGhost.WithAlpha(0.5f));
+            material.SetColor(s_BaseColor, new Color(1f, 1f, 1f, 0.5f));
             material.SetColor(s_EmissionColor, new Color(0f, 0f, 0f, 1f));
             material.DisableKeyword(k_EmissionKeyword);
             MaterialLooks.SetTransparentAdditive(material);
@@ -109,11 +109,11 @@ public class TowerPlacementGhost : Component
     /// <summary>The glowing, alpha-blended look of a ghost that cannot be placed, in the refused colour.</summary>
     public void SetInvalidMaterials()
     {
-        var refused = SignalColours.invalid;
+        var refused = SignalColours.refusedGhost.WithAlpha(0.5f);
         foreach (var material in AllMaterials())
         {
-            material.SetColor(s_BaseColor, refused.WithAlpha(0.5f));
-            material.SetColor(s_EmissionColor, refused * 0.4f);
+            material.SetColor(s_BaseColor, refused);
+            material.SetColor(s_EmissionColor, refused.WithAlpha(1f) * 0.4f);
             material.EnableKeyword(k_EmissionKeyword);
             material.SetFloat(s_Surface, 1f);
             material.SetFloat(s_Blend, 0f);

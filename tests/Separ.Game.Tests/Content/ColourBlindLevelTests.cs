@@ -21,7 +21,7 @@ public sealed class ColourBlindLevelTests : IDisposable
     public void Dispose() => _level.Dispose();
 
     // What the setting governs, as the level shows it while the air defence's ghost stands refused under the cursor.
-    sealed record Signals(Color FreeCell, Color TakenCell, Color Ghost, Color BasesBar, Color HealthBar, Color MapOwn, Color MapEnemy,
+    sealed record Signals(Color FreeCell, Color TakenCell, Color Ghost, bool BlueGhostBody, Color BasesBar, Color HealthBar, Color MapOwn, Color MapEnemy,
         bool AttackMarks, bool AreaMarks);
 
     Signals Read()
@@ -43,6 +43,7 @@ public sealed class ColourBlindLevelTests : IDisposable
         Color MapAt(float x) => map.GetPixel((int)((x - rect.X) / rect.Width * map.Width), (int)(rect.MaxZ / rect.Depth * map.Height));
         return new Signals(tile.emptyMaterial!.Color.WithAlpha(1f), tile.filledMaterial!.Color.WithAlpha(1f),
             ghost.GetComponentInChildren<Renderer>()!.Materials[0].GetColor("_BaseColor").WithAlpha(1f),
+            ghost.GetComponentInChildren<MeshRenderer>()!.Mesh!.Colors.All(c => c.B > c.G),
             ui.sldHealth!.FillRect!.SceneObject.GetComponent<Image>()!.Color, bar.SharedMaterial!.Color,
             Rounded(MapAt(-39.5f)), Rounded(MapAt(199.5f)), ring.attackMarks!.ActiveSelf, ring.areaMarks!.ActiveSelf);
     }
@@ -58,7 +59,7 @@ public sealed class ColourBlindLevelTests : IDisposable
     public void TheSettingRepaintsEverySignalOfTheNextLevelBuiltAndMarksTheRings()
     {
         var normal = Read();
-        Assert.Equal(new Signals(SignalColours.valid, SignalColours.invalid, SignalColours.invalid, SignalColours.enemy, SignalColours.health,
+        Assert.Equal(new Signals(SignalColours.valid, SignalColours.invalid, Color.Red, false, SignalColours.enemy, SignalColours.health,
             Rounded(SignalColours.own), Rounded(SignalColours.enemy), false, false), normal);
 
         GameSettings.colourBlind = true;
@@ -68,11 +69,12 @@ public sealed class ColourBlindLevelTests : IDisposable
         Assert.True(_level.host.StepUntil(() => ShippedLevel.ui.state == GameUI.State.Normal, 600), "the opening ends");
         var safe = Read();
 
-        Assert.Equal(new Signals(SignalColours.valid, SignalColours.invalid, SignalColours.invalid, SignalColours.enemy, SignalColours.health,
-            Rounded(SignalColours.own), Rounded(SignalColours.enemy), true, false), safe);
+        Assert.Equal(new Signals(SignalColours.valid, SignalColours.invalid, SignalColours.refusedGhost, true, SignalColours.enemy,
+            SignalColours.health, Rounded(SignalColours.own), Rounded(SignalColours.enemy), true, false), safe);
         // Every colour moved off the red-green pair, and the own and enemy ones stay apart.
         Assert.NotEqual(normal.FreeCell, safe.FreeCell);
         Assert.NotEqual(normal.TakenCell, safe.TakenCell);
+        Assert.NotEqual(normal.Ghost, safe.Ghost);
         Assert.NotEqual(normal.BasesBar, safe.BasesBar);
         Assert.NotEqual(normal.HealthBar, safe.HealthBar);
         Assert.NotEqual(normal.MapOwn, safe.MapOwn);

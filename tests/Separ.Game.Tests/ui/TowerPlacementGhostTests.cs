@@ -4,7 +4,6 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers;
-using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.ui;
@@ -102,8 +101,8 @@ public class TowerPlacementGhostTests
         Assert.Equal(TowerPlacementGhost.TypeMaterial.Invalid, ghost.typeMaterial);
         Assert.All(materials, m =>
         {
-            Assert.Equal(SignalColours.invalid.WithAlpha(0.5f), m.GetColor("_BaseColor"));
-            Assert.Equal(SignalColours.invalid * 0.4f, m.GetColor("_EmissionColor"));
+            Assert.Equal(new Color(1f, 0f, 0f, 0.5f), m.GetColor("_BaseColor"));
+            Assert.Equal(new Color(0.4f, 0f, 0f, 0.4f), m.GetColor("_EmissionColor"));
             Assert.True(m.IsKeywordEnabled("_EMISSION"));
             Assert.Equal([1f, 0f, 2f, 0f, 5f, 10f], Floats(m));
             Assert.Equal(BlendFactors.Alpha, m.Resolve(null).Blend);
