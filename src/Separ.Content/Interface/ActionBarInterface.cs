@@ -21,6 +21,9 @@ public static class ActionBarInterface
     // Low enough that a power-up and the nine countdowns of three salvos fit the slot of a 720-pixel window.
     public const int RowHeight = 42;
     const float k_Spacing = 4f;
+    // The rows shrink at most to this share of their size: still legible, and the rows that fill a 720-pixel window's
+    // slot fit the slot of the smallest layout (1024×576 units).
+    const float k_SmallestRows = 0.6f;
     const float k_IconSize = 36f;
     const int k_Columns = 4;
     const float k_DrawerHeight = 180f;
@@ -28,6 +31,7 @@ public static class ActionBarInterface
     static readonly Vector2 s_Left = new(0f, 0.5f);
     static readonly Vector2 s_Right = new(1f, 0.5f);
     static readonly Vector2 s_BottomLeft = new(0f, 0f);
+    static readonly Vector2 s_TopLeft = new(0f, 1f);
     static readonly Vector2 s_BottomRight = new(1f, 0f);
 
     // The template's texts before a row sets its own; a row starts as a site in preparation.
@@ -53,13 +57,24 @@ public static class ActionBarInterface
     public static (TimerActionManager actionBar, PowerUpTimerManager powerUpTimers) Build(Transform slot)
     {
         var template = RowTemplate(slot);
-        // The columns stack by the rows they show, so the countdowns move up under the rows still to press; what
-        // does not fit is cut at the slot's bottom.
-        slot.SceneObject.AddComponent<VerticalLayoutGroup>(g => g.Spacing = 2f * k_Spacing);
+        // The columns stack by the rows they show, so the countdowns move up under the rows still to press. When they
+        // stand taller than the slot (a short window) they shrink to fit; what still does not fit is cut at its bottom.
         slot.SceneObject.AddComponent<RectMask>();
-        var powerUpGroup = Column("PowerUpTimers", slot);
-        var actionGroup = Column("Actions", slot);
-        var timerGroup = Column("Timers", slot);
+        var stack = new SceneObject("Rows", slot);
+        Place(stack, s_TopLeft, Vector2.Zero, new Vector2(RowWidth, 0f));
+        stack.AddComponent<VerticalLayoutGroup>(g =>
+        {
+            g.Spacing = 2f * k_Spacing;
+            g.ResizeToFit = true;
+        });
+        slot.SceneObject.AddComponent<ShrinkToFit>(f =>
+        {
+            f.content = RectTransform.Of(stack);
+            f.minScale = k_SmallestRows;
+        });
+        var powerUpGroup = Column("PowerUpTimers", stack.Transform);
+        var actionGroup = Column("Actions", stack.Transform);
+        var timerGroup = Column("Timers", stack.Transform);
         var actionBar = slot.SceneObject.AddComponent<TimerActionManager>(m =>
         {
             m.templateRowTimer = template;

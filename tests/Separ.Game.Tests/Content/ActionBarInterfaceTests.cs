@@ -77,8 +77,8 @@ public class ActionBarInterfaceTests : IDisposable
         _host.Step();
         Assert.True(RowOf(building).YMax >= pressable.YMax - 2f * ActionBarInterface.RowHeight / 3f, $"countdown {RowOf(building)} did not move up");
 
-        // Far more countdowns than the slot holds: they are drawn only inside it.
-        for (int i = 0; i < 12; i++)
+        // Far more countdowns than the slot holds even with the rows at their smallest: they are drawn only inside it.
+        for (int i = 0; i < 24; i++)
             bar.CreateComingRow(TowerFixture.NewTower(TowerFixture.Data(buildTime: 100f)));
         _host.Step();
         var slotRect = RectTransform.Of(_slot.SceneObject).ScreenRect;

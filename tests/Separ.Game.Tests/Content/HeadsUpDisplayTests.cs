@@ -1,4 +1,6 @@
+using ActionBar;
 using Core.Game;
+using Managers;
 using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Content.Levels;
@@ -8,6 +10,7 @@ using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
 using TowerDefense.Level;
+using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
@@ -67,18 +70,18 @@ public class HeadsUpDisplayTests : IDisposable
         Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max), $"the countdown at {rect} is on screen");
     }
 
+    // Sizes from the smallest layout up, and the interface at 150 % (which a 1280×720 window holds as 1024×576 units).
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1600, 900)]
-    [InlineData(1024, 768)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1080)]
-    public void ThePiecesOfTheDisplayStayOnScreenWithoutOverlapping(int width, int height)
+    [InlineData(1280, 720, 100)]
+    [InlineData(1024, 576, 100)]
+    [InlineData(1280, 720, 150)]
+    [InlineData(1600, 900, 100)]
+    [InlineData(1024, 768, 100)]
+    [InlineData(1920, 1080, 150)]
+    [InlineData(2560, 1080, 100)]
+    public void ThePiecesOfTheDisplayStayOnScreenWithoutOverlapping(int width, int height, int interfaceScale)
     {
-        SceneManager.Load("Level1");
-        Screen.Width = width;
-        Screen.Height = height;
-        Step(3);
+        ShowLevel1(width, height, interfaceScale);
         var screen = new Rect(0f, 0f, width, height);
 
         var rects = s_TopLevelPieces.ToDictionary(name => name, name => Piece(name).ScreenRect);
@@ -89,4 +92,43 @@ public class HeadsUpDisplayTests : IDisposable
                 if (string.CompareOrdinal(a, b) < 0)
                     Assert.False(ra.Overlaps(rb), $"{a} at {ra} overlaps {b} at {rb}");
     }
+
+    void ShowLevel1(int width, int height, int interfaceScale)
+    {
+        SceneManager.Load("Level1");
+        Screen.Width = width;
+        Screen.Height = height;
+        GameSettings.interfaceScale = interfaceScale;
+        Step(3);
+    }
+
+    // A power-up and the nine countdowns of three salvos: what the slot of a 720-pixel window holds at full size. A
+    // 1024×576 window holds the same layout smaller; a short one, or a larger interface, has fewer units of height
+    // (1024×576 at the least), where the rows shrink.
+    [Theory]
+    [InlineData(1280, 720, 100, 1f)]
+    [InlineData(1024, 576, 100, 1f)]
+    [InlineData(1280, 600, 100, 0.87f)]
+    [InlineData(1280, 720, 150, 0.7f)]
+    [InlineData(1024, 576, 150, 0.7f)]
+    public void TheRowsThatFillTheActionBarStayWholeAndLegibleDownToTheSmallestLayout(int width, int height, int interfaceScale, float rowScale)
+    {
+        ShowLevel1(width, height, interfaceScale);
+        var site = LevelManager.instance!.towerLibrary![0];
+        PowerUpTimerManager.instance!.CreateComingRow(PowerUps().First());
+        for (int i = 0; i < 9; i++)
+            TimerActionManager.instance!.CreateComingRow(site);
+        Step(2);
+
+        var slot = Piece(HeadsUpDisplay.ActionBarName).ScreenRect;
+        var rows = PowerUpTimerManager.instance.rows.Concat(TimerActionManager.instance!.rows).Select(r => RectTransform.Of(r.SceneObject).ScreenRect).ToList();
+        float pixelsPerUnit = GameUI.instance!.GetComponent<Canvas>()!.ScaleFactor;
+        Assert.All(rows, row =>
+        {
+            Assert.True(row.Y >= slot.Y - 0.01f && row.YMax <= slot.YMax + 0.01f && row.X >= slot.X - 0.01f, $"row {row} is cut by the slot {slot}");
+            Assert.Equal(ActionBarInterface.RowHeight * rowScale * pixelsPerUnit, row.Height, 0.05f * ActionBarInterface.RowHeight * pixelsPerUnit);
+        });
+    }
+
+    static IReadOnlyList<PowerUp> PowerUps() => PowerUpsFile.Read(RepositoryFiles.Find("assets/data/powerups.json"));
 }
