@@ -3,7 +3,6 @@ using Core.CameraControl;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
-using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 using static Separ.Content.Interface.InterfaceKit;
 

@@ -22,7 +22,6 @@ using TowerDefense.Level;
 using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
 using TowerDefense.Towers;
-using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Separ.Engine;
-using TowerDefense.UI;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
 

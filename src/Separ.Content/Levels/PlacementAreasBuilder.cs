@@ -5,7 +5,6 @@ using Separ.Engine;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers.Placement;
-using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;

@@ -2,7 +2,6 @@ using Separ.Engine;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers;
-using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Towers;

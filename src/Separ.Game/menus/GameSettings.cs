@@ -148,7 +148,7 @@ public static class GameSettings
 
     /// <summary>
     /// The colour-blind palette: own/enemy and allowed/refused in blue and orange instead of green and red, and marks
-    /// on the range rings (see <see cref="SignalColours"/>); off by default.
+    /// on the range rings (see <see cref="HUD.SignalColours"/>); off by default.
     /// </summary>
     public static bool colourBlind
     {

@@ -1,6 +1,6 @@
 using Separ.Engine;
 
-namespace TowerDefense.UI;
+namespace TowerDefense.UI.HUD;
 
 /// <summary>
 /// The colours that tell the player's side from the enemy's and an allowed placement from a refused one: green and
