@@ -25,6 +25,7 @@ internal sealed class DesktopApp(DesktopOptions options)
 {
     private const float FirstFrameTime = 1f / 60f;
     private const int ScriptExitCode = 1;
+    private const int NoDisplayExitCode = 1;
 
     public int Run()
     {
@@ -77,6 +78,11 @@ internal sealed class DesktopApp(DesktopOptions options)
 
     private int RunWindow(string scene, FrameStatistics statistics)
     {
+        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        {
+            Log.Error($"{DisplayCheck.Advice} ({reason})");
+            return NoDisplayExitCode;
+        }
         World.Reset();
         KeyValueStore.Current = KeyValueStore.OpenDefault();
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
@@ -87,8 +93,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         Raylib.InitWindow(options.Width, options.Height, "Separ");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
-            return 1;
+            Log.Error(DisplayCheck.Advice);
+            return NoDisplayExitCode;
         }
         try
         {

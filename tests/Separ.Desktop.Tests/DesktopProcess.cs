@@ -14,6 +14,7 @@ public static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
+    /// <summary>Runs the game; <paramref name="display"/> replaces the X display, and an empty one leaves none.</summary>
     public static Result Run(IReadOnlyList<string> args, string? display = null)
     {
         var start = new ProcessStartInfo(ExecutablePath)
@@ -24,7 +25,12 @@ public static class DesktopProcess
         };
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
-        if (display is not null)
+        if (display == "")
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (display is not null)
             start.Environment["DISPLAY"] = display;
         // As in the test processes: the replayed runs keep one compiled form of each method throughout.
         start.Environment["DOTNET_TieredCompilation"] = "0";
