@@ -292,8 +292,8 @@ public static class HeadsUpDisplay
             e.defeatSound = Jingle(DefeatSoundId);
             e.audioSource = root.AddComponent<AudioSource>(s => s.OutputGroup = AudioMixer.SfxGroup);
         });
-        FramedButton("NextLevel", panel.Transform, NextLevelLabel, s_Bottom, new Vector2(200f, 24f), new Vector2(180f, 60f),
-            HudPictures.Olive, screen.GoToNextLevel);
+        screen.nextLevelButton = FramedButton("NextLevel", panel.Transform, NextLevelLabel, s_Bottom, new Vector2(200f, 24f),
+            new Vector2(180f, 60f), HudPictures.Olive, screen.GoToNextLevel).SceneObject;
         FramedButton("Restart", panel.Transform, RestartLabel, s_Bottom, new Vector2(0f, 24f), new Vector2(180f, 60f),
             ButtonColor, screen.RestartLevel);
         FramedButton("MainMenu", panel.Transform, MainMenuLabel, s_Bottom, new Vector2(-200f, 24f), new Vector2(180f, 60f),

@@ -14,6 +14,8 @@ public static class MenuText
     public const string Store = "فروشگاه";
     public const string Options = "تنظیمات";
     public const string Quit = "خروج";
+    public const string QuitQuestion = "از بازی خارج می‌شوید؟";
+    public const string Stay = "ماندن";
     public const string ComingSoon = "به زودی";
     public const string LevelSelect = "انتخاب مرحله";
     public const string Back = "بازگشت";

@@ -112,6 +112,7 @@ public static class StorePage
 
         back = MenuButton(MainMenuScene.Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-28f, 22f), new Vector2(210f, 54f),
             null, fontSize: 22f, sound: BackSound);
+        var storeBack = back;
         var popup = Popup(page.Transform, out var buttons, out var message, out var confirm, out var close);
 
         var templates = new SceneObject("StoreTemplates", page.Transform, active: false);
@@ -127,6 +128,7 @@ public static class StorePage
             s.bundleTemplate = bundleTemplate;
             s.PowerUpTemplate = cardTemplate;
             s.storePopup = popup.SceneObject;
+            s.backButton = storeBack;
             s.buttonList = buttons;
             s.popupDescriptionText = message;
             s.powerUpButton = powerUpTab;
@@ -185,23 +187,9 @@ public static class StorePage
 
     static StoreConfirmPopup Popup(Transform parent, out Transform buttons, out Text message, out Button confirm, out Button close)
     {
-        var popup = InterfaceKit.Filling(Names.Popup, parent);
-        popup.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.65f));
-        var box = PanelBox("Box", popup.Transform, Centre, Vector2.Zero, new Vector2(580f, 270f));
-        // Solid, so the products behind do not show through the message.
-        box.GetComponent<Image>()!.Color = MenuLook.Panel.WithAlpha(1f);
-        message = Caption(box.Transform, "", 27f, Top, new Vector2(0f, -36f), new Vector2(520f, 120f), name: "Message");
-        var row = new SceneObject("Buttons", box.Transform);
-        InterfaceKit.Place(row, Bottom, new Vector2(0f, 30f), new Vector2(520f, 58f));
-        row.AddComponent<HorizontalLayoutGroup>(l =>
-        {
-            l.Spacing = 30f;
-            l.ReverseArrangement = true;
-            l.ChildAlignment = Alignment.MiddleCenter;
-        });
-        buttons = row.Transform;
-        confirm = MenuButton(Names.Confirm, row.Transform, MenuText.Confirm, Centre, Vector2.Zero, new Vector2(200f, 56f), null, primary: true);
-        close = MenuButton(Names.Close, row.Transform, MenuText.Close, Centre, Vector2.Zero, new Vector2(200f, 56f), null, sound: BackSound);
+        var popup = Dialog(Names.Popup, parent, out message, out buttons);
+        confirm = MenuButton(Names.Confirm, buttons, MenuText.Confirm, Centre, Vector2.Zero, new Vector2(200f, 56f), null, primary: true);
+        close = MenuButton(Names.Close, buttons, MenuText.Close, Centre, Vector2.Zero, new Vector2(200f, 56f), null, sound: BackSound);
         return popup.AddComponent<StoreConfirmPopup>();
     }
 

@@ -67,6 +67,15 @@ public class StoreManager : SimpleMainMenuPage
         ShowPowerUp();
     }
 
+    /// <summary>The back key closes the popup first, then leaves the store.</summary>
+    public override void GoBack()
+    {
+        if (storePopup != null && storePopup.ActiveSelf)
+            HidePopup();
+        else
+            base.GoBack();
+    }
+
     public void ShowPowerUp() => SelectTab(true, false, false, false);
 
     public void ShowGem() => SelectTab(false, true, false, false);

@@ -22,6 +22,7 @@ public class EndGameScreen : Component
     public SceneObject? winPage;
     public SceneObject? losePage;
     public ScorePanel? scorePanel;
+    public SceneObject? nextLevelButton;
     public string menuSceneName = "MainMenu";
     public string levelCompleteText = "{0} COMPLETE!";
     public string levelFailedText = "{0} FAILED!";
@@ -84,6 +85,9 @@ public class EndGameScreen : Component
         var level = CurrentLevel();
         if (endGameCanvas != null)
             endGameCanvas.Enabled = true;
+
+        // Where no playable level follows, the way on is not offered rather than leading nowhere.
+        nextLevelButton?.SetActive(NextLevel() != null);
 
         int score = CalculateFinalScore();
         scorePanel?.SetStars(score);
@@ -162,15 +166,17 @@ public class EndGameScreen : Component
     public void GoToNextLevel()
     {
         SafelyUnsubscribe();
-        if (!GameManager.instanceExists || GameManager.instance!.levelList is not { } list)
-            return;
         // Levels not built yet are passed over, and the next one becomes the chosen level, so that its scene starts
         // with its own type, currency and times rather than those of the level just played.
-        if (list.NextPlayable(CurrentLevel()) is not { } next)
+        if (NextLevel() is not { } next)
             return;
-        GameManager.instance.currentLevelItem = next;
+        GameManager.instance!.currentLevelItem = next;
         LoadScene(next.sceneName);
     }
+
+    /// <summary>The playable level after this one, or null.</summary>
+    static LevelItem? NextLevel() =>
+        GameManager.instanceExists && GameManager.instance!.levelList is { } list ? list.NextPlayable(CurrentLevel()) : null;
 
     private static LevelItem? CurrentLevel() => GameManager.instanceExists ? GameManager.instance!.GetLevelForCurrentScene() : null;
 
