@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Core.Utilities;
 using Separ.Engine;
+using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Separ.Engine.Tweening;
@@ -21,6 +22,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 {
     const float k_DirectSequenceEndDistance = 2f;
     const float k_AscendTriggerShare = 0.4f;
+    const string k_BackKey = "Escape";
 
     /// <summary>Map camera position that frames the whole map picture.</summary>
     public Vector3 _fixedMapPosition;
@@ -34,7 +36,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     public Transform? opponentPoints;
     public Transform? enemyPoints;
     // Declared for level authors; the overlay of the black screen is the one used.
-    public Separ.Engine.Interface.CanvasGroup? canvasBlack;
+    public CanvasGroup? canvasBlack;
     /// <summary>The map picture.</summary>
     public WorldPicture? targetSprite;
 
@@ -48,6 +50,8 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     public Ease moveEase = Ease.InOutQuad;
     /// <summary>Whether taps on the map are taken.</summary>
     public bool isInputActive;
+    /// <summary>The map's own interface (the sides' names, the way back), shown while the map takes taps.</summary>
+    public SceneObject? mapOverlay;
 
     /// <summary>Height scale of the main camera's hold steps.</summary>
     public float dropHeight = 300f;
@@ -77,11 +81,21 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 
     protected override void OnFrame()
     {
+        if (mapOverlay != null && mapOverlay.ActiveSelf != isInputActive)
+            mapOverlay.SetActive(isInputActive);
         if (!isInputActive)
             return;
+        if (EngineInput.GetKeyDown(k_BackKey))
+        {
+            BackToSide();
+            return;
+        }
         var touches = EngineInput.Current.Touches;
         bool touchBegan = touches.Count > 0 && touches[0].Phase == Separ.Engine.Input.TouchPhase.Began;
         if (!EngineInput.GetMouseButtonDown(0) && !touchBegan)
+            return;
+        // A press on the map's own buttons is theirs, not the region's below them.
+        if (EventSystem.IsPointerOverInterface(touchBegan ? touches[0].FingerId : PointerIds.MouseLeft))
             return;
         DetectObject(touches.Count > 0 ? touches[0].Position : EngineInput.MousePosition);
     }
@@ -124,6 +138,17 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
             GoOpponentSide();
         else if (hit.Collider.SceneObject.CompareTag("ClickMapEnemy"))
             GoEnemySide();
+    }
+
+    /// <summary>From the map overview back to the side it was opened from.</summary>
+    public void BackToSide()
+    {
+        if (!isInputActive)
+            return;
+        if (_currentMapTarget != null && _currentMapTarget == enemyPoints)
+            GoEnemySide();
+        else
+            GoOpponentSide();
     }
 
     /// <summary>The level's opening: from the map to the own side.</summary>
@@ -304,6 +329,8 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 
     protected void ZoomOutToMapCenter()
     {
+        // Framed afresh for the window's shape now, which may have changed since the level was made.
+        CalculateFixedCameraPosition();
         if (GameManager.instanceExists)
             GameManager.instance!.currentSideState = GameManager.SideState.Center;
         SetMovingCameraState();
