@@ -1,90 +1,96 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Separ.Content;
 using Separ.Content.Tools;
 using Separ.Desktop.Platform;
 using Separ.Desktop.Rendering;
-using Separ.Engine;
 using Separ.Desktop.Text;
+using Separ.Engine;
 using Separ.Engine.Audio;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
-using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
-using Label = Separ.Engine.Interface.Text;
 
 namespace Separ.Desktop;
 
 /// <summary>
-/// Runs the game: the data folder, log, key-value store, scenes and input are set up, then one frame loop
-/// steps the world and draws it into the window (or, with --headless, only steps it). Leaving the loop
-/// flushes the store and logs the frame statistics when a frame count was given.
+/// Runs the game: the data folder, log, key-value store, scenes and input are set up on a host, whose one frame
+/// loop steps the world and, in the window, draws it (with --headless it only steps it). Leaving the loop ends the
+/// recording, flushes the store and logs the frame statistics when a frame count was given.
 /// </summary>
 internal sealed class DesktopApp(DesktopOptions options)
 {
-    private const float FirstFrameTime = 1f / 60f;
     private const int ScriptExitCode = 1;
-    private const int NoDisplayExitCode = 1;
 
     public int Run()
     {
+        using var console = ConsoleLogSink.Attach();
+        if (options.VerifyReplay is not null)
+            return VerifyReplay(options.VerifyReplay);
+        InputScriptFile? script;
+        try
+        {
+            script = options.InputScript is null ? null : InputScript.Read(options.InputScript);
+        }
+        catch (Exception exception) when (exception is IOException or FormatException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The input script {options.InputScript} cannot be used: {exception.Message}");
+            return ScriptExitCode;
+        }
+        // A fixed-frame run is a repeatable one, so without a seed of its own it starts from 0.
+        int seed = options.Seed ?? script?.Seed ?? (options.FixedDelta is null ? Environment.TickCount : 0);
+        using GameHost host = options.Headless
+            ? new HeadlessHost(seed, options.FixedDelta ?? script?.FrameTime ?? Time.FixedDeltaTime)
+            : new DesktopHost(seed, options.FixedDelta, options.Screenshots);
         if (options.DataDirectory is not null)
             DataFolder.Path = options.DataDirectory;
-        using var console = ConsoleLogSink.Attach();
         using var logFile = FileLogSink.Attach(DataFolder.FilePath(FileLogSink.DefaultFileName));
         ContentScenes.RegisterAll();
-        string scene = options.Scene ?? ContentScenes.FirstScene;
+        string scene = options.Scene ?? script?.Scene ?? ContentScenes.FirstScene;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Unknown scene \"{scene}\".");
             return 2;
         }
-
+        Log.Info($"Seed: {seed}");
+        KeyValueStore.Current = KeyValueStore.OpenDefault();
+        if (script is not null)
+            Input.Source = new ScriptedInputSource(script.Entries);
         var statistics = new FrameStatistics();
         try
         {
-            return options.Headless ? RunHeadless(scene, statistics) : RunWindow(scene, statistics);
+            if (options.Headless)
+                RunHeadless(host, scene, statistics);
+            else if (!RunWindow((DesktopHost)host, scene, statistics))
+                return 1;
+            return Input.Source is ScriptedInputSource { Failure: not null } ? ScriptExitCode : 0;
         }
         finally
         {
-            KeyValueStore.Current.Flush();
+            Input.Recorder?.Finish();
             Input.Recorder?.Dispose();
+            KeyValueStore.Current.Flush();
             if (options.Frames is not null)
                 Log.Info(statistics.Summary());
         }
     }
 
-    private int RunHeadless(string scene, FrameStatistics statistics)
+    private void RunHeadless(GameHost host, string scene, FrameStatistics statistics)
     {
-        var host = new HeadlessHost();
-        KeyValueStore.Current = KeyValueStore.OpenDefault();
-        if (!StartInput(window: false))
-            return ScriptExitCode;
         if (options.Screenshots.Count > 0)
             Log.Warning("--screenshot needs a window; no pictures are taken with --headless.");
+        StartRecording(host, scene);
         SceneManager.Load(scene);
-        float frameTime = options.FixedDelta ?? Time.FixedDeltaTime;
-        int frames = options.Frames ?? int.MaxValue;
-        var clock = Stopwatch.StartNew();
-        for (int frame = 0; frame < frames && !Application.QuitRequested; frame++)
-        {
-            double start = clock.Elapsed.TotalMilliseconds;
-            host.Step(1, frameTime);
-            statistics.Add(clock.Elapsed.TotalMilliseconds - start);
-        }
-        return 0;
+        host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) => statistics.Add(milliseconds));
     }
 
-    private int RunWindow(string scene, FrameStatistics statistics)
+    private bool RunWindow(DesktopHost host, string scene, FrameStatistics statistics)
     {
         if (DisplayCheck.WhyNoDisplay() is { } reason)
         {
             Log.Error($"{DisplayCheck.Advice} ({reason})");
-            return NoDisplayExitCode;
+            return false;
         }
-        World.Reset();
-        KeyValueStore.Current = KeyValueStore.OpenDefault();
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
         if (options.Fullscreen)
             flags |= ConfigFlags.FullscreenMode;
@@ -94,110 +100,84 @@ internal sealed class DesktopApp(DesktopOptions options)
         if (!Raylib.IsWindowReady())
         {
             Log.Error(DisplayCheck.Advice);
-            return NoDisplayExitCode;
+            return false;
         }
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 240);
-            if (!StartInput(window: true))
-                return ScriptExitCode;
-            var manualClock = options.FixedDelta is null ? null : new ManualClock();
-            if (manualClock is not null)
-            {
-                // Fixed frames repeat a run exactly, as the headless host does: its seed too.
-                World.Clock = manualClock;
-                World.Random.Reseed(0);
-                World.CosmeticRandom.Reseed(0);
-            }
+            Input.Source ??= new RaylibInputSource();
             using var audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
-            AudioSystem.Backend = audio is null ? new NullAudioBackend() : audio;
+            if (audio is not null)
+                AudioSystem.Backend = audio;
             using var textures = new TextureCache();
             using var renderer = new SceneRenderer(textures);
             using var fonts = new TextRenderer();
             using var text = new TextTextures(fonts);
-            Label.Measurer = text;
-            var interfaceRenderer = new InterfaceRenderer(textures, text);
+            Engine.Interface.Text.Measurer = text;
+            host.Attach(renderer, new InterfaceRenderer(textures, text));
             Application.UrlOpener = DesktopUrlOpener.Open;
             if (options.Console)
                 LogConsole.Create();
+            StartRecording(host, scene);
             SceneManager.Load(scene);
-            Loop(renderer, interfaceRenderer, manualClock, statistics);
-            return 0;
+            host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) => statistics.Add(milliseconds));
+            Input.Recorder?.Finish();
+            return true;
         }
         finally
         {
             // Objects go first, so their sounds and textures are released while the device still exists.
             World.Reset();
-            Label.Measurer = EstimatedTextMeasurer.Instance;
-            Application.UrlOpener = null;
-            AudioSystem.Backend = new NullAudioBackend();
             Raylib.CloseWindow();
         }
     }
 
-    private void Loop(SceneRenderer renderer, InterfaceRenderer interfaceRenderer, ManualClock? manualClock, FrameStatistics statistics)
+    private void StartRecording(GameHost host, string scene)
     {
-        var pending = options.Screenshots.OrderBy(s => s.Frame).ToList();
-        int frame = 0;
-        var clock = Stopwatch.StartNew();
-        double previous = 0;
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
-        {
-            Screen.Width = Raylib.GetScreenWidth();
-            Screen.Height = Raylib.GetScreenHeight();
-            Screen.HasFocus = Raylib.IsWindowFocused();
-            Screen.CursorInsideWindow = Raylib.IsCursorOnScreen();
-            float frameTime = options.FixedDelta ?? (frame == 0 ? FirstFrameTime : Raylib.GetFrameTime());
-            manualClock?.Advance(frameTime);
-            World.Step(frameTime);
-
-            Raylib.BeginDrawing();
-            renderer.Draw();
-            interfaceRenderer.Draw();
-            frame++;
-            while (pending.Count > 0 && pending[0].Frame == frame)
-            {
-                SaveScreenshot(pending[0].Path);
-                pending.RemoveAt(0);
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                SaveScreenshot(DataFolder.FilePath($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-            Raylib.EndDrawing();
-
-            double now = clock.Elapsed.TotalMilliseconds;
-            statistics.Add(now - previous);
-            previous = now;
-            if (frame >= options.Frames)
-                break;
-        }
+        if (options.RecordInput is null)
+            return;
+        Input.Recorder = InputRecorder.ToFile(options.RecordInput);
+        Input.Recorder.WriteHeader(host.Seed, scene);
     }
 
-    private static void SaveScreenshot(string path)
+    // Replays on a copy of the data folder (empty without --data-dir), so checking never changes a player's files.
+    private int VerifyReplay(string path)
     {
-        if (ScreenCapture.Save(path))
-            Log.Info($"Screenshot saved to {path}");
-        else
-            Log.Error($"Screenshot could not be written to {path}");
-    }
-
-    // Input comes from a script when one is given, else from the window (none headless); false when the script is unreadable.
-    private bool StartInput(bool window)
-    {
+        InputScriptFile recording;
         try
         {
-            if (options.InputScript is not null)
-                Input.Source = ScriptedInputSource.FromFile(options.InputScript);
-            else if (window)
-                Input.Source = new RaylibInputSource();
+            recording = InputScript.Read(path);
         }
         catch (Exception exception) when (exception is IOException or FormatException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The input script {options.InputScript} cannot be used: {exception.Message}");
-            return false;
+            Console.Error.WriteLine($"The recording {path} cannot be read: {exception.Message}");
+            return ScriptExitCode;
         }
-        if (options.RecordInput is not null)
-            Input.Recorder = InputRecorder.ToFile(options.RecordInput);
-        return true;
+        string folder = Path.Combine(Path.GetTempPath(), $"separ-replay-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            if (options.DataDirectory is not null && Directory.Exists(options.DataDirectory))
+                foreach (var file in Directory.GetFiles(options.DataDirectory))
+                    File.Copy(file, Path.Combine(Directory.CreateDirectory(folder).FullName, Path.GetFileName(file)));
+            ContentScenes.RegisterAll();
+            var result = ReplayVerification.Run(recording, ContentScenes.FirstScene, host =>
+            {
+                DataFolder.Path = folder;
+                KeyValueStore.Current = KeyValueStore.OpenDefault();
+            });
+            if (result.DivergedFrame is int frame)
+            {
+                Console.WriteLine($"replay differs at frame {frame}: recorded checksum {result.Expected:x16}, replayed {result.Actual:x16}");
+                return 1;
+            }
+            Console.WriteLine($"replay matches: {result.Frames} frames, {result.Checks} checksums, final checksum {result.FinalChecksum:x16}");
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
     }
 }

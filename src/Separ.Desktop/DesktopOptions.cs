@@ -20,6 +20,9 @@ public sealed class DesktopOptions
           --input-script FILE      replay the input in FILE instead of reading devices
           --record-input FILE      write the input seen to FILE
           --headless               run the same loop without a window
+          --seed N                 start the rule random source from N (default: from the clock; 0 with
+                                   --fixed-delta; a replayed recording's own)
+          --verify-replay FILE     replay a recording headless and report the first frame whose state differs
           --check-data             validate every data and level file, print the faults, exit 1 on any
           --help                   show this text
         """;
@@ -59,6 +62,12 @@ public sealed class DesktopOptions
 
     /// <summary>Where to record the input seen.</summary>
     public string? RecordInput { get; private set; }
+
+    /// <summary>The rule seed, or null to take it from the input script or the clock.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>A recording to replay and check, instead of playing.</summary>
+    public string? VerifyReplay { get; private set; }
 
     /// <summary>Run without a window.</summary>
     public bool Headless { get; private set; }
@@ -100,6 +109,8 @@ public sealed class DesktopOptions
                 case "--input-script": options.InputScript = Value(); break;
                 case "--record-input": options.RecordInput = Value(); break;
                 case "--headless": options.Headless = true; break;
+                case "--seed": options.Seed = SeedValue(Value()); break;
+                case "--verify-replay": options.VerifyReplay = Value(); break;
                 case "--check-data": options.CheckData = true; break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option {name}; see --help.");
@@ -117,6 +128,10 @@ public sealed class DesktopOptions
             throw new OptionsException($"{name} needs a positive whole number, not \"{text}\".");
         return value;
     }
+
+    private static int SeedValue(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+            ? value : throw new OptionsException($"--seed needs a whole number, not \"{text}\".");
 
     private static float PositiveSeconds(string name, string text)
     {

@@ -14,10 +14,14 @@ public static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    /// <summary>Runs the game; <paramref name="display"/> replaces the X display, and an empty one leaves none.</summary>
-    public static Result Run(IReadOnlyList<string> args, string? display = null)
+    /// <summary>
+    /// Runs the game (<paramref name="executable"/>, else the test's own build) with extra environment variables;
+    /// <paramref name="display"/> replaces the X display, and an empty one leaves none.
+    /// </summary>
+    public static Result Run(IReadOnlyList<string> args, string? display = null, string? executable = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo(ExecutablePath)
+        var start = new ProcessStartInfo(executable ?? ExecutablePath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -32,8 +36,8 @@ public static class DesktopProcess
         }
         else if (display is not null)
             start.Environment["DISPLAY"] = display;
-        // As in the test processes: the replayed runs keep one compiled form of each method throughout.
-        start.Environment["DOTNET_TieredCompilation"] = "0";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

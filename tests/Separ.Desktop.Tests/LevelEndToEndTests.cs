@@ -23,34 +23,30 @@ public sealed class LevelEndToEndTests
 {
     const int StartingCoins = 10;
 
-    public sealed record Outcome(string Log, GameDataStore Save, int Coins);
+    public sealed record Outcome(string Log, GameDataStore Save, int Coins, string Recording);
 
     public static string ScriptPath(string name) => Path.Combine(AppContext.BaseDirectory, "scripts", name);
 
-    /// <summary>Plays <paramref name="scene"/> headless at 0.02 s per frame and reads what the run stored.</summary>
+    /// <summary>
+    /// Plays <paramref name="scene"/> headless at 0.02 s per frame, recording the run, and reads what it stored; the
+    /// recording must replay to the same state.
+    /// </summary>
     public static Outcome Play(string scene, string script, int frames)
     {
         string folder = Directory.CreateTempSubdirectory("separ-e2e-").FullName;
+        string recording = Path.Combine(folder, "run.rec");
         var result = DesktopProcess.Run(
             ["--headless", "--scene", scene, "--frames", $"{frames}", "--fixed-delta", "0.02", "--mute",
-             "--input-script", ScriptPath(script), "--data-dir", folder]);
+             "--input-script", ScriptPath(script), "--data-dir", folder, "--record-input", recording]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         string log = File.ReadAllText(Path.Combine(folder, "separ.log"));
+        var replay = DesktopProcess.Run(["--verify-replay", recording]);
+        Assert.True(replay.ExitCode == 0 && replay.Output.Contains("replay matches"), $"{script}: {replay.Output}{replay.Error}");
 
-        string previousFolder = DataFolder.Path;
-        var previousStore = KeyValueStore.Current;
-        try
-        {
-            DataFolder.Path = folder;
-            Assert.True(new EncryptedJsonSaver<GameDataStore>("save").Load(out var save), "the run wrote no save file");
-            KeyValueStore.Current = KeyValueStore.OpenDefault();
-            return new Outcome(log, save!, SaveData.GetResourceValue(Resource.ResourceType.Coin));
-        }
-        finally
-        {
-            DataFolder.Path = previousFolder;
-            KeyValueStore.Current = previousStore;
-        }
+        using var host = new HeadlessHost { DataFolderPath = folder };
+        Assert.True(new EncryptedJsonSaver<GameDataStore>("save").Load(out var save), "the run wrote no save file");
+        KeyValueStore.Current = KeyValueStore.OpenDefault();
+        return new Outcome(log, save!, SaveData.GetResourceValue(Resource.ResourceType.Coin), recording);
     }
 
     static LevelItem Level(string scene) =>
@@ -130,9 +126,6 @@ public sealed class LevelEndToEndTests
     {
         // In-process on the headless host, so that the enemy bases can be looked at when the level ends.
         string folder = Directory.CreateTempSubdirectory("separ-e2e-").FullName;
-        string previousFolder = DataFolder.Path;
-        var previousStore = KeyValueStore.Current;
-        var previousInput = Input.Source;
         var faults = new List<string>();
         Action<LogLevel, string, string?> collect = (level, message, _) =>
         {
@@ -142,11 +135,8 @@ public sealed class LevelEndToEndTests
         Log.AddListener(collect);
         try
         {
-            var host = new HeadlessHost();
-            DataFolder.Path = folder;
+            using var host = new HeadlessHost { DataFolderPath = folder };
             KeyValueStore.Current = KeyValueStore.OpenDefault();
-            Screen.Width = 1280;
-            Screen.Height = 720;
             ContentScenes.RegisterAll();
             Input.Source = ScriptedInputSource.FromFile(ScriptPath("level1-attack.txt"));
             SceneManager.Load("Level1");
@@ -171,11 +161,6 @@ public sealed class LevelEndToEndTests
         finally
         {
             Log.RemoveListener(collect);
-            World.Reset();
-            Screen.Reset();
-            Input.Source = previousInput;
-            DataFolder.Path = previousFolder;
-            KeyValueStore.Current = previousStore;
         }
     }
 }

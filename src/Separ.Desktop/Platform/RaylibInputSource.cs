@@ -14,9 +14,17 @@ internal sealed class RaylibInputSource : IInputSource
 {
     private static readonly (KeyboardKey Key, string Name)[] Keys = BuildKeyTable();
     private readonly ManualInputSource _gathered = new();
+    private bool _windowPolled;
+
+    /// <summary>A new drawn frame: the window's events are read at the next poll. Later polls of the same frame
+    /// (a faster game speed runs several world frames per drawn one) see the keys held but nothing new.</summary>
+    public void BeginDrawnFrame() => _windowPolled = false;
 
     public InputSnapshot Poll(float unscaledDeltaTime)
     {
+        if (_windowPolled)
+            return _gathered.Build();
+        _windowPolled = true;
         var mouse = Raylib.GetMousePosition();
         _gathered.MoveMouse(new Vector2(mouse.X, Screen.Height - mouse.Y));
         for (int button = 0; button < InputSnapshot.MouseButtonCount; button++)

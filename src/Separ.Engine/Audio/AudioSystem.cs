@@ -25,7 +25,11 @@ public static class AudioSystem
     private static readonly List<AudioSource> Playing = new();
 
     /// <summary>Where sound goes; set by the host at start.</summary>
-    public static IAudioBackend Backend { get; set; } = new NullAudioBackend();
+    public static IAudioBackend Backend
+    {
+        get => Hosting.GameHost.Current.AudioBackend;
+        set => Hosting.GameHost.Current.AudioBackend = value;
+    }
 
     /// <summary>Applies gains and lets the back end work; runs at the end of every frame.</summary>
     internal static void Update()

@@ -2,28 +2,54 @@ using System.Numerics;
 
 namespace Separ.Engine;
 
-/// <summary>A seedable random generator with the draws the game uses.</summary>
+/// <summary>
+/// A seeded random generator with the draws the game uses. It counts its draws, so a replay's checksum can tell
+/// when one run drew more often than the other.
+/// </summary>
 public sealed class RandomSource
 {
     private Random _random;
 
-    /// <summary>Creates a generator; without a seed it is time based.</summary>
-    public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
+    /// <summary>Creates a generator whose sequence starts from <paramref name="seed"/>.</summary>
+    public RandomSource(int seed) => Reseed(seed);
+
+    /// <summary>The seed the sequence started from.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>How many numbers were drawn since the seed was set.</summary>
+    public long Draws { get; private set; }
 
     /// <summary>Restarts the sequence from a seed.</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_random))]
+    public void Reseed(int seed)
+    {
+        // The seeded form of Random keeps one algorithm across runtime versions, so recordings stay valid.
+        _random = new Random(seed);
+        Seed = seed;
+        Draws = 0;
+    }
 
     /// <summary>An integer with min ≤ r &lt; max (min when max ≤ min).</summary>
-    public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive)
+            return minInclusive;
+        Draws++;
+        return _random.Next(minInclusive, maxExclusive);
+    }
 
     /// <summary>A float with min ≤ r ≤ max.</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    public float Range(float min, float max) => min + (float)NextDouble() * (max - min);
 
     /// <summary>A float in [0, 1].</summary>
-    public float Value => (float)_random.NextDouble();
+    public float Value => (float)NextDouble();
 
     /// <summary>A double in [0, 1).</summary>
-    public double NextDouble() => _random.NextDouble();
+    public double NextDouble()
+    {
+        Draws++;
+        return _random.NextDouble();
+    }
 
     /// <summary>A uniform point inside the unit circle.</summary>
     public Vector2 InsideUnitCircle()

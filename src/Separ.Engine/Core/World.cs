@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine;
 
@@ -30,14 +31,18 @@ public static class World
 
     internal static readonly RoutineRunner Routines = new();
 
-    /// <summary>The real-time clock; the headless host swaps in a <see cref="ManualClock"/>.</summary>
-    public static IClock Clock { get; set; } = new StopwatchClock();
+    /// <summary>The current host's real-time clock.</summary>
+    public static IClock Clock
+    {
+        get => GameHost.Current.Clock;
+        set => GameHost.Current.Clock = value;
+    }
 
-    /// <summary>Random draws that decide rules; seed it for repeatable games and tests.</summary>
-    public static RandomSource Random { get; } = new();
+    /// <summary>Random draws that decide rules, seeded by the current host.</summary>
+    public static RandomSource Random => GameHost.Current.Random;
 
     /// <summary>Random draws for looks only (particles, jitter of effects), kept apart so rules replay exactly.</summary>
-    public static RandomSource CosmeticRandom { get; } = new();
+    public static RandomSource CosmeticRandom => GameHost.Current.CosmeticRandom;
 
     /// <summary>The most physics steps one frame may run; a longer frame drops the surplus instead of catching up.</summary>
     public static int MaxPhysicsStepsPerFrame { get; set; } = 10;
@@ -118,6 +123,9 @@ public static class World
         }
         return null;
     }
+
+    /// <summary>Every object in creation order, destroyed ones included until the end of their frame.</summary>
+    internal static IReadOnlyList<SceneObject> AllObjects() => Objects;
 
     /// <summary>The live objects at the root of the hierarchy, in creation order.</summary>
     public static List<SceneObject> RootObjects()
@@ -221,7 +229,7 @@ public static class World
             system.Reset();
         _physicsAccumulator = 0;
         Time.Reset();
-        Hosting.Application.Reset();
+        Application.Reset();
     }
 
     /// <summary>Destroys every root object not marked to survive scene loads, at once. Used by scene loading.</summary>

@@ -7,16 +7,30 @@ namespace Separ.Engine.Hosting;
 public static class Application
 {
     /// <summary>True once <see cref="Quit"/> was called; the host ends its loop after the current frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => GameHost.Current.QuitRequested;
 
     /// <summary>
     /// Hands an address to the desktop's browser; set by the host. Only absolute http and https addresses
     /// ever reach it. Without one, <see cref="OpenUrl"/> logs the address instead.
     /// </summary>
-    public static Action<Uri>? UrlOpener { get; set; }
+    public static Action<Uri>? UrlOpener
+    {
+        get => GameHost.Current.UrlOpener;
+        set => GameHost.Current.UrlOpener = value;
+    }
+
+    /// <summary>
+    /// The game speed, 1 to 3: how many whole world frames of the same length each loop frame runs, so a fight
+    /// plays the same at every speed.
+    /// </summary>
+    public static int GameSpeed
+    {
+        get => GameHost.Current.GameSpeed;
+        set => GameHost.Current.GameSpeed = value;
+    }
 
     /// <summary>Asks the host to end the application after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => GameHost.Current.QuitRequested = true;
 
     /// <summary>
     /// Opens an absolute http or https address through <see cref="UrlOpener"/>. Anything else (other schemes,
@@ -40,5 +54,5 @@ public static class Application
     }
 
     /// <summary>Forgets a quit request (part of <see cref="World.Reset"/>).</summary>
-    internal static void Reset() => QuitRequested = false;
+    internal static void Reset() => GameHost.Current.QuitRequested = false;
 }

@@ -1,39 +1,26 @@
 using Separ.Engine.Scenes;
-using Separ.Engine.Storage;
 
 namespace Separ.Engine.Hosting;
 
 /// <summary>
-/// Runs the world without a window: every frame has a given length and the real-time clock is a
-/// <see cref="ManualClock"/> moved by exactly that length, and both random sources start from a seed, so a run
-/// is the same every time. Creating a host resets the world and puts an empty in-memory
-/// <see cref="KeyValueStore"/> in place; tests make one per case.
+/// Runs the world without a window: every frame has a given length, the real-time clock is a
+/// <see cref="ManualClock"/> moved by exactly that length, and both random sources start from the seed, so a
+/// run is the same every time. Tests make one per case (<c>using var host = new HeadlessHost();</c>); the
+/// <c>--headless</c> mode runs the same loop as the window.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : GameHost
 {
-    /// <summary>Resets the world, takes over its clock and seeds <see cref="World.Random"/> and
-    /// <see cref="World.CosmeticRandom"/> with <paramref name="seed"/>.</summary>
-    public HeadlessHost(int seed = 0)
-    {
-        World.Reset();
-        World.Clock = Clock;
-        World.Random.Reseed(seed);
-        World.CosmeticRandom.Reseed(seed);
-        KeyValueStore.Current = new KeyValueStore();
-    }
+    private readonly float _loopFrameTime;
 
-    /// <summary>The real-time clock; it moves by each frame's time, before the frame runs.</summary>
-    public ManualClock Clock { get; } = new();
+    /// <summary>A fresh world seeded with <paramref name="seed"/> whose <see cref="GameHost.Run"/> frames last <paramref name="frameTime"/> seconds.</summary>
+    public HeadlessHost(int seed = 0, float frameTime = 0.02f) : base(seed) => _loopFrameTime = frameTime;
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>
     public void Step(int frames = 1, float frameTime = 0.02f)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         for (int i = 0; i < frames; i++)
-        {
-            Clock.Advance(frameTime);
-            World.Step(frameTime);
-        }
+            Simulate(frameTime);
     }
 
     /// <summary>
@@ -52,10 +39,13 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>Loads a registered scene and runs <paramref name="frames"/> frames of it (the <c>--headless</c> mode).</summary>
-    public void Run(string sceneName, int frames, float frameTime = 0.02f)
+    /// <summary>Loads a registered scene and runs <paramref name="frames"/> loop frames of it.</summary>
+    public void Run(string sceneName, int frames)
     {
         SceneManager.Load(sceneName);
-        Step(frames, frameTime);
+        Run(frames);
     }
+
+    /// <inheritdoc/>
+    protected override float NextFrameTime(int frame) => _loopFrameTime;
 }

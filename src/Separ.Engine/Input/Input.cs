@@ -18,13 +18,12 @@ public static class Input
         public void Reset()
         {
             Current = InputSnapshot.Empty;
-            _source = null;
+            Source = null;
             Recorder = null;
         }
     }
 
     private static readonly InputSystem System = new();
-    private static IInputSource? _source;
 
     /// <summary>The snapshot of the current frame.</summary>
     public static InputSnapshot Current { get; private set; } = InputSnapshot.Empty;
@@ -32,16 +31,24 @@ public static class Input
     /// <summary>Where input comes from (the window, a script, a test).</summary>
     public static IInputSource? Source
     {
-        get => _source;
+        get => Hosting.GameHost.Current.InputSource;
         set
         {
-            _source = value;
+            Hosting.GameHost.Current.InputSource = value;
             EnsureRegistered();
         }
     }
 
     /// <summary>When set, every frame's snapshot is written to it.</summary>
-    public static InputRecorder? Recorder { get; set; }
+    public static InputRecorder? Recorder
+    {
+        get => Hosting.GameHost.Current.InputRecorder;
+        set
+        {
+            Hosting.GameHost.Current.InputRecorder = value;
+            EnsureRegistered();
+        }
+    }
 
     /// <summary>Cursor position in pixels, origin at the bottom-left.</summary>
     public static Vector2 MousePosition => Current.MousePosition;
@@ -84,9 +91,10 @@ public static class Input
 
     internal static void Update(float unscaledDeltaTime)
     {
-        if (_source is null)
+        if (Source is { } source)
+            Current = source.Poll(unscaledDeltaTime);
+        else if (Recorder is null)
             return;
-        Current = _source.Poll(unscaledDeltaTime);
-        Recorder?.Record(Current);
+        Recorder?.Record(Current, unscaledDeltaTime);
     }
 }

@@ -2,7 +2,9 @@ namespace Separ.Engine.Input;
 
 /// <summary>
 /// Writes the snapshots of a run as an input script (frame-stamped, see <see cref="InputScript"/>) that replays
-/// into the same snapshots. Give it to <see cref="Input.Recorder"/> or call <see cref="Record"/> yourself.
+/// into the same snapshots. Give it to <see cref="Input.Recorder"/> or call <see cref="Record(InputSnapshot)"/> yourself. A
+/// recording also notes what a replay needs to check itself: the seed and scene it started with, each change of
+/// the frame length and of the window's size, the state checksum after every second of game time, and its end.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -10,6 +12,10 @@ public sealed class InputRecorder : IDisposable
     private readonly bool _ownsWriter;
     private InputSnapshot _previous = InputSnapshot.Empty;
     private int _frame;
+    private float _frameTime = float.NaN;
+    private (int Width, int Height) _screen;
+    private long _checkedSecond;
+    private bool _finished;
 
     /// <summary>Records into a writer; <paramref name="ownsWriter"/> closes it on dispose.</summary>
     public InputRecorder(TextWriter writer, bool ownsWriter = false)
@@ -21,6 +27,29 @@ public sealed class InputRecorder : IDisposable
 
     /// <summary>Records into a new file.</summary>
     public static InputRecorder ToFile(string path) => new(new StreamWriter(path), ownsWriter: true);
+
+    /// <summary>Notes the rule seed and the scene the run starts with (before the first frame).</summary>
+    public void WriteHeader(int seed, string scene)
+    {
+        _writer.WriteLine($"seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        _writer.WriteLine($"scene {scene}");
+    }
+
+    /// <summary>
+    /// Writes the events that turn the previous snapshot into this one, and the frame's length and the window's
+    /// size when they changed.
+    /// </summary>
+    public void Record(InputSnapshot snapshot, float frameTime)
+    {
+        if (frameTime != _frameTime)
+            _writer.WriteLine(InputScript.FormatNote(_frame, InputScriptCommand.FrameTime, value: _frameTime = frameTime));
+        if ((Screen.Width, Screen.Height) != _screen)
+        {
+            _screen = (Screen.Width, Screen.Height);
+            _writer.WriteLine(InputScript.FormatNote(_frame, InputScriptCommand.Screen, value: Screen.Width, value2: Screen.Height));
+        }
+        Record(snapshot);
+    }
 
     /// <summary>Writes the events that turn the previous snapshot into this one.</summary>
     public void Record(InputSnapshot snapshot)
@@ -78,7 +107,35 @@ public sealed class InputRecorder : IDisposable
             Write(held ? down : up);
     }
 
-    private void Write(InputEvent input) => _writer.WriteLine(InputScript.Format(_frame, input));
+    private void Write(InputEvent input)
+    {
+        if (!_finished)
+            _writer.WriteLine(InputScript.Format(_frame, input));
+    }
+
+    /// <summary>After a frame: the state checksum once a whole second of game time has passed since the last one.</summary>
+    public void AfterFrame()
+    {
+        long second = (long)Math.Floor(Time.TimeAsDouble + RoutineRunner.TimeTolerance);
+        if (second <= _checkedSecond || _frame == 0)
+            return;
+        _checkedSecond = second;
+        WriteChecksum();
+    }
+
+    /// <summary>Ends the recording: the checksum of the last frame and the end note. Later frames are not written.</summary>
+    public void Finish()
+    {
+        if (_finished || _frame == 0)
+            return;
+        WriteChecksum();
+        _writer.WriteLine(InputScript.FormatNote(_frame - 1, InputScriptCommand.End));
+        _writer.Flush();
+        _finished = true;
+    }
+
+    private void WriteChecksum() =>
+        _writer.WriteLine(InputScript.FormatNote(_frame - 1, InputScriptCommand.Checksum, Hosting.StateChecksum.OfWorld()));
 
     /// <summary>Flushes the writer.</summary>
     public void Flush() => _writer.Flush();

@@ -1,6 +1,12 @@
+using System.Numerics;
+
 namespace Separ.Engine.Input;
 
-/// <summary>Replays an input script (see <see cref="InputScript"/>) one frame per <see cref="Poll"/>.</summary>
+/// <summary>
+/// Replays an input script (see <see cref="InputScript"/>) one frame per <see cref="Poll"/>. A click aims at its
+/// target where it is on the frame it runs; a wait holds the script until its condition holds and fails it after
+/// its most frames (logged as an error, and the game is asked to quit).
+/// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     // Frame times are sums of floats; a stamp a hair later than the frame still belongs to it.
@@ -8,7 +14,8 @@ public sealed class ScriptedInputSource : IInputSource
 
     private readonly List<InputScriptEntry> _entries;
     private readonly ManualInputSource _state = new();
-    private int _next, _frame;
+    private int _next, _frame, _doneFrame = -1, _waitStart = -1;
+    private bool _releaseClick;
     private double _elapsed;
     private bool _started;
 
@@ -22,10 +29,13 @@ public sealed class ScriptedInputSource : IInputSource
     public static ScriptedInputSource FromText(string text) => new(InputScript.Parse(text));
 
     /// <summary>True once every entry has been played.</summary>
-    public bool IsFinished => _next >= _entries.Count;
+    public bool IsFinished => _next >= _entries.Count && !_releaseClick;
 
     /// <summary>The index of the frame the next poll produces.</summary>
     public int Frame => _frame;
+
+    /// <summary>Why the script stopped early (a wait that timed out, a click on nothing), or null.</summary>
+    public string? Failure { get; private set; }
 
     /// <inheritdoc/>
     public InputSnapshot Poll(float unscaledDeltaTime)
@@ -34,12 +44,65 @@ public sealed class ScriptedInputSource : IInputSource
         if (_started)
             _elapsed += unscaledDeltaTime;
         _started = true;
-        while (_next < _entries.Count && IsDue(_entries[_next]))
-            _state.Apply(_entries[_next++].Event);
+        if (_releaseClick)
+        {
+            _state.ReleaseMouseButton(0);
+            _releaseClick = false;
+            _doneFrame = _frame;
+        }
+        else
+            RunDueEntries();
         _frame++;
         return _state.Build();
     }
 
+    private void RunDueEntries()
+    {
+        while (Failure is null && _next < _entries.Count && IsDue(_entries[_next]))
+        {
+            var entry = _entries[_next];
+            switch (entry.Command)
+            {
+                case InputScriptCommand.Event:
+                    _state.Apply(entry.Event);
+                    break;
+                case InputScriptCommand.Click:
+                    if (ScriptTargets.Find(entry.Target!) is not { } point)
+                    {
+                        Fail(entry, $"click found no \"{entry.Target}\" on screen");
+                        return;
+                    }
+                    _state.MoveMouse(point);
+                    _state.PressMouseButton(0);
+                    _releaseClick = true;
+                    _next++;
+                    return;
+                case InputScriptCommand.WaitUntil:
+                    if (_waitStart < 0)
+                        _waitStart = _frame;
+                    if (!ScriptConditions.Holds(entry.Target!, entry.Argument ?? ""))
+                    {
+                        if (_frame - _waitStart >= entry.MaxFrames)
+                            Fail(entry, $"wait-until {entry.Target} {entry.Argument} did not hold within {entry.MaxFrames} frames");
+                        return;
+                    }
+                    _waitStart = -1;
+                    break;
+            }
+            _next++;
+            _doneFrame = _frame;
+        }
+    }
+
+    private void Fail(InputScriptEntry entry, string reason)
+    {
+        Failure = $"Input script line {entry.Line}: {reason} (frame {_frame})";
+        Log.Error(Failure);
+        Hosting.Application.Quit();
+    }
+
     private bool IsDue(InputScriptEntry entry) =>
-        entry.Frame is { } frame ? frame <= _frame : entry.Seconds!.Value <= _elapsed + TimeTolerance;
+        entry.Frame is { } frame ? frame <= _frame
+        : entry.Seconds is { } seconds ? seconds <= _elapsed + TimeTolerance
+        : _frame >= _doneFrame + Math.Max(entry.After, 1);
 }

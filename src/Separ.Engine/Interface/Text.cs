@@ -12,7 +12,11 @@ public sealed class Text : Graphic
     private string _value = "";
 
     /// <summary>Measures text for <see cref="PreferredSize"/> and layout; the desktop replaces the estimate.</summary>
-    public static ITextMeasurer Measurer { get; set; } = EstimatedTextMeasurer.Instance;
+    public static ITextMeasurer Measurer
+    {
+        get => Hosting.GameHost.Current.TextMeasurer;
+        set => Hosting.GameHost.Current.TextMeasurer = value;
+    }
 
     /// <summary>The text shown ("\n" breaks lines).</summary>
     public string Value { get => _value; set => _value = value ?? ""; }

@@ -160,6 +160,18 @@ public static class MathX
     /// <summary>Clamps to 0..1.</summary>
     public static float Clamp01(float value) => Math.Clamp(value, 0f, 1f);
 
+    /// <summary>
+    /// The unit vector along axis 0 (X), 1 (Y) or 2 (Z), times <paramref name="length"/>. Built outright: a unit
+    /// axis written through the vector's indexer came out along X in optimised builds.
+    /// </summary>
+    public static Vector3 Axis(int axis, float length = 1f) => axis switch
+    {
+        0 => new Vector3(length, 0f, 0f),
+        1 => new Vector3(0f, length, 0f),
+        2 => new Vector3(0f, 0f, length),
+        _ => throw new ArgumentOutOfRangeException(nameof(axis), axis, "Axes are 0 (X), 1 (Y) and 2 (Z)"),
+    };
+
     /// <summary>Linear blend with t clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 

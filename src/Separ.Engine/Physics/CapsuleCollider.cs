@@ -52,9 +52,7 @@ public sealed class CapsuleCollider : Collider
         float across = axis switch { 0 => MathF.Max(scale.Y, scale.Z), 1 => MathF.Max(scale.X, scale.Z), _ => MathF.Max(scale.X, scale.Y) };
         float radius = _radius * across;
         float halfHeight = MathF.Max(_height * 0.5f * scale[axis], radius);
-        var localAxis = Vector3.Zero;
-        localAxis[axis] = 1f;
-        var direction = Vector3.Transform(localAxis, transform.Rotation);
+        var direction = Vector3.Transform(MathX.Axis(axis), transform.Rotation);
         var center = transform.TransformPoint(Center);
         var reach = direction * (halfHeight - radius);
         return WorldShape.Capsule(center - reach, center + reach, radius);

@@ -302,9 +302,7 @@ internal static class Geometry
                 axis = i;
             }
         }
-        var localNormal = Vector3.Zero;
-        localNormal[axis] = local[axis] >= 0f ? 1f : -1f;
-        normal = box.ToWorldDirection(localNormal);
+        normal = box.ToWorldDirection(MathX.Axis(axis, local[axis] >= 0f ? 1f : -1f));
         depth = round.Radius + least;
         point = onSegment + normal * least;
         return true;

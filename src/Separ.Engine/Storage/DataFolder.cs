@@ -6,13 +6,11 @@ namespace Separ.Engine.Storage;
 /// </summary>
 public static class DataFolder
 {
-    private static string? _path;
-
     /// <summary>The folder's full path. Setting it replaces the default; it is created when a file is first asked for.</summary>
     public static string Path
     {
-        get => _path ??= DefaultPath();
-        set => _path = System.IO.Path.GetFullPath(value);
+        get => Hosting.GameHost.Current.DataFolderPath ??= DefaultPath();
+        set => Hosting.GameHost.Current.DataFolderPath = System.IO.Path.GetFullPath(value);
     }
 
     /// <summary>The full path of a file in the folder; creates the folder when it is missing.</summary>

@@ -26,7 +26,11 @@ public sealed class KeyValueStore
     public KeyValueStore(string? path = null) => FilePath = path;
 
     /// <summary>The store the game uses; an in-memory one until the host opens the file.</summary>
-    public static KeyValueStore Current { get; set; } = new();
+    public static KeyValueStore Current
+    {
+        get => Hosting.GameHost.Current.Store;
+        set => Hosting.GameHost.Current.Store = value;
+    }
 
     /// <summary>The file the store is written to, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }

@@ -6,6 +6,7 @@ using Core.Game;
 using Core.Utilities;
 using Managers;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Physics;
 using TowerDefense.Economy;
 using TowerDefense.Game;
@@ -18,7 +19,7 @@ namespace TowerDefense.Level;
 /// The per-level authority: the level state machine, the live enemy count, the level currency and the
 /// health statistics of the counted bases from which the level is won or lost.
 /// </summary>
-public class LevelManager : Singleton<LevelManager>
+public class LevelManager : Singleton<LevelManager>, IChecksumSource
 {
     const float k_SpyFirstShow = 2f;
     const float k_SpyBlink = 0.2f;
@@ -295,4 +296,7 @@ public class LevelManager : Singleton<LevelManager>
     protected virtual void SafelyCallNumberOfEnemiesChanged() => numberOfEnemiesChanged?.Invoke(numberOfEnemies);
 
     protected virtual void SafelyCallLevelFailed() => levelFailed?.Invoke();
+
+    public void AddToChecksum(StateChecksum checksum) =>
+        checksum.Add((long)levelState).Add(numberOfEnemies).Add(numberOfHomeBasesLeft).Add(currency?.currentCurrency ?? 0);
 }

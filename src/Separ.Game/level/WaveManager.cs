@@ -1,6 +1,7 @@
 using Core.Extensions;
 using Core.Utilities;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 
 namespace TowerDefense.Level;
 
@@ -8,7 +9,7 @@ namespace TowerDefense.Level;
 /// Runs the level's waves one after the other. It never registers as the singleton instance; it is reached
 /// through the level manager on the same scene object.
 /// </summary>
-public class WaveManager : Singleton<WaveManager>
+public class WaveManager : Singleton<WaveManager>, IChecksumSource
 {
     protected int m_CurrentIndex;
 
@@ -65,4 +66,6 @@ public class WaveManager : Singleton<WaveManager>
     }
 
     protected virtual void SafelyCallSpawningCompleted() => spawningCompleted?.Invoke();
+
+    public void AddToChecksum(StateChecksum checksum) => checksum.Add(m_CurrentIndex).Add(waveProgress);
 }

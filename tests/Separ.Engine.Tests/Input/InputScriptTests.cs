@@ -85,7 +85,8 @@ public class InputScriptTests : IDisposable
         }
 
         Assert.Equal(new Vector2(5, 6), Engine.Input.Input.MousePosition);
-        Assert.Equal(new[] { "1 key-down F12", "2 mouse-move 5 6" }, text.ToString().Split('\n', StringSplitOptions.TrimEntries).Where(l => l.Length > 0 && l[0] != '#'));
+        Assert.Equal(new[] { "0 frame-time 0.02", "0 screen 1280 720", "1 key-down F12", "2 mouse-move 5 6" },
+            text.ToString().Split('\n', StringSplitOptions.TrimEntries).Where(l => l.Length > 0 && l[0] != '#'));
     }
 
     [Theory]
@@ -96,10 +97,46 @@ public class InputScriptTests : IDisposable
     [InlineData("0 jump", "line 1: unknown event \"jump\"")]
     [InlineData("0 touch-begin -1 0 0", "line 1: bad finger id \"-1\"")]
     [InlineData("0 wheel NaN", "line 1: bad number \"NaN\"")]
+    [InlineData("click", "line 1: expected 1 argument(s), got 0")]
+    [InlineData("+x click Buy", "line 1: bad frame count \"+x\"")]
+    [InlineData("wait-until shown Buy", "line 1: bad frame count \"Buy\"")]
+    [InlineData("wait-until shown Buy 0", "line 1: bad frame count \"0\"")]
+    [InlineData("click \"Buy it", "line 1: a quote is not closed")]
+    [InlineData("seed many", "line 1: bad seed \"many\"")]
+    [InlineData("5 checksum xyz", "line 1: bad checksum \"xyz\"")]
     public void A_bad_line_is_reported_with_its_number(string script, string message)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(script));
 
         Assert.Equal("Input script " + message, error.Message);
+    }
+
+    [Fact]
+    public void Intent_lines_headers_and_a_recordings_notes_are_read()
+    {
+        var file = InputScript.ParseFile("""
+            seed -7
+            scene Level1
+            frame-time 0.025
+            click "رد کردن آموزش"       # quoted: spaces and a # inside stay in the word
+            +30 click Canvas/Sidebar/Buy
+            wait-until level-state Win 6000
+            wait-until shown "#2" 10
+            12 checksum 00ff00ff00ff00ff
+            13 frame-time 0.016
+            13 screen 1024 576
+            99 end
+            """);
+
+        Assert.Equal((-7, "Level1", 0.025f), (file.Seed!.Value, file.Scene, file.FrameTime!.Value));
+        var e = file.Entries;
+        Assert.Equal((InputScriptCommand.Click, "رد کردن آموزش", 1, (int?)null), (e[0].Command, e[0].Target, e[0].After, e[0].Frame));
+        Assert.Equal((InputScriptCommand.Click, "Canvas/Sidebar/Buy", 30), (e[1].Command, e[1].Target, e[1].After));
+        Assert.Equal((InputScriptCommand.WaitUntil, "level-state", "Win", 6000), (e[2].Command, e[2].Target, e[2].Argument, e[2].MaxFrames));
+        Assert.Equal(("shown", "#2", 10), (e[3].Target, e[3].Argument, e[3].MaxFrames));
+        Assert.Equal((InputScriptCommand.Checksum, 0x00ff00ff00ff00ffUL, (int?)12), (e[4].Command, e[4].Checksum, e[4].Frame));
+        Assert.Equal((InputScriptCommand.FrameTime, 0.016f), (e[5].Command, e[5].Value));
+        Assert.Equal((InputScriptCommand.Screen, 1024f, 576f), (e[6].Command, e[6].Value, e[6].Value2));
+        Assert.Equal(InputScriptCommand.End, e[7].Command);
     }
 }

@@ -31,7 +31,7 @@ public class Level3FightTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 
@@ -67,9 +67,10 @@ public class Level3FightTests : IDisposable
         }
         _output.WriteLine($"killed {unitsKilled}, home {home.configuration.currentHealth}, loot {level.currency.currentCurrency - startingCurrency}, jets down {jetsDown}");
 
-        Assert.True(unitsKilled >= 3, $"the towers killed {unitsKilled} units");
+        // The host's seed fixes every draw, so the fight comes out the same on every run and build: a change to the
+        // level or its rules moves these figures, and that is meant to be seen here.
+        Assert.Equal((11, 290f, 21, 3), (unitsKilled, home.configuration.currentHealth, level.currency.currentCurrency - startingCurrency, jetsDown));
         Assert.True(home.configuration.currentHealth < home.configuration.maxHealth, "some units reached the home base");
         Assert.Equal(startingCurrency + lootOfKilled, level.currency.currentCurrency);
-        Assert.True(jetsDown >= 1, "air defence shot a jet down");
     }
 }

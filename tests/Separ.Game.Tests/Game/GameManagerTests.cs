@@ -75,7 +75,7 @@ public class GameManagerTests : IDisposable
 
         manager.SetVolumes(0.2f, 0.3f, 0.4f, save: true);
         _mixer.ResetParameters();
-        _ = new HeadlessHost();
+        _folder.Restart();
         var next = CreateManager();
         _host.Step();
         next.GetVolumes(out master, out sfx, out music);
@@ -100,7 +100,7 @@ public class GameManagerTests : IDisposable
         manager.CompleteLevel("1", 1);
         manager.CompleteLevel("2", 0);
 
-        _ = new HeadlessHost();
+        _folder.Restart();
         var next = CreateManager();
         Assert.Equal(2, next.GetStarsForLevel("1"));
         Assert.True(next.IsLevelCompleted("2"));

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Separ.Engine.Hosting;
 using Separ.Engine.Storage;
 
 namespace Separ.Game.Tests.Game;
@@ -20,6 +21,9 @@ public sealed class SaveFolder : IDisposable
     }
 
     public string Path { get; }
+
+    /// <summary>The next run of the game on this machine: a fresh host that keeps its data in this folder.</summary>
+    public HeadlessHost Restart() => new() { DataFolderPath = Path };
 
     public string SaveFile => System.IO.Path.Combine(Path, "save");
 

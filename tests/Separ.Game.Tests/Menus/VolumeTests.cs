@@ -51,7 +51,7 @@ public sealed class VolumeTests : IDisposable
         Assert.Equal((0.5f, 1f, 0.25f), Stored());
 
         // The next run reads them from the save file.
-        _ = new HeadlessHost();
+        _menu.Folder.Restart();
         PersistentManagers.CreateGameManager(new LevelList());
         Assert.Equal((0.5f, 1f, 0.25f), Stored());
     }

@@ -5,8 +5,6 @@ namespace Core.Extensions;
 /// <summary>Weighted random picks and cyclic stepping over lists.</summary>
 public static class IListExtensions
 {
-    private static readonly Random s_SharedRandom = new();
-
     public static T WeightedSelection<T>(this IList<T> elements, int weightSum, Func<T, int> getElementWeight) =>
         elements[elements.WeightedSelectionIndex(weightSum, getElementWeight)];
 
@@ -23,7 +21,7 @@ public static class IListExtensions
     public static int WeightedSelectionIndex<T>(this IList<T> elements, float weightSum, Func<T, float> getElementWeight)
     {
         CheckWeightSum(weightSum > 0f);
-        double r = s_SharedRandom.NextDouble() * weightSum;
+        double r = World.Random.NextDouble() * weightSum;
         return SelectIndex(elements, r, element => getElementWeight(element));
     }
 

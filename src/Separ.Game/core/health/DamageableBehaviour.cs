@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Utilities;
 using Managers;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Physics;
 
 namespace Core.Health;
@@ -10,7 +11,7 @@ namespace Core.Health;
 /// Takes hits for its <see cref="Damageable"/> and turns a lethal one into a death and a removal. It registers no
 /// singleton instance: its creation hook replaces the singleton's.
 /// </summary>
-public class DamageableBehaviour : Singleton<DamageableBehaviour>
+public class DamageableBehaviour : Singleton<DamageableBehaviour>, IChecksumSource
 {
     public Damageable configuration = new();
 
@@ -64,4 +65,6 @@ public class DamageableBehaviour : Singleton<DamageableBehaviour>
         died?.Invoke(this);
         Remove();
     }
+
+    public void AddToChecksum(StateChecksum checksum) => checksum.Add(configuration.currentHealth).Add(configuration.maxHealth);
 }

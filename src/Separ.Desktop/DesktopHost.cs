@@ -1,0 +1,73 @@
+using Raylib_cs;
+using Separ.Desktop.Platform;
+using Separ.Desktop.Rendering;
+using Separ.Engine;
+using Separ.Engine.Hosting;
+using Separ.Engine.Storage;
+
+namespace Separ.Desktop;
+
+/// <summary>
+/// The window's host: the shared frame loop, with the window's size, focus and frame time read before each frame
+/// and the scene, the interface and the requested screenshots drawn after it.
+/// </summary>
+internal sealed class DesktopHost : GameHost
+{
+    private const float FirstFrameTime = 1f / 60f;
+
+    private readonly float? _fixedDelta;
+    private readonly List<ScreenshotRequest> _screenshots;
+    private SceneRenderer? _renderer;
+    private InterfaceRenderer? _interface;
+
+    public DesktopHost(int seed, float? fixedDelta, IEnumerable<ScreenshotRequest> screenshots) : base(seed)
+    {
+        _fixedDelta = fixedDelta;
+        _screenshots = screenshots.OrderBy(s => s.Frame).ToList();
+        if (fixedDelta is null)
+            Clock = new StopwatchClock();
+    }
+
+    /// <summary>Gives the host what it draws with, once the window exists.</summary>
+    public void Attach(SceneRenderer renderer, InterfaceRenderer interfaceRenderer)
+    {
+        _renderer = renderer;
+        _interface = interfaceRenderer;
+    }
+
+    protected override bool KeepRunning() => !Raylib.WindowShouldClose();
+
+    protected override void BeginFrame()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Screen.HasFocus = Raylib.IsWindowFocused();
+        Screen.CursorInsideWindow = Raylib.IsCursorOnScreen();
+        (InputSource as RaylibInputSource)?.BeginDrawnFrame();
+    }
+
+    protected override float NextFrameTime(int frame) => _fixedDelta ?? (frame == 0 ? FirstFrameTime : Raylib.GetFrameTime());
+
+    protected override void Draw(int frame)
+    {
+        Raylib.BeginDrawing();
+        _renderer?.Draw();
+        _interface?.Draw();
+        while (_screenshots.Count > 0 && _screenshots[0].Frame == frame)
+        {
+            SaveScreenshot(_screenshots[0].Path);
+            _screenshots.RemoveAt(0);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            SaveScreenshot(DataFolder.FilePath($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        if (ScreenCapture.Save(path))
+            Log.Info($"Screenshot saved to {path}");
+        else
+            Log.Error($"Screenshot could not be written to {path}");
+    }
+}

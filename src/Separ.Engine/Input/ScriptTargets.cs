@@ -1,0 +1,73 @@
+using System.Numerics;
+using Separ.Engine.Interface;
+using Separ.Engine.Rendering;
+
+namespace Separ.Engine.Input;
+
+/// <summary>
+/// Finds where an input script's target is on screen. A target is an object path ("Canvas/Sidebar/Buy": names
+/// from a root object down), an object's name, or a label (the text an active interface element shows). An
+/// interface element is aimed at the centre of its rectangle (of the button around a label); a world object at
+/// the point the main camera sees it.
+/// </summary>
+public static class ScriptTargets
+{
+    /// <summary>The screen point (pixels, origin bottom-left) of the target, or null when nothing active matches.</summary>
+    public static Vector2? Find(string target)
+    {
+        var found = FindObject(target);
+        if (found is null)
+            return null;
+        if (found.GetComponent<RectTransform>() is { } rect)
+            return OnScreen(rect.ScreenRect.Center);
+        if (Camera.Main is not { } camera)
+            return null;
+        var point = camera.WorldToScreenPoint(found.Transform.Position);
+        return point.Z > 0f ? OnScreen(new Vector2(point.X, point.Y)) : null;
+    }
+
+    private static Vector2? OnScreen(Vector2 point) =>
+        point.X >= 0f && point.Y >= 0f && point.X < Screen.Width && point.Y < Screen.Height ? point : null;
+
+    private static SceneObject? FindObject(string target)
+    {
+        if (target.Contains('/'))
+            return FindPath(target.Split('/'));
+        SceneObject? named = null;
+        foreach (var text in World.FindAll<Text>())
+            if (text.Value == target)
+                return text.SceneObject.GetComponentInParent<Selectable>()?.SceneObject ?? text.SceneObject;
+        foreach (var root in World.RootObjects())
+            if ((named = FindNamed(root, target)) is not null)
+                return named;
+        return null;
+    }
+
+    private static SceneObject? FindPath(string[] names)
+    {
+        foreach (var root in World.RootObjects())
+        {
+            if (root.Name != names[0] || !root.ActiveInHierarchy)
+                continue;
+            var current = root;
+            for (int i = 1; i < names.Length && current is not null; i++)
+                current = current.Transform.Children.Select(child => child.SceneObject)
+                    .FirstOrDefault(child => child.Name == names[i] && child.ActiveInHierarchy);
+            if (current is not null)
+                return current;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindNamed(SceneObject sceneObject, string name)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+            return null;
+        if (sceneObject.Name == name)
+            return sceneObject;
+        foreach (var child in sceneObject.Transform.Children)
+            if (FindNamed(child.SceneObject, name) is { } found)
+                return found;
+        return null;
+    }
+}

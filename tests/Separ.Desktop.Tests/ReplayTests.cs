@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Separ.Desktop.Tests;
+
+/// <summary>
+/// A recorded level replays to the same state checksums in every build of the game — the test's own, the same
+/// compiled fully from the first call, and a Release build — and a recording with one input changed is caught
+/// at the first checksum after the change.
+/// </summary>
+public sealed partial class ReplayTests
+{
+    private static readonly Lazy<string> ReleaseExecutable = new(BuildRelease);
+
+    private static string Record(string script, int frames)
+    {
+        string folder = Directory.CreateTempSubdirectory("separ-replay-").FullName;
+        string recording = Path.Combine(folder, "run.rec");
+        var run = DesktopProcess.Run(["--headless", "--scene", "Level3", "--frames", $"{frames}", "--fixed-delta", "0.02", "--mute",
+            "--input-script", LevelEndToEndTests.ScriptPath(script), "--data-dir", folder, "--record-input", recording, "--seed", "12345"]);
+        Assert.True(run.ExitCode == 0, run.Error);
+        return recording;
+    }
+
+    [Fact]
+    public void A_recording_replays_to_the_same_final_checksum_in_every_build()
+    {
+        string recording = Record("level3-defend.txt", 3000);
+        var builds = new (string Name, string? Executable, Dictionary<string, string>? Environment)[]
+        {
+            ("debug", null, null),
+            ("debug, fully optimised from the start", null, new() { ["DOTNET_TieredCompilation"] = "0" }),
+            ("release, fully optimised from the start", ReleaseExecutable.Value, new() { ["DOTNET_TieredCompilation"] = "0" }),
+            ("release", ReleaseExecutable.Value, null),
+        };
+
+        var finals = new List<string>();
+        foreach (var (name, executable, environment) in builds)
+        {
+            var replay = DesktopProcess.Run(["--verify-replay", recording], executable: executable, environment: environment);
+            var match = Matches().Match(replay.Output);
+            Assert.True(replay.ExitCode == 0 && match.Success, $"{name}: {replay.Output}{replay.Error}");
+            finals.Add(match.Groups["final"].Value);
+        }
+
+        Assert.Single(finals.Distinct());
+        Assert.Contains("seed 12345", File.ReadAllText(recording));
+    }
+
+    [Fact]
+    public void A_recording_with_one_changed_input_reports_the_first_checksum_frame_after_the_change()
+    {
+        string recording = Record("level3-defend.txt", 1500);
+        var lines = File.ReadAllLines(recording).ToList();
+        // The first tower's cell is clicked at frame 412: moved one cell, the tower is built elsewhere.
+        int move = lines.FindIndex(line => line == "410 mouse-move 719 246");
+        Assert.True(move >= 0, "the recording has the tower's cell");
+        lines[move] = "410 mouse-move 561 246";
+        int firstCheckAfter = lines.Select(line => line.Split(' ')).Where(words => words.Length == 3 && words[1] == "checksum")
+            .Select(words => int.Parse(words[0])).First(frame => frame >= 412);
+        string changed = Path.Combine(Path.GetDirectoryName(recording)!, "changed.rec");
+        File.WriteAllLines(changed, lines);
+
+        var replay = DesktopProcess.Run(["--verify-replay", changed]);
+
+        Assert.Equal(1, replay.ExitCode);
+        Assert.StartsWith($"replay differs at frame {firstCheckAfter}:", replay.Output.Trim().Split('\n').Last());
+        Assert.Equal(0, DesktopProcess.Run(["--verify-replay", recording]).ExitCode);
+    }
+
+    [GeneratedRegex(@"replay matches: \d+ frames, (?<checks>[1-9]\d*) checksums, final checksum (?<final>[0-9a-f]{16})")]
+    private static partial Regex Matches();
+
+    // The game as players get it, built once for this test run beside the test's own output.
+    private static string BuildRelease()
+    {
+        var project = new DirectoryInfo(AppContext.BaseDirectory);
+        while (project is not null && !File.Exists(Path.Combine(project.FullName, "src", "Separ.Desktop", "Separ.Desktop.csproj")))
+            project = project.Parent;
+        Assert.NotNull(project);
+        string output = Path.Combine(Path.GetTempPath(), $"separ-release-{Environment.ProcessId}");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "build", Path.Combine(project.FullName, "src", "Separ.Desktop"), "-c", "Release", "-o", output, "--nologo", "-v", "q" })
+            start.ArgumentList.Add(arg);
+        using var build = Process.Start(start)!;
+        string log = build.StandardOutput.ReadToEnd() + build.StandardError.ReadToEnd();
+        build.WaitForExit();
+        Assert.True(build.ExitCode == 0, log);
+        return Path.Combine(output, OperatingSystem.IsWindows() ? "Separ.Desktop.exe" : "Separ.Desktop");
+    }
+}
