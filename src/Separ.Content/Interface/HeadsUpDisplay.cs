@@ -28,7 +28,9 @@ public static class HeadsUpDisplay
     public const string NextLevelLabel = "مرحله بعد";
     public const string VictoryTitle = "پیروزی";
     public const string DefeatTitle = "شکست";
-    public const string DefeatMessage = "پایگاه‌ها از دست رفتند؛ دوباره تلاش کنید.";
+    public const string TimeOutMessage = "زمان به پایان رسید؛ دوباره تلاش کنید.";
+    public const string OwnBasesLostMessage = "پایگاه‌های خودی از دست رفتند؛ دوباره تلاش کنید.";
+    public const string HomeBaseLostMessage = "مقر اصلی از دست رفت؛ دوباره تلاش کنید.";
     public const string LevelCompleteText = "{0} با پیروزی به پایان رسید";
     public const string LevelFailedText = "{0} از دست رفت";
     public const string RewardLabel = "جایزه";
@@ -259,7 +261,6 @@ public static class HeadsUpDisplay
 
         var winPage = Page(panel.Transform, "WinPage", VictoryTitle, HudPictures.Gold, out var winMessage);
         var losePage = Page(panel.Transform, "LosePage", DefeatTitle, s_Invalid, out var loseMessage);
-        loseMessage.Value = DefeatMessage;
 
         // The first star stands on the right, where Persian reads from.
         var stars = new Toggle[3];
@@ -285,6 +286,10 @@ public static class HeadsUpDisplay
             e.winPage = winPage;
             e.losePage = losePage;
             e.winGameMessageText = winMessage;
+            e.loseMessageText = loseMessage;
+            e.timeOutText = TimeOutMessage;
+            e.ownBasesLostText = OwnBasesLostMessage;
+            e.homeBaseLostText = HomeBaseLostMessage;
             e.scorePanel = score;
             e.levelCompleteText = LevelCompleteText;
             e.levelFailedText = LevelFailedText;

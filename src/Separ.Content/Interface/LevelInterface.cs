@@ -24,8 +24,9 @@ public static class LevelInterface
     public const string CancelLabel = "لغو";
     public const string InvalidLabel = "اینجا نمی‌توان ساخت";
     // The bar shows the share of the counted bases' health already lost: the enemy's in an attack level, the
-    // player's own in a defend level.
-    public const string HealthLabel = "آسیب پایگاه‌ها";
+    // player's own in a defend level; its caption and colour say which.
+    public const string EnemyBasesHealthLabel = "آسیب به پایگاه‌های دشمن";
+    public const string OwnBasesHealthLabel = "آسیب به پایگاه‌های خودی";
     public const string SellLabel = "فروش";
     public const string RepairLabel = "تعمیر";
     public const string SelectTargetLabel = "انتخاب هدف";
@@ -69,7 +70,7 @@ public static class LevelInterface
         ui.btnSpy.SetActive(false);
         HeadsUpDisplay.Build(ui, root.Transform);
         BuildPowerUps(ui, root.Transform);
-        ui.sldHealth = HealthBar(root.Transform, HealthLabel);
+        ui.sldHealth = HealthBar(root.Transform);
         ui.confirmationButtons = ConfirmPanel(ui, root.Transform);
         ui.invalidButtons = InvalidPanel(ui, root.Transform);
         ui.towerUI = TowerPanel(root.Transform);
@@ -91,19 +92,22 @@ public static class LevelInterface
     }
 
     // A framed strip at the top centre: the caption over the bar, readable over any ground.
-    static Slider HealthBar(Transform parent, string label)
+    static Slider HealthBar(Transform parent)
     {
         // 360 units leave room for the top row's other pieces down to a 4:3 window.
         var frame = Panel("HealthBar", parent, s_TopCentre, new Vector2(0f, -16f), new Vector2(360f, 64f));
         var caption = new SceneObject("Caption", frame.Transform);
         Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(340f, 32f));
-        Label(caption.Transform, label, 20f);
+        var captionText = Label(caption.Transform, "", 20f);
         var bar = Panel("Bar", frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(320f, 18f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
         var fill = Filling("Fill", bar.Transform);
-        fill.AddComponent<Image>(i =>
+        var fillImage = fill.AddComponent<Image>(i => i.RaycastTarget = false);
+        frame.AddComponent<BaseHealthBar>(b =>
         {
-            i.Color = new Color(0.85f, 0.25f, 0.15f);
-            i.RaycastTarget = false;
+            b.caption = captionText;
+            b.fill = fillImage;
+            b.enemyBasesText = EnemyBasesHealthLabel;
+            b.ownBasesText = OwnBasesHealthLabel;
         });
         return bar.AddComponent<Slider>(s =>
         {

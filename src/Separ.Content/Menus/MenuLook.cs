@@ -134,9 +134,12 @@ public static class MenuLook
     /// <summary>The "coming soon" tag over something not built yet; it lets clicks through.</summary>
     public static SceneObject ComingSoonTag(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var tag = InterfaceKit.Panel("ComingSoon", parent, anchor, position, new Vector2(86f, 30f), DarkSand);
+        // Dark on bright sand and bold: it has to read on a card that is faded as a whole.
+        var tag = InterfaceKit.Panel("ComingSoon", parent, anchor, position, new Vector2(104f, 34f), Sand);
         tag.GetComponent<Image>()!.RaycastTarget = false;
-        Label(tag.Transform, MenuText.ComingSoon, 16f).Color = DarkText;
+        var label = Label(tag.Transform, MenuText.ComingSoon, 19f);
+        label.Color = DarkText;
+        label.FontStyle = FontStyle.Bold;
         return tag;
     }
 

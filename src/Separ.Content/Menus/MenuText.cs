@@ -9,6 +9,7 @@ public static class MenuText
     public const string GameTitle = "سپر";
     public const string Tagline = "نبرد برای آسمان و خاک";
     public const string Loading = "در حال بارگذاری…";
+    public const string PressToContinue = "آماده است: برای ادامه کلیک کنید یا کلیدی بزنید";
     public const string Play = "شروع بازی";
     public const string Upgrade = "ارتقا";
     public const string Store = "فروشگاه";

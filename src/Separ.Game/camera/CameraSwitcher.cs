@@ -8,6 +8,7 @@ using Separ.Engine.Rendering;
 using Separ.Engine.Tweening;
 using Sfx;
 using TowerDefense.Game;
+using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 using EngineInput = Separ.Engine.Input.Input;
 
@@ -23,6 +24,8 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     const float k_DirectSequenceEndDistance = 2f;
     const float k_AscendTriggerShare = 0.4f;
     const string k_BackKey = "Escape";
+    // A flight has a handful of steps; the bound only guards against a step that never ends.
+    const int k_MaxFinishSteps = 32;
 
     /// <summary>Map camera position that frames the whole map picture.</summary>
     public Vector3 _fixedMapPosition;
@@ -64,6 +67,14 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 
     // The main camera's hold; a later one replaces it.
     Tween? m_MainCameraTween;
+    // The map camera's move under way.
+    Tween? m_MapCameraTween;
+    bool m_Finishing;
+    // Frames since the flight began: the press that started it cannot also skip it.
+    int m_FlightFrames;
+
+    /// <summary>True from the start of a move between the views until the side is shown or the map is at rest.</summary>
+    public bool isFlying { get; private set; }
 
     protected override void OnCreated()
     {
@@ -81,8 +92,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 
     protected override void OnFrame()
     {
-        if (mapOverlay != null && mapOverlay.ActiveSelf != isInputActive)
-            mapOverlay.SetActive(isInputActive);
+        ShowMapOverlay();
         if (!isInputActive)
             return;
         if (EngineInput.GetKeyDown(k_BackKey))
@@ -98,6 +108,52 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
         if (EventSystem.IsPointerOverInterface(touchBegan ? touches[0].FingerId : PointerIds.MouseLeft))
             return;
         DetectObject(touches.Count > 0 ? touches[0].Position : EngineInput.MousePosition);
+    }
+
+    // After the frame, so the click that skips has already been seen, and ignored, by the interface.
+    protected override void OnAfterFrame()
+    {
+        if (isFlying && m_FlightFrames++ > 0 && SkipInput.Pressed())
+            FinishFlight();
+        ShowMapOverlay();
+    }
+
+    void ShowMapOverlay()
+    {
+        if (mapOverlay != null && mapOverlay.ActiveSelf != isInputActive)
+            mapOverlay.SetActive(isInputActive);
+    }
+
+    void BeginFlight()
+    {
+        isFlying = true;
+        m_FlightFrames = 0;
+    }
+
+    /// <summary>
+    /// Ends the flight under way at once: every step's tween jumps to its end in the order the steps would have
+    /// ended, so the view, the interface state and the events are those of the flight played out.
+    /// </summary>
+    public void FinishFlight()
+    {
+        if (!isFlying || m_Finishing)
+            return;
+        m_Finishing = true;
+        try
+        {
+            for (int step = 0; isFlying && step < k_MaxFinishSteps; step++)
+            {
+                var running = new[] { m_MainCameraTween, m_MapCameraTween, BlackScreen.instanceExists ? BlackScreen.instance!.currentFade : null }
+                    .OfType<Tween>().Where(t => t.IsActive).OrderBy(t => t.Duration - t.Elapsed).ToList();
+                if (running.Count == 0)
+                    break;
+                running[0].Kill(complete: true);
+            }
+        }
+        finally
+        {
+            m_Finishing = false;
+        }
     }
 
     public GameManager.SideState CurrentSideState() =>
@@ -175,9 +231,10 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     {
         _currentMapTarget = mapPoint;
         isInputActive = false;
+        BeginFlight();
         SetMovingCameraState();
         if (tranceMapCamera != null && mapPoint != null)
-            tranceMapCamera.TweenLocalPosition(mapPoint.LocalPosition, transitionDuration).SetLink(tranceMapCamera.SceneObject);
+            m_MapCameraTween = tranceMapCamera.TweenLocalPosition(mapPoint.LocalPosition, transitionDuration).SetLink(tranceMapCamera.SceneObject);
         ShowBlackScreen(load);
     }
 
@@ -192,7 +249,11 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
         if (rig == null)
             return;
         rig.SwitchArea(side);
-        StartRoutine(AnimateCameraDrop(side));
+        // A skipped flight does not wait for the next frame: the rig has already snapped to the side.
+        if (m_Finishing)
+            BeginDrop(side);
+        else
+            StartRoutine(AnimateCameraDrop(side));
     }
 
     /// <summary>Main camera on, map camera off, and the side fades in.</summary>
@@ -209,9 +270,17 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     protected IEnumerator AnimateCameraDrop(GameManager.SideState targetState)
     {
         yield return null;
+        BeginDrop(targetState);
+    }
+
+    void BeginDrop(GameManager.SideState targetState)
+    {
         var rig = FetchRig();
         if (rig == null || mainCamera == null)
-            yield break;
+        {
+            isFlying = false;
+            return;
+        }
         var position = rig.Transform.Position;
         var rotation = rig.Transform.Rotation;
         rig.Enabled = false;
@@ -223,6 +292,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
             {
                 rig.ResetVelocities();
                 rig.Enabled = true;
+                isFlying = false;
                 if (GameUI.instanceExists)
                 {
                     var ui = GameUI.instance!;
@@ -261,6 +331,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     public void ReturnOpponentSide()
     {
         isInputActive = false;
+        BeginFlight();
         PlayOpponentAmbience();
         SetMovingCameraState();
         HideGameUi();
@@ -270,6 +341,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     public void ReturnEnemySide()
     {
         isInputActive = false;
+        BeginFlight();
         SetMovingCameraState();
         HideGameUi();
         PlayEnemyAmbience();
@@ -336,12 +408,18 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
         SetMovingCameraState();
         if (tranceMapCamera == null)
         {
-            isInputActive = true;
+            ArriveOnMap();
             return;
         }
-        tranceMapCamera.TweenPosition(_fixedMapPosition, transitionDuration).SetEase(Ease.OutQuad)
+        m_MapCameraTween = tranceMapCamera.TweenPosition(_fixedMapPosition, transitionDuration).SetEase(Ease.OutQuad)
             .SetLink(tranceMapCamera.SceneObject)
-            .OnComplete(() => isInputActive = true);
+            .OnComplete(ArriveOnMap);
+    }
+
+    void ArriveOnMap()
+    {
+        isInputActive = true;
+        isFlying = false;
     }
 
     /// <summary>Starting to choose a target on the own side flies straight to the enemy side.</summary>
@@ -365,6 +443,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     void LeaveSideDirectly(Action sequence)
     {
         isInputActive = false;
+        BeginFlight();
         SetMovingCameraState();
         HideGameUi();
         StartRoutine(AnimateCameraAscend(sequence));
@@ -407,7 +486,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
             Log.Info("Sequence Ending, Fading Out...");
             ShowBlackScreen(load);
         }
-        new Sequence()
+        m_MapCameraTween = new Sequence()
             .Append(camera.TweenPosition(_fixedMapPosition, transitionDuration).SetEase(Ease.OutQuad))
             .Append(camera.TweenPosition(to.Position, transitionDuration).SetEase(Ease.InQuad))
             .SetLink(camera.SceneObject)

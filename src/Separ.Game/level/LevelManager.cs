@@ -3,6 +3,7 @@ using System.Numerics;
 using AirPlain;
 using Core.Economy;
 using Core.Game;
+using Core.Health;
 using Core.Utilities;
 using Managers;
 using Separ.Engine;
@@ -56,6 +57,11 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
     public float totalMaxHealth;
 
     public LevelType cachedLevelType = LevelType.Attack;
+
+    /// <summary>Why the level was lost; <see cref="LossCause.None"/> until it is.</summary>
+    public LossCause lossCause { get; protected set; }
+
+    PlayerHomeBase[] m_HomeBases = Array.Empty<PlayerHomeBase>();
 
     public WaveManager? waveManager { get; protected set; }
 
@@ -147,6 +153,10 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
             PlayerBase.OnPlayerBaseDamaged += UpdateCurrentHealthStats;
             AirStrikeManager.OnAllWavesCompleted += EndWave;
         }
+        // Ground units that destroy the home base end the level: without it their path leads nowhere.
+        m_HomeBases = World.FindAll<PlayerHomeBase>().ToArray();
+        foreach (var home in m_HomeBases)
+            home.died += HomeBaseDestroyed;
     }
 
     protected override void OnFrame()
@@ -173,6 +183,9 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
 
     void UnsubscribeSceneEvents()
     {
+        foreach (var home in m_HomeBases)
+            if (home != null)
+                home.died -= HomeBaseDestroyed;
         if (waveManager != null)
             waveManager.spawningCompleted -= OnSpawningCompleted;
         if (intro != null)
@@ -212,21 +225,31 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
         if (GameUI.instanceExists)
             GameUI.instance!.UpdateDisplayHealth();
         if (currentHealth <= 0f)
-            ChangeLevelState(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose);
+            Decide(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose, LossCause.OwnBasesLost);
     }
 
     /// <summary>The level countdown ran out (attack level).</summary>
     public void EndTime()
     {
         Log.Info("EndTime");
-        ChangeLevelState(DecideByRemainingHealth());
+        Decide(DecideByRemainingHealth(), LossCause.TimeOut);
     }
 
     /// <summary>The enemy air raid sent its last wave (defend level).</summary>
     public void EndWave()
     {
         Log.Info("End wave");
-        ChangeLevelState(DecideByRemainingHealth());
+        Decide(DecideByRemainingHealth(), LossCause.OwnBasesLost);
+    }
+
+    void HomeBaseDestroyed(DamageableBehaviour home) => Decide(LevelState.Lose, LossCause.HomeBaseLost);
+
+    // Moves to the decided state, noting why when that is a loss (the first cause stands).
+    void Decide(LevelState decided, LossCause causeIfLost)
+    {
+        if (decided == LevelState.Lose && !isGameOver)
+            lossCause = causeIfLost;
+        ChangeLevelState(decided);
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public sealed class LevelSelectTests : IDisposable
             var group = button.SceneObject.GetComponent<CanvasGroup>()!;
             Assert.Equal(i + 1, button.item!.numberLevel);
             bool playable = i < 3;
-            Assert.Equal((isOpen, isOpen, isOpen ? 1f : 0.3f), (button.button!.IsInteractable(), group.Interactable, group.Alpha));
+            Assert.Equal((isOpen, isOpen, isOpen ? 1f : playable ? 0.3f : 0.8f), (button.button!.IsInteractable(), group.Interactable, group.Alpha));
             // A locked level shows the lock; one not built yet shows "coming soon" instead.
             Assert.Equal((playable && !isOpen, !playable), (button.lockIcon!.ActiveSelf, button.comingSoonTag!.ActiveSelf));
             Assert.Equal(stars[i] - '0', button.stars.Count(star => star.IsOn));

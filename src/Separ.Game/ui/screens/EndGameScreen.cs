@@ -23,6 +23,10 @@ public class EndGameScreen : Component
     public SceneObject? losePage;
     public ScorePanel? scorePanel;
     public SceneObject? nextLevelButton;
+    public Text? loseMessageText;
+    public string timeOutText = "Time is up.";
+    public string ownBasesLostText = "Your bases were lost.";
+    public string homeBaseLostText = "Your home base was lost.";
     public string menuSceneName = "MainMenu";
     public string levelCompleteText = "{0} COMPLETE!";
     public string levelFailedText = "{0} FAILED!";
@@ -76,6 +80,8 @@ public class EndGameScreen : Component
     public void Defeat()
     {
         losePage?.SetActive(true);
+        if (loseMessageText != null)
+            loseMessageText.Value = LossText(m_LevelManager != null ? m_LevelManager.lossCause : LossCause.None);
         OpenEndGameScreen(levelFailedText, false);
         PlayOnce(defeatSound);
     }
@@ -109,6 +115,14 @@ public class EndGameScreen : Component
             gameUI.GameOver();
         }
     }
+
+    /// <summary>The lose page's line for <paramref name="cause"/>; a loss of unknown cause names the bases.</summary>
+    public string LossText(LossCause cause) => cause switch
+    {
+        LossCause.TimeOut => timeOutText,
+        LossCause.HomeBaseLost => homeBaseLostText,
+        _ => ownBasesLostText,
+    };
 
     /// <summary>Stars for the level as it stands: by the remaining share of the counted bases' health.</summary>
     public int CalculateFinalScore()
