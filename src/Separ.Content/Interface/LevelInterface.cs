@@ -42,6 +42,7 @@ public static class LevelInterface
     static readonly Vector2 s_BottomLeft = new(0f, 0f);
     static readonly Vector2 s_BottomRight = new(1f, 0f);
     static readonly Vector2 s_Centre = new(0.5f, 0.5f);
+    static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "Pause", "Currency", "Waves", "BuildSidebar" };
 
     /// <summary>
     /// Builds the interface of a level around its countdown and camera rig, and the black overlay that the level's
@@ -74,9 +75,19 @@ public static class LevelInterface
         ui.confirmationButtons = ConfirmPanel(ui, root.Transform);
         ui.invalidButtons = InvalidPanel(ui, root.Transform);
         ui.towerUI = TowerPanel(root.Transform);
+        ui.towerUI.keepClearOf = KeptClear(root.Transform, countdown);
         ui.buildInfoUI = BuildInfoPanel(root.Transform);
         blackOverlay = BlackOverlay();
         return ui;
+    }
+
+    // The heads-up widgets a tower panel must not cover, wherever its tower stands.
+    static List<RectTransform> KeptClear(Transform root, CountdownTimer? countdown)
+    {
+        var widgets = s_KeptClear.Select(name => root.Find(name)).OfType<Transform>().Select(t => RectTransform.Of(t.SceneObject)).ToList();
+        if (countdown != null)
+            widgets.Add(RectTransform.Of(countdown.SceneObject));
+        return widgets;
     }
 
     static LayerMask Mask(string layer) => new(LayerMask.GetMask(layer));
