@@ -8,7 +8,7 @@ using Separ.Engine.Scenes;
 
 namespace Separ.Content;
 
-/// <summary>Registers every scene of the game with the scene manager.</summary>
+/// <summary>Registers every scene of the game with the scene manager, and the game's input-script conditions.</summary>
 public static class ContentScenes
 {
     /// <summary>The scene the game starts in.</summary>
@@ -32,5 +32,6 @@ public static class ContentScenes
         var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
         MenuScenes.Register(levels, towers, assets);
         LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
+        ScriptedPlayConditions.Register();
     }
 }

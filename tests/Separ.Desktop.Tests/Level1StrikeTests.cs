@@ -198,13 +198,12 @@ public sealed class Level1StrikeTests
                 road.Errors.Add(message);
         }
         void Count() => road.ShotDown++;
-        var host = new HeadlessHost();
         string folder = Directory.CreateTempSubdirectory("separ-strike-").FullName;
+        using var host = new HeadlessHost { DataFolderPath = folder };
         Log.AddListener(Listen);
         MissileProjectile.OnMissleFails += Count;
         try
         {
-            DataFolder.Path = folder;
             Screen.Width = Width;
             Screen.Height = Height;
             ContentScenes.RegisterAll();
@@ -228,8 +227,6 @@ public sealed class Level1StrikeTests
         {
             MissileProjectile.OnMissleFails -= Count;
             Log.RemoveListener(Listen);
-            World.Reset();
-            Screen.Reset();
         }
     }
 }

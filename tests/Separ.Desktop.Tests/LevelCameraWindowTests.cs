@@ -93,46 +93,37 @@ public sealed class LevelCameraWindowTests
     // Every frame of the script, headless: the floor seen at the screen corners stays inside the own area.
     static List<View> ReplayHeadless()
     {
-        var host = new HeadlessHost();
         string folder = Directory.CreateTempSubdirectory("separ-camera-headless-").FullName;
-        try
+        using var host = new HeadlessHost { DataFolderPath = folder };
+        Screen.Width = Width;
+        Screen.Height = Height;
+        ContentScenes.RegisterAll();
+        Input.Source = ScriptedInputSource.FromText(Script);
+        SceneManager.Load("Level1");
+        var views = new List<View>();
+        for (int frame = 1; frame <= Frames; frame++)
         {
-            DataFolder.Path = folder;
-            Screen.Width = Width;
-            Screen.Height = Height;
-            ContentScenes.RegisterAll();
-            Input.Source = ScriptedInputSource.FromText(Script);
-            SceneManager.Load("Level1");
-            var views = new List<View>();
-            for (int frame = 1; frame <= Frames; frame++)
+            host.Step(1, 0.02f);
+            var camera = Camera.Main!;
+            if (frame <= Opening)
+                continue;
+            foreach (var corner in new[] { Vector2.Zero, new(0, Height), new(Width, 0), new(Width, Height) })
             {
-                host.Step(1, 0.02f);
-                var camera = Camera.Main!;
-                if (frame <= Opening)
-                    continue;
-                foreach (var corner in new[] { Vector2.Zero, new(0, Height), new(Width, 0), new(Width, Height) })
-                {
-                    var ray = camera.ScreenPointToRay(corner);
-                    Assert.True(ray.Direction.Y < 0, $"frame {frame}: the corner {corner} shows the sky");
-                    var floor = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
-                    Assert.True(floor.X >= OwnArea.X - 0.1f && floor.X <= OwnArea.XMax + 0.1f && floor.Z >= OwnArea.Y - 0.1f && floor.Z <= OwnArea.YMax + 0.1f,
-                        $"frame {frame}: the corner {corner} shows {floor}");
-                }
-                if (ShotFrames.Contains(frame))
-                {
-                    var rig = camera.GetComponent<CameraRig>()!;
-                    var rock = camera.WorldToScreenPoint(RockFace);
-                    bool onScreen = rock.Z > 0 && rock.X is > 8 and < Width - 8 && rock.Y is > 8 and < Height - 8;
-                    views.Add(new View(rig.lookPosition, rig.zoomDist, onScreen ? new Vector2(rock.X, Height - rock.Y) : null));
-                }
+                var ray = camera.ScreenPointToRay(corner);
+                Assert.True(ray.Direction.Y < 0, $"frame {frame}: the corner {corner} shows the sky");
+                var floor = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+                Assert.True(floor.X >= OwnArea.X - 0.1f && floor.X <= OwnArea.XMax + 0.1f && floor.Z >= OwnArea.Y - 0.1f && floor.Z <= OwnArea.YMax + 0.1f,
+                    $"frame {frame}: the corner {corner} shows {floor}");
             }
-            return views;
+            if (ShotFrames.Contains(frame))
+            {
+                var rig = camera.GetComponent<CameraRig>()!;
+                var rock = camera.WorldToScreenPoint(RockFace);
+                bool onScreen = rock.Z > 0 && rock.X is > 8 and < Width - 8 && rock.Y is > 8 and < Height - 8;
+                views.Add(new View(rig.lookPosition, rig.zoomDist, onScreen ? new Vector2(rock.X, Height - rock.Y) : null));
+            }
         }
-        finally
-        {
-            World.Reset();
-            Screen.Reset();
-        }
+        return views;
     }
 
     static void AssertNoSky(SKBitmap picture, int frame)

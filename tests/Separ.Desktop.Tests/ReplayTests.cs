@@ -52,12 +52,13 @@ public sealed partial class ReplayTests
     {
         string recording = Record("level3-defend.txt", 1500);
         var lines = File.ReadAllLines(recording).ToList();
-        // The first tower's cell is clicked at frame 412: moved one cell, the tower is built elsewhere.
-        int move = lines.FindIndex(line => line == "410 mouse-move 719 246");
+        // The cursor goes to the first tower's cell: moved two cells west, the tower is built elsewhere.
+        int move = lines.FindIndex(line => line.EndsWith(" mouse-move 719 246"));
         Assert.True(move >= 0, "the recording has the tower's cell");
-        lines[move] = "410 mouse-move 561 246";
+        int frame = int.Parse(lines[move].Split(' ')[0]);
+        lines[move] = $"{frame} mouse-move 561 246";
         int firstCheckAfter = lines.Select(line => line.Split(' ')).Where(words => words.Length == 3 && words[1] == "checksum")
-            .Select(words => int.Parse(words[0])).First(frame => frame >= 412);
+            .Select(words => int.Parse(words[0])).First(check => check >= frame);
         string changed = Path.Combine(Path.GetDirectoryName(recording)!, "changed.rec");
         File.WriteAllLines(changed, lines);
 

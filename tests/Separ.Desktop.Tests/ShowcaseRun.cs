@@ -45,49 +45,41 @@ public sealed class ShowcaseRun : IDisposable
 
     private static Layout ExpectedLayout()
     {
-        var host = new HeadlessHost();
-        try
+        using var host = new HeadlessHost();
+        Screen.Width = Width;
+        Screen.Height = Height;
+        ContentScenes.RegisterAll();
+        SceneManager.Load(ShowcaseScene.Name);
+        host.Step(1);
+        var camera = Camera.Main!;
+        Vector2 Project(string model, string part)
         {
-            Screen.Width = Width;
-            Screen.Height = Height;
-            ContentScenes.RegisterAll();
-            SceneManager.Load(ShowcaseScene.Name);
-            host.Step(1);
-            var camera = Camera.Main!;
-            Vector2 Project(string model, string part)
-            {
-                var world = World.RootObjects().Single(o => o.Name == model).Transform.Find(part)!.Position;
-                var screen = camera.WorldToScreenPoint(world);
-                return new Vector2(screen.X, Height - screen.Y);
-            }
-            Rect Element(string path)
-            {
-                var canvas = World.RootObjects().Single(o => o.GetComponent<Canvas>() is not null);
-                var rect = RectTransform.Of(canvas.Transform.Find(path)!.SceneObject).ScreenRect;
-                return new Rect(rect.X, Height - rect.YMax, rect.Width, rect.Height);
-            }
-            var light = Light.Main!;
-            float facing = MathF.Max(0f, Vector3.Dot(Vector3.UnitY, -light.Direction));
-            var ground = Separ.Content.Models.Palette.GroundColor;
-            var lit = new Color(
-                ground.R * (light.AmbientColor.R + light.Color.R * facing),
-                ground.G * (light.AmbientColor.G + light.Color.G * facing),
-                ground.B * (light.AmbientColor.B + light.Color.B * facing));
-            return new Layout(
-                Project(ShowcaseScene.Names.OpaqueTower, "Body"),
-                Project(ShowcaseScene.Names.SeeThroughTower, "Body"),
-                Project(ShowcaseScene.Names.InvalidGhost, "Body"),
-                Project(ShowcaseScene.Names.BurntBase, "Hall"),
-                Element(ShowcaseScene.Names.Panel),
-                Element("HealthBar"),
-                camera.ClearColor,
-                lit);
+            var world = World.RootObjects().Single(o => o.Name == model).Transform.Find(part)!.Position;
+            var screen = camera.WorldToScreenPoint(world);
+            return new Vector2(screen.X, Height - screen.Y);
         }
-        finally
+        Rect Element(string path)
         {
-            World.Reset();
-            Screen.Reset();
+            var canvas = World.RootObjects().Single(o => o.GetComponent<Canvas>() is not null);
+            var rect = RectTransform.Of(canvas.Transform.Find(path)!.SceneObject).ScreenRect;
+            return new Rect(rect.X, Height - rect.YMax, rect.Width, rect.Height);
         }
+        var light = Light.Main!;
+        float facing = MathF.Max(0f, Vector3.Dot(Vector3.UnitY, -light.Direction));
+        var ground = Separ.Content.Models.Palette.GroundColor;
+        var lit = new Color(
+            ground.R * (light.AmbientColor.R + light.Color.R * facing),
+            ground.G * (light.AmbientColor.G + light.Color.G * facing),
+            ground.B * (light.AmbientColor.B + light.Color.B * facing));
+        return new Layout(
+            Project(ShowcaseScene.Names.OpaqueTower, "Body"),
+            Project(ShowcaseScene.Names.SeeThroughTower, "Body"),
+            Project(ShowcaseScene.Names.InvalidGhost, "Body"),
+            Project(ShowcaseScene.Names.BurntBase, "Hall"),
+            Element(ShowcaseScene.Names.Panel),
+            Element("HealthBar"),
+            camera.ClearColor,
+            lit);
     }
 
     public void Dispose()

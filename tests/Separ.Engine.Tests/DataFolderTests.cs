@@ -1,3 +1,4 @@
+using Separ.Engine.Hosting;
 using Separ.Engine.Storage;
 
 namespace Separ.Engine.Tests;
@@ -6,13 +7,13 @@ public sealed class DataFolderTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("separ-data-").FullName;
     private readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-    private readonly string _dataPath = DataFolder.Path;
+    private readonly HeadlessHost _host = new();
     private readonly string _machineIdPath = DeviceIdentity.MachineIdPath;
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
-        DataFolder.Path = _dataPath;
+        _host.Dispose();
         DeviceIdentity.MachineIdPath = _machineIdPath;
         DeviceIdentity.Forget();
         Directory.Delete(_folder, recursive: true);

@@ -6,20 +6,26 @@ namespace Separ.Engine.Input;
 
 /// <summary>
 /// Finds where an input script's target is on screen. A target is an object path ("Canvas/Sidebar/Buy": names
-/// from a root object down), an object's name, or a label (the text an active interface element shows). An
-/// interface element is aimed at the centre of its rectangle (of the button around a label); a world object at
+/// from a root object down), an object's name, or a label (the text an interface element shows). Only what a
+/// player could press counts: active, and for an interface element not faded out or shut by its canvas groups.
+/// An interface element is aimed at the centre of its rectangle (of the button around a label); a world object at
 /// the point the main camera sees it.
 /// </summary>
 public static class ScriptTargets
 {
-    /// <summary>The screen point (pixels, origin bottom-left) of the target, or null when nothing active matches.</summary>
+    /// <summary>The screen point (pixels, origin bottom-left) of the target, or null when nothing a player could press matches.</summary>
     public static Vector2? Find(string target)
     {
-        var found = FindObject(target);
-        if (found is null)
-            return null;
+        foreach (var candidate in Candidates(target))
+            if (PointOf(candidate) is { } point)
+                return point;
+        return null;
+    }
+
+    private static Vector2? PointOf(SceneObject found)
+    {
         if (found.GetComponent<RectTransform>() is { } rect)
-            return OnScreen(rect.ScreenRect.Center);
+            return CanvasGroup.IsShownAndInteractable(found) ? OnScreen(rect.ScreenRect.Center) : null;
         if (Camera.Main is not { } camera)
             return null;
         var point = camera.WorldToScreenPoint(found.Transform.Position);
@@ -29,18 +35,21 @@ public static class ScriptTargets
     private static Vector2? OnScreen(Vector2 point) =>
         point.X >= 0f && point.Y >= 0f && point.X < Screen.Width && point.Y < Screen.Height ? point : null;
 
-    private static SceneObject? FindObject(string target)
+    // A label may stand on several elements (a button and a panel's title): each is tried in creation order.
+    private static IEnumerable<SceneObject> Candidates(string target)
     {
         if (target.Contains('/'))
-            return FindPath(target.Split('/'));
-        SceneObject? named = null;
+        {
+            if (FindPath(target.Split('/')) is { } atPath)
+                yield return atPath;
+            yield break;
+        }
         foreach (var text in World.FindAll<Text>())
             if (text.Value == target)
-                return text.SceneObject.GetComponentInParent<Selectable>()?.SceneObject ?? text.SceneObject;
+                yield return text.SceneObject.GetComponentInParent<Selectable>()?.SceneObject ?? text.SceneObject;
         foreach (var root in World.RootObjects())
-            if ((named = FindNamed(root, target)) is not null)
-                return named;
-        return null;
+            if (FindNamed(root, target) is { } named)
+                yield return named;
     }
 
     private static SceneObject? FindPath(string[] names)

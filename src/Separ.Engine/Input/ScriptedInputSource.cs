@@ -4,8 +4,9 @@ namespace Separ.Engine.Input;
 
 /// <summary>
 /// Replays an input script (see <see cref="InputScript"/>) one frame per <see cref="Poll"/>. A click aims at its
-/// target where it is on the frame it runs; a wait holds the script until its condition holds and fails it after
-/// its most frames (logged as an error, and the game is asked to quit).
+/// target where it is on the frame it runs and, as a hand would, moves there, presses on the next frame and lets
+/// go on the one after; a wait holds the script until its condition holds and fails it after its most frames
+/// (logged as an error, and the game is asked to quit).
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -15,7 +16,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<InputScriptEntry> _entries;
     private readonly ManualInputSource _state = new();
     private int _next, _frame, _doneFrame = -1, _waitStart = -1;
-    private bool _releaseClick;
+    private ClickStage _click;
     private double _elapsed;
     private bool _started;
 
@@ -29,7 +30,7 @@ public sealed class ScriptedInputSource : IInputSource
     public static ScriptedInputSource FromText(string text) => new(InputScript.Parse(text));
 
     /// <summary>True once every entry has been played.</summary>
-    public bool IsFinished => _next >= _entries.Count && !_releaseClick;
+    public bool IsFinished => _next >= _entries.Count && _click == ClickStage.None;
 
     /// <summary>The index of the frame the next poll produces.</summary>
     public int Frame => _frame;
@@ -44,14 +45,21 @@ public sealed class ScriptedInputSource : IInputSource
         if (_started)
             _elapsed += unscaledDeltaTime;
         _started = true;
-        if (_releaseClick)
+        switch (_click)
         {
-            _state.ReleaseMouseButton(0);
-            _releaseClick = false;
-            _doneFrame = _frame;
+            case ClickStage.Press:
+                _state.PressMouseButton(0);
+                _click = ClickStage.Release;
+                break;
+            case ClickStage.Release:
+                _state.ReleaseMouseButton(0);
+                _click = ClickStage.None;
+                _doneFrame = _frame;
+                break;
+            default:
+                RunDueEntries();
+                break;
         }
-        else
-            RunDueEntries();
         _frame++;
         return _state.Build();
     }
@@ -73,8 +81,7 @@ public sealed class ScriptedInputSource : IInputSource
                         return;
                     }
                     _state.MoveMouse(point);
-                    _state.PressMouseButton(0);
-                    _releaseClick = true;
+                    _click = ClickStage.Press;
                     _next++;
                     return;
                 case InputScriptCommand.WaitUntil:
@@ -105,4 +112,6 @@ public sealed class ScriptedInputSource : IInputSource
         entry.Frame is { } frame ? frame <= _frame
         : entry.Seconds is { } seconds ? seconds <= _elapsed + TimeTolerance
         : _frame >= _doneFrame + Math.Max(entry.After, 1);
+
+    private enum ClickStage { None, Press, Release }
 }

@@ -37,6 +37,15 @@ public sealed class CanvasGroup : Component
         return state;
     }
 
+    /// <summary>True when the groups on the object and above it leave it both seen (alpha above 0) and open to the pointer.</summary>
+    public static bool IsShownAndInteractable(SceneObject sceneObject)
+    {
+        var state = State.Open;
+        for (var current = sceneObject.Transform; current is not null; current = current.Parent)
+            state = Combine(state, current.SceneObject);
+        return state.Alpha > 0f && state.Interactable && state.BlocksPointerHits;
+    }
+
     /// <summary>True when no enabled group on the object or above it forbids interaction.</summary>
     public static bool AllowsInteraction(SceneObject sceneObject)
     {

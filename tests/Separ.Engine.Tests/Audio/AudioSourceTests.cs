@@ -1,4 +1,5 @@
 using Separ.Engine.Audio;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Audio;
 
@@ -6,7 +7,7 @@ public class AudioSourceTests : IDisposable
 {
     private const float Frame = 0.02f;
     private readonly ManualClock _clock = new();
-    private readonly IClock _previousClock = World.Clock;
+    private readonly HeadlessHost _host = new();
     private readonly List<IAudioVoice> _voices = new();
     private readonly AudioSource _source;
 
@@ -27,7 +28,6 @@ public class AudioSourceTests : IDisposable
 
     public AudioSourceTests()
     {
-        World.Reset();
         World.Clock = _clock;
         AudioSystem.Backend = new WatchingBackend(_voices);
         // One second of mono sound at 1 kHz.
@@ -35,12 +35,7 @@ public class AudioSourceTests : IDisposable
         _source = new SceneObject("Sound").AddComponent<AudioSource>(s => s.Clip = clip);
     }
 
-    public void Dispose()
-    {
-        World.Reset();
-        World.Clock = _previousClock;
-        AudioSystem.Backend = new NullAudioBackend();
-    }
+    public void Dispose() => _host.Dispose();
 
     private void Run(float seconds)
     {

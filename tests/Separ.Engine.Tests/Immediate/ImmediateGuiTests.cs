@@ -2,6 +2,7 @@ using System.Numerics;
 using Separ.Engine.Immediate;
 using Separ.Engine.Input;
 using Separ.Engine.Interface;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Immediate;
 
@@ -37,15 +38,16 @@ public class ImmediateGuiTests : IDisposable
         }
     }
 
+    private readonly HeadlessHost _host = new();
+
     public ImmediateGuiTests()
     {
-        World.Reset();
         Engine.Input.Input.Source = _pointer;
         _panel = new SceneObject("Console").AddComponent<Panel>();
         World.Step(0.02f);
     }
 
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     // Positions below are in the toolkit's top-left coordinates; the input snapshot has its origin at the bottom-left.
     private void Mouse(float x, float y, bool? down = null)

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Separ.Engine.Input;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Input;
 
 public class InputScriptTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
+
     private const string Script = """
         # every kind of event, frame and time stamps mixed
         0     mouse-move 640 360
@@ -26,9 +29,7 @@ public class InputScriptTests : IDisposable
         11    key-down Space
         """;
 
-    public InputScriptTests() => World.Reset();
-
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     private static List<InputSnapshot> Play(IInputSource source, int frames) =>
         Enumerable.Range(0, frames).Select(_ => source.Poll(0.02f)).ToList();

@@ -42,8 +42,8 @@ public class ScriptIntentTests : InterfaceScene
 
         Step(10);
 
-        // Pressed on frame 0 and released on 1; the second press waits 5 frames after that release.
-        Assert.Equal(new[] { "Buy@1", "Sell@7" }, _clicks);
+        // Moved on frame 0, pressed on 1, released on 2; the second click starts 5 frames after that release.
+        Assert.Equal(new[] { "Buy@2", "Sell@9" }, _clicks);
         Assert.True(source.IsFinished);
         Assert.Null(source.Failure);
     }
@@ -92,7 +92,7 @@ public class ScriptIntentTests : InterfaceScene
 
         Step(5);
         level = 2;
-        Step(3);
+        Step(5);
 
         Assert.Single(_clicks);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Separ.Engine.Input;
 using Separ.Engine.Interface;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Interface;
 
@@ -9,14 +10,11 @@ public abstract class InterfaceScene : IDisposable
 {
     protected const float Frame = 0.02f;
     protected readonly ManualInputSource Pointer = new();
+    private readonly HeadlessHost _host = new();
 
-    protected InterfaceScene()
-    {
-        World.Reset();
-        Engine.Input.Input.Source = Pointer;
-    }
+    protected InterfaceScene() => Engine.Input.Input.Source = Pointer;
 
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     protected static Canvas NewCanvas(int sortOrder = 0) =>
         new SceneObject("Canvas").AddComponent<Canvas>(c => c.SortOrder = sortOrder);

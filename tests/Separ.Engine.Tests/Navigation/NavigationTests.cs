@@ -1,14 +1,16 @@
 using System.Numerics;
 using Separ.Engine;
 using Separ.Engine.Navigation;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests;
 
 public sealed class NavigationTests : IDisposable
 {
-    public NavigationTests() => World.Reset();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => World.Reset();
+
+    public void Dispose() => _host.Dispose();
 
     /// <summary>A 20 × 10 field from (0, 0) to (20, 10) in x and z.</summary>
     private static NavigationGrid Field(Action<NavigationGridBuilder>? more = null)
@@ -261,7 +263,7 @@ public sealed class NavigationTests : IDisposable
         grid.MakeCurrent();
 
         Assert.False(grid.IsWalkable(new Vector3(10f, 0f, 5f)));
-        World.Reset();
+        _host.Dispose();
         Assert.Null(NavigationGrid.Current);
     }
 }

@@ -6,14 +6,15 @@ namespace Separ.Engine.Tests;
 
 // Inside Separ.Engine the bare name is the namespace; point it at the query class.
 using Physics = Separ.Engine.Physics.Physics;
+using Separ.Engine.Hosting;
 
 public sealed class ContactTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
+
     private readonly List<string> _log = new();
 
-    public ContactTests() => World.Reset();
-
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     private SceneObject Sphere(string name, Vector3 position, float radius, bool trigger)
     {

@@ -6,12 +6,14 @@ namespace Separ.Engine.Tests;
 
 // Inside Separ.Engine the bare name is the namespace; point it at the query class.
 using Physics = Separ.Engine.Physics.Physics;
+using Separ.Engine.Hosting;
 
 public sealed class RaycastTests : IDisposable
 {
-    public RaycastTests() => World.Reset();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => World.Reset();
+
+    public void Dispose() => _host.Dispose();
 
     private static SceneObject Place(string shape, Vector3 position, float yaw = 0f, float scale = 1f)
     {

@@ -1,22 +1,15 @@
 using System.Numerics;
 using Separ.Engine;
 using Separ.Engine.Rendering;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Rendering;
 
 public sealed class CameraTests : IDisposable
 {
-    public CameraTests()
-    {
-        World.Reset();
-        Screen.Reset();
-    }
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose()
-    {
-        World.Reset();
-        Screen.Reset();
-    }
+    public void Dispose() => _host.Dispose();
 
     private static Camera MakeCamera(Vector3 position, Vector3 euler, Action<Camera>? setup = null)
     {

@@ -1,13 +1,15 @@
 using Separ.Engine;
 using Separ.Engine.Rendering;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Rendering;
 
 public sealed class MaterialTests : IDisposable
 {
-    public MaterialTests() => World.Reset();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => World.Reset();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void RendererCopiesItsSharedMaterialBeforeChangingIt()

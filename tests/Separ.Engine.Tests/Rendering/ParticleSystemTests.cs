@@ -1,6 +1,7 @@
 using System.Numerics;
 using Separ.Engine;
 using Separ.Engine.Rendering;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Rendering;
 
@@ -8,13 +9,9 @@ public sealed class ParticleSystemTests : IDisposable
 {
     private const float Frame = 0.02f;
 
-    public ParticleSystemTests()
-    {
-        World.Reset();
-        World.CosmeticRandom.Reseed(7);
-    }
+    private readonly HeadlessHost _host = new(seed: 7);
 
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     private static ParticleSystem Make(Action<ParticleSystem> setup) => new SceneObject("Effect").AddComponent(setup);
 

@@ -1,5 +1,6 @@
 using Separ.Engine.Interface;
 using Separ.Engine.Video;
+using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Video;
 
@@ -12,9 +13,10 @@ public class VideoPlayerTests : IDisposable
     private readonly Sprite _city = new(new Texture(4, 4, "City"));
     private int _ends;
 
+    private readonly HeadlessHost _host = new();
+
     public VideoPlayerTests()
     {
-        World.Reset();
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         _screen = new SceneObject("Screen", canvas.Transform).AddComponent<Image>();
         _caption = new SceneObject("Caption", canvas.Transform).AddComponent<Text>();
@@ -25,7 +27,7 @@ public class VideoPlayerTests : IDisposable
         _player.Ended += _ => _ends++;
     }
 
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     private static void Run(int frames)
     {
