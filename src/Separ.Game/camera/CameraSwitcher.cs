@@ -72,6 +72,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     bool m_Finishing;
     // Frames since the flight began: the press that started it cannot also skip it.
     int m_FlightFrames;
+    bool m_SkipPressBegan;
 
     /// <summary>True from the start of a move between the views until the side is shown or the map is at rest.</summary>
     public bool isFlying { get; private set; }
@@ -110,11 +111,16 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
         DetectObject(touches.Count > 0 ? touches[0].Position : EngineInput.MousePosition);
     }
 
-    // After the frame, so the click that skips has already been seen, and ignored, by the interface.
+    // After the frame, so the input that skips has already been seen, and ignored, by the interface. Only input
+    // that begins once the flight is under way counts: not the key or the click that started it.
     protected override void OnAfterFrame()
     {
-        if (isFlying && m_FlightFrames++ > 0 && SkipInput.Pressed())
-            FinishFlight();
+        if (isFlying && m_FlightFrames++ > 0)
+        {
+            m_SkipPressBegan |= SkipInput.PressBegan();
+            if (SkipInput.KeyPressed() || (m_SkipPressBegan && SkipInput.ClickedOrTapped()))
+                FinishFlight();
+        }
         ShowMapOverlay();
     }
 
@@ -128,6 +134,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     {
         isFlying = true;
         m_FlightFrames = 0;
+        m_SkipPressBegan = false;
     }
 
     /// <summary>

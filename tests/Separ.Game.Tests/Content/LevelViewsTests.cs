@@ -160,21 +160,6 @@ public class LevelViewsTests : IDisposable
         Assert.True(_host.StepUntil(() => side() == GameManager.SideState.Enemy, 400), "the back button returns to the enemy side");
     }
 
-    [Fact]
-    public void TheCountdownStandsStillWhileTheCameraFliesAndRunsOnTheMapAtRest()
-    {
-        var switcher = CameraSwitcher.instance!;
-        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
-        var countdown = GameUI.instance!.countdownTimer!;
-        Assert.True(countdown.isRunning);
-        float before = countdown.currentTime;
-        switcher.ClickButton();
-        Assert.True(_host.StepUntil(() => switcher.isInputActive, 300), "the map is shown at rest");
-        Assert.Equal(before, countdown.currentTime);
-        _host.Step(50);
-        Assert.Equal(before - 1f, countdown.currentTime, 2);
-    }
-
     static Color PixelAt(WorldPicture picture, FloorRect rect, Vector2 world)
     {
         var texture = picture.Texture!;

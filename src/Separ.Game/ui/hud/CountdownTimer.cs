@@ -1,4 +1,3 @@
-using Core.CameraControl;
 using Separ.Engine;
 using Separ.Engine.Interface;
 
@@ -6,7 +5,7 @@ namespace TowerDefense.UI.HUD;
 
 /// <summary>
 /// The level countdown: it ends attack levels at 00:00 and, once, tells the air raid that the level's attack
-/// time has passed; it stands still while the camera flies between the views. Both events are class-wide so the managers of a level can subscribe before the timer exists.
+/// time has passed. Both events are class-wide so the managers of a level can subscribe before the timer exists.
 /// </summary>
 public class CountdownTimer : Component
 {
@@ -48,8 +47,7 @@ public class CountdownTimer : Component
 
     protected override void OnFrame()
     {
-        // The player has no control during a flight between the views, so the level's time stands still.
-        if (!isRunning || (CameraSwitcher.instanceExists && CameraSwitcher.instance!.isFlying))
+        if (!isRunning)
             return;
         currentTime -= Time.DeltaTime;
         if (useElapsedTimeTrigger && !hasTriggered && totalTimeInSeconds - currentTime >= triggerAfterSeconds)
