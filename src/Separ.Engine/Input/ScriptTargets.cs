@@ -8,8 +8,8 @@ namespace Separ.Engine.Input;
 /// Finds where an input script's target is on screen. A target is an object path ("Canvas/Sidebar/Buy": names
 /// from a root object down), an object's name, or a label (the text an interface element shows). Only what a
 /// player could press counts: active, and for an interface element not faded out or shut by its canvas groups.
-/// An interface element is aimed at the centre of its rectangle (of the button around a label); a world object at
-/// the point the main camera sees it.
+/// A label on a button wins over the same words elsewhere. An interface element is aimed at the centre of its
+/// rectangle (of the button around a label); a world object at the point the main camera sees it.
 /// </summary>
 public static class ScriptTargets
 {
@@ -35,7 +35,8 @@ public static class ScriptTargets
     private static Vector2? OnScreen(Vector2 point) =>
         point.X >= 0f && point.Y >= 0f && point.X < Screen.Width && point.Y < Screen.Height ? point : null;
 
-    // A label may stand on several elements (a button and a panel's title): each is tried in creation order.
+    // A label may stand on several elements (a button and a panel's title): buttons are tried first, then the
+    // other elements, each in creation order.
     private static IEnumerable<SceneObject> Candidates(string target)
     {
         if (target.Contains('/'))
@@ -44,9 +45,13 @@ public static class ScriptTargets
                 yield return atPath;
             yield break;
         }
-        foreach (var text in World.FindAll<Text>())
-            if (text.Value == target)
-                yield return text.SceneObject.GetComponentInParent<Selectable>()?.SceneObject ?? text.SceneObject;
+        var labels = World.FindAll<Text>().Where(text => text.Value == target).ToList();
+        foreach (var text in labels)
+            if (text.SceneObject.GetComponentInParent<Selectable>() is { } button)
+                yield return button.SceneObject;
+        foreach (var text in labels)
+            if (text.SceneObject.GetComponentInParent<Selectable>() is null)
+                yield return text.SceneObject;
         foreach (var root in World.RootObjects())
             if (FindNamed(root, target) is { } named)
                 yield return named;

@@ -32,6 +32,8 @@ public class ScriptIntentTests : InterfaceScene
     [Fact]
     public void A_click_aims_at_the_element_by_label_or_path_wherever_it_stands_when_it_runs()
     {
+        // A panel's title with the same words, made first: the button still wins.
+        Element("Title", _canvas, new Vector2(0, 200), new Vector2(300, 40)).SceneObject.AddComponent<Text>(t => t.Value = "خرید برج");
         LabelledButton("Buy", "خرید برج", new Vector2(-200, 0));
         var sell = LabelledButton("Sell", "فروش", new Vector2(200, 0));
         var source = Play("""

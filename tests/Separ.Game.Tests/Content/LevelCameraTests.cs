@@ -7,7 +7,7 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 using Separ.Engine.Rendering;
 
-namespace Separ.Game.Tests.content;
+namespace Separ.Game.Tests.Content;
 
 public class LevelCameraTests
 {
