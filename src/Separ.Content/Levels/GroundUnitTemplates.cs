@@ -64,6 +64,7 @@ public static class GroundUnitTemplates
             new Vector3(0f, kind.Size.Y * 1.2f, 0f));
         if (kind.Attacker)
             Gun(unit, holder, kind.Size);
+        WorldHealthBar.Add(agent, kind.Size.Y * 0.6f, showWhenFull: false, width: kind.Size.X * 1.4f);
         return agent;
 
         void Configure(Agent a)

@@ -33,7 +33,6 @@ namespace Separ.Content.Levels;
 public sealed class LevelBuilder
 {
     const float k_SkyRadius = 900f;
-    const float k_HealthBarWidth = 4f;
     const float k_GroundThickness = 1f;
 
     readonly LevelFile _level;
@@ -218,7 +217,7 @@ public sealed class LevelBuilder
             tower.isPrebuilt = true;
             tower.configuration.data = data;
             // A tower shows its bar only once it is hit, so a row of untouched towers stays uncluttered.
-            AddHealthBar(tower, 2.2f, showWhenFull: false);
+            WorldHealthBar.Add(tower, 2.2f, showWhenFull: false);
         }
     }
 
@@ -252,7 +251,7 @@ public sealed class LevelBuilder
         enemyBase.smokeParticles = smoke;
         if (enemyBase is EnemyAirDefence gunSite)
             _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
-        AddHealthBar(enemyBase, layout.Size.Y);
+        WorldHealthBar.Add(enemyBase, layout.Size.Y);
     }
 
     void BuildPlayerBase(PlayerBaseLayout layout)
@@ -264,7 +263,7 @@ public sealed class LevelBuilder
         playerBase.parentTransform = building.Transform;
         playerBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
-        AddHealthBar(playerBase, layout.Size.Y);
+        WorldHealthBar.Add(playerBase, layout.Size.Y);
     }
 
     void BuildHomeBase(HomeBaseLayout layout)
@@ -273,7 +272,7 @@ public sealed class LevelBuilder
         var home = nodeObject.AddComponent<PlayerHomeBase>();
         SetHealth(home, layout.Health, Alignments.Player);
         LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
-        AddHealthBar(home, layout.Size.Y);
+        WorldHealthBar.Add(home, layout.Size.Y);
     }
 
     static SceneObject Place(BuildingLayout layout)
@@ -298,31 +297,6 @@ public sealed class LevelBuilder
             c.Size = size;
             c.Center = new Vector3(0f, size.Y / 2f, 0f);
         });
-
-    static void AddHealthBar(DamageableBehaviour building, float height, bool showWhenFull = true)
-    {
-        var bar = new SceneObject("HealthBar", building.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, height * 1.6f + 2f, 0f);
-        // The frame holds the back and the fill, so a bar hidden at full health hides whole.
-        var frame = new SceneObject("Frame", bar.Transform);
-        LevelLook.Part(frame, "Back", Primitives.Box(new Vector3(k_HealthBarWidth + 0.2f, 0.4f, 0.2f)), LevelLook.BarBack, Vector3.Zero);
-        var fillObject = new SceneObject("Fill", frame.Transform);
-        LevelLook.Part(fillObject, "Shape", Primitives.Box(new Vector3(k_HealthBarWidth, 0.3f, 0.3f)), LevelLook.BarFill,
-            new Vector3(k_HealthBarWidth / 2f, 0f, 0f));
-        fillObject.Transform.LocalPosition = new Vector3(-k_HealthBarWidth / 2f, 0f, 0f);
-        var fill = frame.AddComponent<Image>(i => i.Type = ImageType.Filled);
-        bar.AddComponent<WorldHealthBar>(w =>
-        {
-            w.fill = fill;
-            w.bar = fillObject.Transform;
-        });
-        bar.AddComponent<HealthVisualizer>(v =>
-        {
-            v.damageableBehaviour = building;
-            v.healthBar = fill;
-            v.showWhenFull = showWhenFull;
-        });
-    }
 
     void BuildAirRaid(AirRaidLayout layout, Dictionary<string, AirStrikeUnit> units)
     {

@@ -1,0 +1,42 @@
+using System.Numerics;
+using AirPlain;
+using Core.Health;
+using Separ.Engine;
+using Separ.Engine.Interface;
+using Separ.Game.Tests.Menus;
+using TowerDefense.Agents.Data;
+
+namespace Separ.Game.Tests.Content;
+
+public sealed class UnitHealthBarTests : IDisposable
+{
+    readonly MenuFixture _menu = new();
+
+    public void Dispose() => _menu.Dispose();
+
+    // Level3's ground units and raiders, as the level builds them: a bar hidden at full health that shows, once they
+    // are hit, what is left.
+    [Fact]
+    public void GroundUnitsAndAircraftShowAHealthBarOnceHit()
+    {
+        _menu.Load("Level3");
+        _menu.Host.Step();
+        var templates = GroundUnits().Select(c => (DamageableBehaviour)c.agentTemplate!)
+            .Concat(World.FindFirst<AirStrikeManager>()!.waves.SelectMany(w => w.waveTemplates)).Distinct().ToList();
+        Assert.True(templates.Count >= 3, $"{templates.Count} kinds");
+        foreach (var template in templates)
+        {
+            var unit = Template.Copy(template.SceneObject, new Vector3(0f, 30f, 60f), Quaternion.Identity).GetComponent<DamageableBehaviour>()!;
+            _menu.Host.Step();
+            var bar = unit.Transform.Find("HealthBar/Frame")!.SceneObject;
+            Assert.False(bar.ActiveSelf, $"{unit.SceneObject.Name}: hidden at full health");
+            unit.configuration.TakeDamage(unit.configuration.maxHealth / 4f, null, out _);
+            _menu.Host.Step();
+            Assert.True(bar.ActiveSelf, $"{unit.SceneObject.Name}: shown once hit");
+            Assert.Equal(0.75f, bar.GetComponent<Image>()!.FillAmount, 2);
+        }
+    }
+
+    static IEnumerable<AgentConfiguration> GroundUnits() =>
+        World.FindFirst<TowerDefense.Level.WaveManager>()!.waves.SelectMany(w => w.spawnInstructions).Select(i => i.agentConfiguration!);
+}
