@@ -252,6 +252,7 @@ public sealed class LevelBuilder
         if (enemyBase is EnemyAirDefence gunSite)
             _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
         WorldHealthBar.Add(enemyBase, layout.Size.Y);
+        AddDamageStages(enemyBase, layout.Size);
     }
 
     void BuildPlayerBase(PlayerBaseLayout layout)
@@ -264,6 +265,34 @@ public sealed class LevelBuilder
         playerBase.boxCollider = AddBox(building, layout.Size);
         LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
         WorldHealthBar.Add(playerBase, layout.Size.Y);
+        AddDamageStages(playerBase, layout.Size);
+    }
+
+    // Cracks across the roof and the front, a small fire on the roof, then smoke above it.
+    void AddDamageStages(DamageableBehaviour building, Vector3 size)
+    {
+        var cracks = new SceneObject("Cracks", building.Transform, active: false);
+        for (int i = 0; i < 3; i++)
+        {
+            float along = (i - 1) * size.X * 0.28f;
+            LevelLook.Part(cracks, "Roof crack", Primitives.Box(new Vector3(0.15f, 0.05f, size.Z * 0.6f)), LevelLook.Dark,
+                new Vector3(along, size.Y + 0.03f, 0f), new Vector3(0f, 25f * (i - 1), 0f));
+            LevelLook.Part(cracks, "Wall crack", Primitives.Box(new Vector3(0.12f, size.Y * 0.5f, 0.05f)), LevelLook.Dark,
+                new Vector3(along, size.Y * 0.5f, -size.Z / 2f - 0.03f), new Vector3(0f, 0f, 20f * (i - 1)));
+        }
+        var fire = new SceneObject("Fire", building.Transform, active: false);
+        var flames = Template.Copy(_effects!.fire, fire.Transform);
+        flames.Transform.LocalPosition = new Vector3(size.X * 0.2f, size.Y, 0f);
+        flames.GetComponent<ParticleSystem>()!.EmissionRate = 10f;
+        var smoking = new SceneObject("Smoke", building.Transform, active: false);
+        var smoke = Template.Copy(_effects.smokeColumn, smoking.Transform);
+        smoke.Transform.LocalPosition = new Vector3(size.X * 0.2f, size.Y + 1f, 0f);
+        building.SceneObject.AddComponent<DamageStages>(d =>
+        {
+            d.building = building;
+            d.stages = new SceneObject?[] { cracks, fire, smoking };
+            d.smoke = smoke;
+        });
     }
 
     void BuildHomeBase(HomeBaseLayout layout)

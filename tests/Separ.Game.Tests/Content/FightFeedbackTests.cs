@@ -8,7 +8,7 @@ using TowerDefense.Agents.Data;
 
 namespace Separ.Game.Tests.Content;
 
-public sealed class UnitHealthBarTests : IDisposable
+public sealed class FightFeedbackTests : IDisposable
 {
     readonly MenuFixture _menu = new();
 
@@ -35,6 +35,24 @@ public sealed class UnitHealthBarTests : IDisposable
             Assert.True(bar.ActiveSelf, $"{unit.SceneObject.Name}: shown once hit");
             Assert.Equal(0.75f, bar.GetComponent<Image>()!.FillAmount, 2);
         }
+    }
+
+    // A base shows its damage in stages as its health falls: cracks, then fire, then smoke.
+    [Theory]
+    [InlineData(0.9f, "")]
+    [InlineData(0.7f, "Cracks")]
+    [InlineData(0.45f, "Cracks Fire")]
+    [InlineData(0.2f, "Cracks Fire Smoke")]
+    public void ABaseShowsItsDamageInStages(float healthLeft, string shown)
+    {
+        _menu.Load("Level1");
+        _menu.Host.Step();
+        var enemyBase = TowerDefense.Level.LevelManager.instance!.allEnemyBases[0];
+        var health = enemyBase.configuration;
+        health.TakeDamage(health.maxHealth * (1f - healthLeft), null, out _);
+        _menu.Host.Step();
+        var stages = new[] { "Cracks", "Fire", "Smoke" }.Where(name => enemyBase.Transform.Find(name)!.SceneObject.ActiveSelf);
+        Assert.Equal(shown, string.Join(" ", stages));
     }
 
     static IEnumerable<AgentConfiguration> GroundUnits() =>
