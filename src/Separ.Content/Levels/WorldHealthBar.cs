@@ -20,7 +20,7 @@ public sealed class WorldHealthBar : Component
 
     /// <summary>
     /// Adds a bar above <paramref name="owner"/>, whose model is <paramref name="height"/> tall: buildings, and the
-    /// units and aircraft, whose bars show only once they are hit.
+    /// units and aircraft, whose bars show only once they are hit. Whatever carries a bar also flashes when hit.
     /// </summary>
     public static void Add(DamageableBehaviour owner, float height, bool showWhenFull = true, float width = BuildingWidth)
     {
@@ -44,6 +44,7 @@ public sealed class WorldHealthBar : Component
             v.healthBar = fillImage;
             v.showWhenFull = showWhenFull;
         });
+        owner.SceneObject.AddComponent<HitFlash>(f => f.target = owner);
     }
 
     protected override void OnAfterFrame()

@@ -55,6 +55,24 @@ public sealed class FightFeedbackTests : IDisposable
         Assert.Equal(shown, string.Join(" ", stages));
     }
 
+    // A hit turns the base's parts bright for a moment; the bar above it keeps its colours.
+    [Fact]
+    public void AHitFlashes()
+    {
+        _menu.Load("Level1");
+        _menu.Host.Step();
+        var enemyBase = TowerDefense.Level.LevelManager.instance!.allEnemyBases[0];
+        var body = enemyBase.GetComponentsInChildren<Separ.Engine.Rendering.MeshRenderer>().First(r => !r.SceneObject.Name.Contains("Back") && r.Transform.Parent == enemyBase.Transform);
+        var barPart = enemyBase.Transform.Find("HealthBar/Frame/Back")!.SceneObject.GetComponentInChildren<Separ.Engine.Rendering.MeshRenderer>()!;
+        Assert.Null(body.PropertyBlock);
+        enemyBase.configuration.TakeDamage(10f, null, out _);
+        _menu.Host.Step();
+        Assert.NotNull(body.PropertyBlock);
+        Assert.Null(barPart.PropertyBlock);
+        _menu.Host.Step(10);
+        Assert.Null(body.PropertyBlock);
+    }
+
     static IEnumerable<AgentConfiguration> GroundUnits() =>
         World.FindFirst<TowerDefense.Level.WaveManager>()!.waves.SelectMany(w => w.spawnInstructions).Select(i => i.agentConfiguration!);
 }
