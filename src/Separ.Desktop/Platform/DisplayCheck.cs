@@ -25,24 +25,19 @@ internal static class DisplayCheck
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
             return "DISPLAY is not set";
+        // The library stays loaded: the window library loads the same one next, and an X library unloaded after use
+        // can leave handlers behind that point nowhere.
         if (!NativeLibrary.TryLoad("libX11.so.6", out nint library))
             return "libX11 is not installed";
-        try
-        {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out nint open)
-                || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out nint close))
-                return "libX11 has no XOpenDisplay";
-            nint display;
-            fixed (byte* text = System.Text.Encoding.UTF8.GetBytes(name + "\0"))
-                display = ((delegate* unmanaged<byte*, nint>)open)(text);
-            if (display == 0)
-                return $"the X display \"{name}\" does not answer";
-            ((delegate* unmanaged<nint, int>)close)(display);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(library);
-        }
+        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out nint open)
+            || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out nint close))
+            return "libX11 has no XOpenDisplay";
+        nint display;
+        fixed (byte* text = System.Text.Encoding.UTF8.GetBytes(name + "\0"))
+            display = ((delegate* unmanaged<byte*, nint>)open)(text);
+        if (display == 0)
+            return $"the X display \"{name}\" does not answer";
+        ((delegate* unmanaged<nint, int>)close)(display);
+        return null;
     }
 }
