@@ -19,6 +19,8 @@ public sealed class HitFlash : Component
     float m_Left;
     List<MeshRenderer>? m_Parts;
     readonly MaterialPropertyBlock m_Block = new();
+    // The blocks the parts had before the flash, in the order of the parts.
+    readonly List<MaterialPropertyBlock> m_Own = new();
 
     protected override void OnEnabled()
     {
@@ -51,18 +53,32 @@ public sealed class HitFlash : Component
             Paint(null);
     }
 
+    // The flash replaces each part's own block for its moment and then gives it back, unless something else (the
+    // burnt look of a destroyed base) has replaced the flash meanwhile.
     void Paint(MaterialPropertyBlock? block)
     {
+        m_Parts ??= GetComponentsInChildren<MeshRenderer>().Where(IsBody).ToList();
         if (block != null)
         {
             block.SetColor("_BaseColor", s_Flash);
             block.SetColor("_EmissionColor", s_Flash);
-        }
-        m_Parts ??= GetComponentsInChildren<MeshRenderer>().Where(IsBody).ToList();
-        foreach (var part in m_Parts)
-            if (part != null)
+            m_Own.Clear();
+            foreach (var part in m_Parts)
+            {
+                var own = new MaterialPropertyBlock();
+                part.GetPropertyBlock(own);
+                m_Own.Add(own);
                 part.SetPropertyBlock(block);
+            }
+            return;
+        }
+        for (int i = 0; i < m_Parts.Count && i < m_Own.Count; i++)
+            if (m_Parts[i] != null && IsFlashing(m_Parts[i]))
+                m_Parts[i].SetPropertyBlock(m_Own[i]);
     }
+
+    static bool IsFlashing(MeshRenderer part) =>
+        part.PropertyBlock is { } block && block.TryGetColor("_BaseColor", out var color) && color == s_Flash;
 
     // A part of the model itself, not of the bar or the lock ring that ride on it.
     bool IsBody(MeshRenderer part)

@@ -71,6 +71,11 @@ public sealed class FightFeedbackTests : IDisposable
         Assert.Null(barPart.PropertyBlock);
         _menu.Host.Step(10);
         Assert.Null(body.PropertyBlock);
+
+        // The lethal hit's flash ends on the burnt look, not on the colours the base had before.
+        enemyBase.configuration.TakeDamage(enemyBase.configuration.currentHealth, null, out _);
+        _menu.Host.Step(20);
+        Assert.True(body.PropertyBlock is { } burnt && burnt.TryGetColor("_BaseColor", out var color) && color.R < 0.5f, "burnt dark");
     }
 
     static IEnumerable<AgentConfiguration> GroundUnits() =>
