@@ -6,8 +6,8 @@ namespace Separ.Desktop.Tests;
 public static class DesktopProcess
 {
     // Only a guard against a hung run: a whole level played in the window takes about a minute and a half, and
-    // twice that on a loaded machine.
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(6);
+    // more than six on a machine shared by many builds.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(20);
 
     public static string ExecutablePath =>
         Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Separ.Desktop.exe" : "Separ.Desktop");
