@@ -153,10 +153,17 @@ public static class HeadsUpDisplay
             g.Spacing = 8f;
             g.ResizeToFit = true;
         });
-        view.AddComponent<ScrollRect>(s =>
+        var scroll = view.AddComponent<ScrollRect>(s =>
         {
             s.Content = RectTransform.Of(list);
             s.Horizontal = false;
+        });
+        // Marks at the ends of the list's view say that more towers lie beyond them.
+        sidebar.AddComponent<ScrollHint>(h =>
+        {
+            h.scrollRect = scroll;
+            h.moreAbove = MoreMark(sidebar.Transform, up: true, s_Top, new Vector2(0f, -4f));
+            h.moreBelow = MoreMark(sidebar.Transform, up: false, s_Bottom, new Vector2(0f, 76f));
         });
 
         var holder = new SceneObject("Templates", sidebar.Transform, active: false);
@@ -167,6 +174,20 @@ public static class HeadsUpDisplay
         LeaveRoomForIcon(start, HudPictures.StartIcon(), 30f);
         buildSidebar.startWaveButton = start.SceneObject;
         return sidebar;
+    }
+
+    // A dark tab with a gold chevron, readable over the tower button it lies on.
+    static SceneObject MoreMark(Transform sidebar, bool up, Vector2 anchor, Vector2 position)
+    {
+        var mark = new SceneObject(up ? "MoreAbove" : "MoreBelow", sidebar, active: false);
+        Place(mark, anchor, position, new Vector2(70f, 28f));
+        mark.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudPictures.Bar(70, 28, new Color(0.05f, 0.05f, 0.05f, 0.9f));
+            i.RaycastTarget = false;
+        });
+        Icon(mark.Transform, HudPictures.MoreIcon(up), Vector2.Zero, 26f, s_Centre);
+        return mark;
     }
 
     static TowerSpawnButton TowerButton(Transform holder)

@@ -125,5 +125,17 @@ public class HeadsUpDisplayTests : IDisposable
         Assert.True(checkedPlaces > 40, $"only {checkedPlaces} places");
     }
 
+    // Level3's five towers do not fit the sidebar: a mark says that more lie below; Level1's three need none.
+    [Theory]
+    [InlineData("Level1", false)]
+    [InlineData("Level3", true)]
+    public void TheSidebarShowsWhenMoreTowersLieBelow(string scene, bool more)
+    {
+        SceneManager.Load(scene);
+        Step(3);
+        var sidebar = GameUI.instance!.buildUi!.Transform;
+        Assert.Equal((more, false), (sidebar.Find("MoreBelow")!.SceneObject.ActiveSelf, sidebar.Find("MoreAbove")!.SceneObject.ActiveSelf));
+    }
+
     static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "Pause", "Currency", "Waves", "BuildSidebar", "Countdown" };
 }
