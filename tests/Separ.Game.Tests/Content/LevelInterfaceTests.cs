@@ -144,6 +144,9 @@ public class LevelInterfaceTests : IDisposable
         // Its sale pays its own sell price, as for a bought tower.
         Assert.Equal(prebuilt.sell > 0, panel.sellButton!.SceneObject.ActiveSelf);
         Assert.Equal(prebuilt.sell.ToString(), panel.sellCostText!.Value);
+        // An air defence chooses no target: its panel offers none.
+        Assert.IsType<AirDefence>(prebuilt);
+        Assert.False(panel.selectTargetButton!.ActiveSelf);
         ui.DeselectTower();
 
         var building = Separ.Engine.Template.Copy(LevelManager.instance!.towerLibrary!.configurations.Single(t => t is AirDefence));
