@@ -27,7 +27,8 @@ public sealed class LevelCameraWindowTests
     static readonly Vector3 RockFace = new(0, 0.5f, 28);
     static readonly int[] ShotFrames = new[] { 8, 110, 150, 195, 335 }.Select(f => f + Opening).ToArray();
 
-    static readonly string Script = AfterOpening("""
+    // Escape skips the camera tour where the black screen would lift, so the flight home ends at the same frame.
+    static readonly string Script = "150 key-down Escape\n151 key-up Escape\n" + AfterOpening("""
         0   mouse-move 640 360
         10  key-down W
         90  key-up W

@@ -38,15 +38,15 @@ public static class ActionBarInterface
     /// Hooks the bars into the interface of <paramref name="ui"/>: its action-bar slot and its power-up drawer.
     /// Without a slot the level has no action bar (a warning); without power-ups the drawer stays empty.
     /// </summary>
-    public static void Attach(GameUI ui, IEnumerable<PowerUp> powerUps, Tower? helpForceTemplate)
+    /// <returns>The power-up manager, or null without a drawer.</returns>
+    public static PowerUpManager? Attach(GameUI ui, IEnumerable<PowerUp> powerUps, Tower? helpForceTemplate)
     {
         var slot = ui.Transform.Find(HeadsUpDisplay.ActionBarName);
         if (slot == null)
             Log.Warning("[ACTIONBAR] The interface has no slot named " + HeadsUpDisplay.ActionBarName + ": the level has no action bar");
         else
             Build(slot);
-        if (ui.parentPowerUp != null)
-            PowerUps(ui.parentPowerUp.Transform, powerUps, helpForceTemplate);
+        return ui.parentPowerUp != null ? PowerUps(ui.parentPowerUp.Transform, powerUps, helpForceTemplate) : null;
     }
 
     /// <summary>The action bar and the power-up timer bar in <paramref name="slot"/>.</summary>
@@ -80,7 +80,8 @@ public static class ActionBarInterface
     /// <summary>
     /// One button per power-up in <paramref name="drawer"/>, in list order from the right, four to a line below the drawer's close
     /// button; the power-up manager sits on their grid, so the buttons are its direct children. The drawer grows to
-    /// hold two lines. Without a help-force template the "airMissile" power-up, which would bring nothing in, is left out.
+    /// hold two lines. Without a help-force template the "airMissile" power-up, which would bring nothing in, shows
+    /// its button disabled with the reason under its name.
     /// </summary>
     public static PowerUpManager PowerUps(Transform drawer, IEnumerable<PowerUp> powerUps, Tower? helpForceTemplate)
     {
@@ -97,15 +98,18 @@ public static class ActionBarInterface
         });
         var manager = grid.AddComponent<PowerUpManager>(m => m.HelpForceTemplate = helpForceTemplate);
         // The grid fills each line from the left; the drawer reads from the right, so each line goes in reversed.
-        var offered = powerUps.Where(p => p.id != PowerUpManager.AirMissile || helpForceTemplate != null);
-        foreach (var line in offered.Chunk(k_Columns))
+        foreach (var line in powerUps.Chunk(k_Columns))
             foreach (var powerUp in line.Reverse())
-                PowerUpButton(grid.Transform, powerUp);
+                PowerUpButton(grid.Transform, powerUp, powerUp.id == PowerUpManager.AirMissile && helpForceTemplate == null ? NoHelpForceReason : null);
         return manager;
     }
 
-    // The picture on the right with the units owned on it, the name beside it.
-    static void PowerUpButton(Transform parent, PowerUp powerUp)
+    /// <summary>Why the help-force button of a level without one cannot be pressed.</summary>
+    public const string NoHelpForceReason = "در این مرحله نمی‌رسد";
+
+    // The picture on the right with the units owned on it, the name beside it. A power-up the level cannot use
+    // shows its reason under the name and stays disabled.
+    static void PowerUpButton(Transform parent, PowerUp powerUp, string? unavailable)
     {
         powerUp.image ??= ActionBarPictures.PowerUpIcon(powerUp.id);
         var element = new SceneObject(powerUp.id, parent);
@@ -114,7 +118,7 @@ public static class ActionBarInterface
         element.AddComponent<Button>(b => b.TargetGraphic = plate);
         var nameHolder = new SceneObject("Name", element.Transform);
         Place(nameHolder, s_Left, new Vector2(4f, 0f), new Vector2(s_ButtonSize.X - s_ButtonSize.Y - 4f, s_ButtonSize.Y));
-        Label(nameHolder.Transform, powerUp.name, 15f).Wrap = true;
+        Label(nameHolder.Transform, unavailable == null ? powerUp.name : powerUp.name + "\n" + unavailable, unavailable == null ? 15f : 12f).Wrap = true;
         var icon = new SceneObject("Icon", element.Transform);
         Place(icon, s_Right, new Vector2(-4f, 0f), new Vector2(s_ButtonSize.Y - 8f, s_ButtonSize.Y - 8f));
         icon.AddComponent<Image>(i =>
@@ -131,6 +135,12 @@ public static class ActionBarInterface
             i.RaycastTarget = false;
         });
         var count = Label(countHolder.Transform, "0", 16f, rightToLeft: false);
+        if (unavailable != null)
+        {
+            count.Value = "-";
+            element.GetComponent<Button>()!.Interactable = false;
+            return;
+        }
         element.AddComponent<ItemPowerUp>(p =>
         {
             p.powerUp = powerUp;

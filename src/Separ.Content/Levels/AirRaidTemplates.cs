@@ -1,6 +1,7 @@
 using TowerDefense.Towers.Projectiles;
 using System.Numerics;
 using AirPlain;
+using Rockets;
 using Separ.Content.Models;
 using Separ.Engine;
 using Separ.Engine.Interface;
@@ -118,6 +119,7 @@ static class AirRaidTemplates
             t.StartColor = new Color(0.9f, 0.9f, 0.9f, 0.8f);
             t.EndColor = new Color(0.9f, 0.9f, 0.9f, 0f);
         });
+        missile.AddComponent<F35MissleStartMove>();
         missile.AddComponent<AirToGroundMissile>(m =>
         {
             m.hitLayerMask = LayerMask.GetMask("Ground", "Towers", "PlayerBase");

@@ -17,7 +17,8 @@ namespace Separ.Content.Levels;
 /// </summary>
 public sealed class EnemyAirDefenceGun
 {
-    const float k_Range = 45f;
+    /// <summary>How far the gun reaches, in world units.</summary>
+    public const float Range = 45f;
     const float k_FireRate = 2.5f;
     const float k_FlakDamage = 8f;
 
@@ -56,7 +57,7 @@ public sealed class EnemyAirDefenceGun
         var range = new SceneObject("Range", root.Transform);
         var volume = range.AddComponent<SphereCollider>(c =>
         {
-            c.Radius = k_Range;
+            c.Radius = Range;
             c.IsTrigger = true;
         });
         var targetter = range.AddComponent<Targetter>(t =>

@@ -4,12 +4,16 @@ using Separ.Engine;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
+using Core.Health;
+using Sfx;
 using TowerDefense.Agents;
+using TowerDefense.UI.HUD;
 using Separ.Content.Towers;
 using TowerDefense.Affectors;
 using TowerDefense.Agents.Data;
 using TowerDefense.Economy;
 using TowerDefense.Targetting;
+using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;
 using TowerDefense.Towers.Projectiles;
 
@@ -28,18 +32,24 @@ public static class GroundUnitTemplates
         ["raider"] = new Kind("یورشگر", 300f, 3f, new Vector3(1.8f, 1f, 2.6f), Attacker: true, Loot: 3),
     };
 
+    const float k_WreckSeconds = 6f;
+    static readonly Material s_Burnt = LevelLook.Solid("Wreck", new Color(0.1f, 0.1f, 0.1f));
+
     public static IEnumerable<string> Ids => s_Kinds.Keys;
 
-    /// <summary>Builds the templates under <paramref name="holder"/>, which stays switched off.</summary>
-    public static Dictionary<string, AgentConfiguration> Build(Transform holder)
+    /// <summary>
+    /// Builds the templates under <paramref name="holder"/>, which stays switched off; a killed unit bursts with
+    /// <paramref name="effects"/>' explosion and leaves its wreck smoking for a few seconds.
+    /// </summary>
+    public static Dictionary<string, AgentConfiguration> Build(Transform holder, EffectTemplates effects)
     {
         var configurations = new Dictionary<string, AgentConfiguration>(StringComparer.Ordinal);
         foreach (var (id, kind) in s_Kinds)
-            configurations[id] = new AgentConfiguration { agentName = kind.Name, agentTemplate = Unit(id, kind, holder) };
+            configurations[id] = new AgentConfiguration { agentName = kind.Name, agentTemplate = Unit(id, kind, holder, effects) };
         return configurations;
     }
 
-    static Agent Unit(string id, Kind kind, Transform holder)
+    static Agent Unit(string id, Kind kind, Transform holder, EffectTemplates effects)
     {
         var unit = new SceneObject(id, holder);
         unit.AddComponent<NavigationAgent>(n =>
@@ -64,6 +74,22 @@ public static class GroundUnitTemplates
             new Vector3(0f, kind.Size.Y * 1.2f, 0f));
         if (kind.Attacker)
             Gun(unit, holder, kind.Size);
+        unit.AddComponent<DeathEffect>(d =>
+        {
+            d.damageableBehaviour = agent;
+            d.deathParticleSystemTemplate = effects.explosion;
+            d.deathEffectOffset = new Vector3(0f, kind.Size.Y / 2f, 0f);
+        });
+        unit.AddComponent<DeathEffect>(d =>
+        {
+            d.damageableBehaviour = agent;
+            d.deathParticleSystemTemplate = Wreck(id, kind, holder);
+        });
+        unit.AddComponent<DamageableListener>(l => l.died = _ =>
+        {
+            if (SfxManager.instance != null)
+                SfxManager.instance.Play("Expo2");
+        });
         WorldHealthBar.Add(agent, kind.Size.Y * 0.6f, showWhenFull: false, width: kind.Size.X * 1.4f);
         return agent;
 
@@ -75,6 +101,50 @@ public static class GroundUnitTemplates
             a.appliedEffectOffset = new Vector3(0f, 0.1f, 0f);
             a.appliedEffectScale = kind.Size.Z / 2f;
         }
+    }
+
+    /// <summary>
+    /// Where a unit died: its blackened, flattened hull under a short flare, puffing smoke until it goes after
+    /// <see cref="k_WreckSeconds"/>.
+    /// </summary>
+    static ParticleSystem Wreck(string id, Kind kind, Transform holder)
+    {
+        var wreck = new SceneObject(id + "Wreck", holder);
+        wreck.AddComponent<SelfDestroyTimer>(t => t.time = k_WreckSeconds);
+        var hull = kind.Size * new Vector3(0.95f, 0.5f, 0.95f);
+        LevelLook.Part(wreck, "Hull", Primitives.Box(hull), s_Burnt, new Vector3(0f, hull.Y / 2f, 0f), new Vector3(0f, 0f, 6f));
+        var smoke = new SceneObject("Smoke", wreck.Transform).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.Duration = 0.3f;
+            p.Bursts.Add(new ParticleBurst(0f, 4));
+            p.StartLifetime = new ValueRange(1.5f, 2.5f);
+            p.StartSpeed = new ValueRange(1f, 2f);
+            p.StartSize = new ValueRange(0.6f, 1.2f);
+            p.SizeOverLife = new ValueRange(1f, 2.5f);
+            p.ConeAngle = 15f;
+            p.StartColor = new Color(0.15f, 0.15f, 0.15f, 0.8f);
+            p.EndColor = new Color(0.45f, 0.45f, 0.45f, 0f);
+        });
+        smoke.Transform.LocalPosition = new Vector3(0f, hull.Y, 0f);
+        wreck.AddComponent<IntervalParticleSystemPlayer>(i =>
+        {
+            i.particleSystemToPlay = smoke;
+            i.interval = 0.5f;
+        });
+        return wreck.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.Duration = 1.2f;
+            p.EmissionRate = 25f;
+            p.StartLifetime = new ValueRange(0.3f, 0.7f);
+            p.StartSpeed = new ValueRange(1f, 3f);
+            p.StartSize = new ValueRange(0.4f, 0.9f);
+            p.ShapeRadius = kind.Size.X / 3f;
+            p.ConeAngle = 20f;
+            p.StartColor = new Color(1f, 0.6f, 0.15f, 0.9f);
+            p.EndColor = new Color(0.7f, 0.15f, 0.05f, 0f);
+        });
     }
 
     /// <summary>A hitscan gun that turns its turret towards the tower it fights, 4 units' reach.</summary>

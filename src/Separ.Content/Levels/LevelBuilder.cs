@@ -15,6 +15,7 @@ using Separ.Engine.Interface;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
+using Sfx;
 using TowerDefense.Agents.Data;
 using TowerDefense.Game;
 using TowerDefense.Level;
@@ -43,6 +44,9 @@ public sealed class LevelBuilder
     EffectTemplates? _effects;
     TowerTemplates? _towerTemplates;
     EnemyAirDefenceGun? _airDefenceGun;
+    Transform? _templates;
+    // The ground and the obstacles: a shell just fired passes them before it can land.
+    readonly List<Collider> _environment = new();
 
     LevelBuilder(LevelFile level, TowerCatalog towers, IReadOnlyList<PowerUp> powerUps)
     {
@@ -65,8 +69,9 @@ public sealed class LevelBuilder
         PersistentManagers.CreateGameManager(levels);
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
-        _units = GroundUnitTemplates.Build(templates.Transform);
+        _templates = templates.Transform;
         _effects = new EffectTemplates(templates.Transform);
+        _units = GroundUnitTemplates.Build(templates.Transform, _effects);
         _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
         _towerTemplates = new TowerTemplates(templates.Transform, _effects);
 
@@ -89,14 +94,44 @@ public sealed class LevelBuilder
         var rings = PlacementAreasBuilder.BuildRings(templates.Transform);
         if (_level.AirRaid is { } raid)
             BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
+        var opening = BuildOpening(rig.GetComponent<Camera>()!);
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
-        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary());
+        var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(), opening);
+        BuildSpy(manager);
         var ui = BuildHud(rig, out var blackOverlay);
         ui.radiusVisualizerController = rings;
-        ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
+        // A spy button that could light nothing is not offered.
+        if (manager.spyObject == null)
+            ui.btnSpy = null;
+        var powerUps = ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
+        if (powerUps != null)
+            powerUps.cloudShieldDome = BuildCloudShieldDome();
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
-        SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
+        var switcher = SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
+        opening.coveringCamera = switcher.mapCamera;
         return manager;
+    }
+
+    /// <summary>The cloud shield's dome: a pale, shimmering half-sphere over the own side, switched off until the shield is up.</summary>
+    SceneObject BuildCloudShieldDome()
+    {
+        var floor = _level.Sides.Opponent.Floor;
+        var dome = new SceneObject("CloudShield", active: false);
+        dome.Transform.Position = new Vector3(floor.Center.X, 0f, floor.Center.Y);
+        float radius = MathF.Max(floor.Width, floor.Depth) * 0.62f;
+        var color = new Color(0.75f, 0.9f, 1f, 0.28f);
+        var material = Models.Palette.SeeThrough(LevelLook.Solid("CloudShield", color), color.A);
+        // Seen from inside as well, since the camera flies under it.
+        material.SetFloat("_Cull", (float)CullMode.Off);
+        material.SetColor("_EmissionColor", color * 0.5f);
+        var shell = LevelLook.Part(dome, "Shell", Primitives.Sphere(radius, 28, 14), material, Vector3.Zero);
+        shell.AddComponent<Rotator>(r => r.rotationSpeed = new Vector3(0f, 0.08f, 0f));
+        dome.AddComponent<Shimmer>(sh =>
+        {
+            sh.surface = shell.GetComponent<MeshRenderer>();
+            sh.color = color;
+        });
+        return dome;
     }
 
     void BuildSky()
@@ -127,11 +162,11 @@ public sealed class LevelBuilder
         });
         // Missiles and diving drones explode on the ground they reach.
         floor.Layer = Layers.NameToLayer("Ground");
-        floor.AddComponent<BoxCollider>(c =>
+        _environment.Add(floor.AddComponent<BoxCollider>(c =>
         {
             c.Size = new Vector3(layout.Floor.Width, k_GroundThickness, layout.Floor.Depth);
             c.Center = new Vector3(0f, -k_GroundThickness / 2f, 0f);
-        });
+        }));
     }
 
     void BuildObstacles()
@@ -140,11 +175,11 @@ public sealed class LevelBuilder
         {
             var rock = new SceneObject("Obstacle");
             rock.Transform.Position = obstacle.Position;
-            rock.AddComponent<BoxCollider>(c =>
+            _environment.Add(rock.AddComponent<BoxCollider>(c =>
             {
                 c.Size = obstacle.Size;
                 c.Center = new Vector3(0f, obstacle.Size.Y / 2f, 0f);
-            });
+            }));
             LevelLook.Part(rock, "Rock", Primitives.Box(obstacle.Size), obstacle.Side == MapSide.Opponent ? LevelLook.Rock : LevelLook.EnemyRock,
                 new Vector3(0f, obstacle.Size.Y / 2f, 0f));
         }
@@ -210,14 +245,9 @@ public sealed class LevelBuilder
     {
         foreach (var layout in _level.PrebuiltTowers)
         {
-            _towers.TryGet(layout.Tower, out var data);
-            var template = _towerTemplates!.TemplateOf(data)
-                ?? throw new InvalidOperationException($"no tower template is named \"{layout.Tower}\"");
+            var template = TowerTemplate(layout.Tower);
             var tower = Template.Copy(template.SceneObject, layout.Position, MathX.Euler(0f, layout.Rotation, 0f)).GetComponent<Tower>()!;
             tower.isPrebuilt = true;
-            tower.configuration.data = data;
-            // A tower shows its bar only once it is hit, so a row of untouched towers stays uncluttered.
-            WorldHealthBar.Add(tower, 2.2f, showWhenFull: false);
         }
     }
 
@@ -226,8 +256,7 @@ public sealed class LevelBuilder
     {
         if (_level.HelpForce is not { } layout)
             return null;
-        _towers.TryGet(layout.Tower, out var data);
-        var template = _towerTemplates!.LibraryTemplate(data);
+        var template = TowerTemplate(layout.Tower);
         template.Transform.Position = layout.Position;
         template.Transform.Rotation = MathX.Euler(0f, layout.Rotation, 0f);
         return template;
@@ -243,6 +272,7 @@ public sealed class LevelBuilder
         SetHealth(enemyBase, layout.Health, Alignments.Enemy);
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
+        enemyBase.radiusVisualizerTemplate = BaseMarks.TargetMarker(_templates!, layout.Size);
         LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
         // Destroyed, it burns dark under flames and a column of smoke from its roof.
         enemyBase.deathParticles = _effects!.fire;
@@ -263,6 +293,8 @@ public sealed class LevelBuilder
         SetHealth(playerBase, layout.Health, Alignments.Player);
         playerBase.parentTransform = building.Transform;
         playerBase.boxCollider = AddBox(building, layout.Size);
+        // A destroyed own base burns on where it stood.
+        playerBase.deathParticles = _effects!.fire;
         LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
         WorldHealthBar.Add(playerBase, layout.Size.Y);
         AddDamageStages(playerBase, layout.Size);
@@ -302,7 +334,50 @@ public sealed class LevelBuilder
         SetHealth(home, layout.Health, Alignments.Player);
         LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
         WorldHealthBar.Add(home, layout.Size.Y);
+        // Units standing at the gate charge it with red sparks and a siren; each hit flashes and booms.
+        home.chargePfx = HomeEffect(nodeObject, "Charge", layout.Size, charge: true);
+        home.attackPfx = HomeEffect(nodeObject, "Hit", layout.Size, charge: false);
+        home.chargeSound = HomeSound(nodeObject, "ChargeSound", ("HomeCharge", 1f));
+        home.attackSound = HomeSound(nodeObject, "HitSound", ("HomeHit", 2f), ("HomeHit2", 1f));
     }
+
+    static ParticleSystem HomeEffect(SceneObject home, string name, Vector3 size, bool charge)
+    {
+        var effect = new SceneObject(name, home.Transform);
+        effect.Transform.LocalPosition = new Vector3(0f, size.Y, 0f);
+        return effect.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.ShapeRadius = MathF.Max(size.X, size.Z) / 2f;
+            if (charge)
+            {
+                p.Looping = true;
+                p.EmissionRate = 30f;
+                p.StartLifetime = new ValueRange(0.5f, 1f);
+                p.StartSpeed = new ValueRange(2f, 4f);
+                p.StartSize = new ValueRange(0.3f, 0.6f);
+                p.ConeAngle = 30f;
+                p.StartColor = new Color(1f, 0.25f, 0.15f, 0.95f);
+                p.EndColor = new Color(1f, 0.7f, 0.2f, 0f);
+            }
+            else
+            {
+                p.Duration = 0.2f;
+                p.Bursts.Add(new ParticleBurst(0f, 30));
+                p.StartLifetime = new ValueRange(0.4f, 0.8f);
+                p.StartSpeed = new ValueRange(3f, 7f);
+                p.StartSize = new ValueRange(0.6f, 1.4f);
+                p.SizeOverLife = new ValueRange(1f, 0.2f);
+                p.ConeAngle = 90f;
+                p.StartColor = new Color(1f, 0.65f, 0.2f);
+                p.EndColor = new Color(0.3f, 0.3f, 0.3f, 0f);
+            }
+        });
+    }
+
+    static RandomSound HomeSound(SceneObject home, string name, params (string Id, float Weight)[] sounds) =>
+        new SceneObject(name, home.Transform).AddComponent<RandomSound>(r =>
+            r.sounds = sounds.Select(s => new WeightedSound { id = s.Id, weight = s.Weight }).ToList());
 
     static SceneObject Place(BuildingLayout layout)
     {
@@ -385,14 +460,70 @@ public sealed class LevelBuilder
     {
         var library = new TowerLibrary();
         foreach (var name in _level.TowerLibrary)
-        {
-            _towers.TryGet(name, out var data);
-            library.Add(_towerTemplates!.LibraryTemplate(data));
-        }
+            library.Add(TowerTemplate(name));
         return library;
     }
 
-    LevelManager BuildLevelManager(SceneObject placementAreas, TowerLibrary towerLibrary)
+    /// <summary>
+    /// The template of a tower of towers.json by name, with its data and a world health bar; prebuilt, built and
+    /// help-force towers are all copies of one. The bar shows only once the tower is hit, so a row of untouched
+    /// towers stays uncluttered.
+    /// </summary>
+    Tower TowerTemplate(string name)
+    {
+        _towers.TryGet(name, out var data);
+        var template = _towerTemplates!.LibraryTemplate(data);
+        WorldHealthBar.Add(template, 2.2f, showWhenFull: false);
+        return template;
+    }
+
+    /// <summary>The level's opening over both sides, from the file or, when it is silent, one sweep over each side.</summary>
+    LevelOpening BuildOpening(Camera camera)
+    {
+        var shots = _level.Opening?.Shots ?? new List<OpeningShot> { Sweep(MapSide.Enemy), Sweep(MapSide.Opponent) };
+        return new SceneObject("Opening").AddComponent<LevelOpening>(o =>
+        {
+            o.sceneCamera = camera;
+            o.moves = shots.Select(shot => new CameraMove { from = shot.From, to = shot.To, lookAt = shot.LookAt, seconds = shot.Seconds }).ToList();
+        });
+    }
+
+    /// <summary>A glide along the near edge of a side's camera area, looking at its middle from above.</summary>
+    OpeningShot Sweep(MapSide side)
+    {
+        var area = _level.Sides[side].Camera;
+        float height = MathF.Max(area.Width, area.Depth) * 0.45f;
+        float z = area.Z - area.Depth * 0.25f;
+        return new OpeningShot
+        {
+            From = new Vector3(area.X + area.Width * 0.2f, height, z),
+            To = new Vector3(area.MaxX - area.Width * 0.2f, height, z),
+            LookAt = new Vector3(area.X + area.Width / 2f, 0f, area.Z + area.Depth / 2f),
+        };
+    }
+
+    /// <summary>
+    /// What the spy button lights and where the camera looks meanwhile: the file's choice, or the enemy's air
+    /// defences (every base when there are none) and their middle.
+    /// </summary>
+    void BuildSpy(LevelManager manager)
+    {
+        var revealed = _level.Spy is { Reveals.Count: > 0 } spy
+            ? _level.EnemyBases.Where(b => spy.Reveals.Contains(b.Id)).ToList()
+            : _level.EnemyBases.Where(b => b.Kind == EnemyBaseKind.AirDefence).ToList();
+        if (revealed.Count == 0)
+            revealed = _level.EnemyBases;
+        if (revealed.Count == 0)
+            return;
+        var lights = new SceneObject("Spy", active: false);
+        foreach (var building in revealed)
+            BaseMarks.SpyLight(lights, building, building.Kind == EnemyBaseKind.AirDefence ? EnemyAirDefenceGun.Range : 0f);
+        manager.spyObject = lights;
+        var middle = revealed.Aggregate(Vector3.Zero, (sum, b) => sum + b.Position) / revealed.Count;
+        manager.spyLock = _level.Spy?.Look ?? new Vector3(middle.X, 0f, middle.Z);
+    }
+
+    LevelManager BuildLevelManager(SceneObject placementAreas, TowerLibrary towerLibrary, LevelIntro intro)
     {
         var root = new SceneObject("Level");
         var waves = new List<Wave>();
@@ -403,6 +534,8 @@ public sealed class LevelBuilder
         {
             m.placementAreas = placementAreas;
             m.towerLibrary = towerLibrary;
+            m.intro = intro;
+            m.environmentColliders = _environment.ToArray();
             if (_level.Income is { } income)
             {
                 m.currencyGainer.constantCurrencyAddition = income.Amount;

@@ -21,6 +21,8 @@ public sealed class LevelFile
     public AirRaidLayout? AirRaid { get; init; }
     public CameraSettings Camera { get; init; } = new();
     public IncomeLayout? Income { get; init; }
+    public SpyLayout? Spy { get; init; }
+    public OpeningLayout? Opening { get; init; }
 
     /// <summary>The rocket site the "airMissile" power-up brings in, where it comes in; none leaves that power-up out.</summary>
     public PrebuiltTowerLayout? HelpForce { get; init; }

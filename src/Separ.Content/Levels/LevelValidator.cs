@@ -73,7 +73,31 @@ public sealed class LevelValidator
         CheckAll(_level.GroundWaves, "groundWaves", CheckGroundWave);
         CheckAirRaid();
         CheckTowerLibrary();
+        CheckSpy();
+        CheckOpening();
         CheckLevelType();
+    }
+
+    void CheckSpy()
+    {
+        if (_level.Spy is not { } spy)
+            return;
+        for (int i = 0; i < spy.Reveals.Count; i++)
+            if (!_level.EnemyBases.Any(b => b?.Id == spy.Reveals[i]))
+                Error($"$.spy.reveals[{i}]", $"no enemy base has the id \"{spy.Reveals[i]}\"");
+        if (spy.Look is { } look && !Floor(MapSide.Enemy).Contains(new Vector2(look.X, look.Z)))
+            Error("$.spy.look", "the spy looks off the enemy floor");
+    }
+
+    void CheckOpening()
+    {
+        if (_level.Opening is not { } opening)
+            return;
+        if (opening.Shots.Count == 0)
+            Error("$.opening.shots", "an opening needs at least one shot");
+        for (int i = 0; i < opening.Shots.Count; i++)
+            if (opening.Shots[i] is { Seconds: <= 0f })
+                Error($"$.opening.shots[{i}].seconds", "must be positive");
     }
 
     void CheckAll<T>(IReadOnlyList<T?> items, string name, Action<T, string> check) where T : class

@@ -29,7 +29,7 @@ public sealed class MapPicture
     public static readonly Color OwnTower = new(0.20f, 0.26f, 0.10f);
     const float k_RoadWidth = 2.4f;
     // A prebuilt tower's mark: about a site's footprint, so it reads at the map's scale.
-    const float k_TowerMark = 2.6f;
+    public const float TowerMark = 2.6f;
     const float k_ChartSpacing = 20f;
     const float k_RegionEdge = 1.6f;
 
@@ -78,7 +78,7 @@ public sealed class MapPicture
         foreach (var spot in level.SingleSpots)
             Box(new Vector2(spot.Position.X, spot.Position.Z), new Vector2(spot.Size, spot.Size), 0f, s_Cell, s_CellEdge);
         foreach (var tower in level.PrebuiltTowers)
-            Box(Ground(tower.Position), new Vector2(k_TowerMark, k_TowerMark), tower.Rotation, OwnTower, OwnRegion);
+            Box(Ground(tower.Position), new Vector2(TowerMark, TowerMark), tower.Rotation, OwnTower, OwnRegion);
         foreach (var building in level.PlayerBases)
             Box(Ground(building.Position), new Vector2(building.Size.X, building.Size.Z), building.Rotation, s_OwnBase, null);
         if (level.HomeBase is { } home && level.Nodes.FirstOrDefault(n => n.Id == home.Node) is { } homeNode)

@@ -11,7 +11,8 @@ namespace Separ.Content.Levels;
 
 /// <summary>
 /// Builds the level's three views: the map overview (a picture drawn from the level lying flat under both sides,
-/// its two tagged regions and the map camera that only sees it), the map points of the sides, the camera
+/// the live marks of towers and lost buildings over it, its two tagged regions and the map camera that only sees
+/// them), the map points of the sides, the camera
 /// switcher that flies between the views and the black screen that starts the level.
 /// </summary>
 public static class SideSwitchBuilder
@@ -45,6 +46,7 @@ public static class SideSwitchBuilder
             p.Size = new Vector2(world.Width, world.Depth);
             p.Texture = MapPicture.Draw(level, world, k_PictureWidth);
         });
+        new SceneObject("MapMarks") { Layer = mapLayer }.AddComponent<MapMarks>();
         var ownRegion = Region(level.Sides.Opponent.Floor, OwnRegionTag, mapLayer);
         var enemyRegion = Region(level.Sides.Enemy.Floor, EnemyRegionTag, mapLayer);
 

@@ -83,6 +83,10 @@ public sealed class StrikeTemplates
         Part(missile, "FinLevel", Primitives.Box(new Vector3(0.7f, 0.04f, 0.4f)), Palette.DarkOlive, new Vector3(0f, 0f, -0.9f));
         Trail(missile, "Flame", -1.2f, 0.25f, 0.32f, new Color(1f, 0.85f, 0.3f, 1f), new Color(1f, 0.3f, 0.05f, 0f));
         Trail(missile, "Smoke", -1.3f, 2.5f, 0.5f, new Color(0.85f, 0.85f, 0.82f, 0.8f), new Color(0.55f, 0.55f, 0.55f, 0f));
+        // The launch is heard on the own side and from the map; the missile switches these on at take-off, so the
+        // rail's rise is not taken for a launch.
+        missile.AddComponent<BavarStartMove>(m => m.Enabled = false);
+        missile.AddComponent<MissleStartMove>(m => m.Enabled = false);
         return missile.AddComponent<MissileProjectile>(m =>
         {
             Arm(m, k_MissileHealth);
@@ -102,6 +106,7 @@ public sealed class StrikeTemplates
         Part(drone, "Propeller", Primitives.Box(new Vector3(0.7f, 0.06f, 0.04f)), Palette.Metal, new Vector3(0f, 0f, -0.95f));
         Trail(drone, "Exhaust", -1f, 1.2f, 0.2f, new Color(0.7f, 0.7f, 0.7f, 0.5f), new Color(0.6f, 0.6f, 0.6f, 0f));
         drone.AddComponent<FalkhanStartMove>();
+        drone.AddComponent<BavarStartMove>();
         return drone.AddComponent<DroneProjectile>(d =>
         {
             Arm(d, k_DroneHealth);

@@ -14,6 +14,7 @@ using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;
 using TowerDefense.Towers.Projectiles;
+using TowerDefense.UI.HUD;
 using static Separ.Content.Models.ModelParts;
 using ShotLauncher = TowerDefense.Towers.Launchers.Launcher;
 using SiteLauncher = TowerDefense.Towers.Launcher;
@@ -288,11 +289,29 @@ public sealed class TowerTemplates
         var root = tower.SceneObject;
         Pedestal(root, Palette.Sand, Palette.Olive);
         Part(root, "Vault", Primitives.Box(new Vector3(1.6f, 1.4f, 1.6f)), Palette.Olive, new Vector3(0f, 2f, 0f));
-        Part(root, "Coin", Primitives.Cylinder(0.6f, 0.15f), Palette.Solid("Gold", new Color(0.95f, 0.78f, 0.2f)), new Vector3(0f, 3f, 0f), new Vector3(90f, 0f, 0f));
+        // The coin turns on its mast and sparkles gold with every payment.
+        var coin = new SceneObject("CoinPivot", root.Transform);
+        coin.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
+        coin.AddComponent<VehicleSpinner>(v => v.rotationSpeed = 3f);
+        var gold = Palette.Solid("Gold", new Color(0.95f, 0.78f, 0.2f));
+        Part(coin, "Coin", Primitives.Cylinder(0.6f, 0.15f), gold, Vector3.Zero, new Vector3(90f, 0f, 0f));
+        var sparkle = new SceneObject("Sparkle", coin.Transform).AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.Duration = 0.3f;
+            p.Bursts.Add(new ParticleBurst(0f, 14));
+            p.StartLifetime = new ValueRange(0.4f, 0.8f);
+            p.StartSpeed = new ValueRange(1.5f, 3f);
+            p.StartSize = new ValueRange(0.15f, 0.3f);
+            p.ConeAngle = 60f;
+            p.StartColor = new Color(1f, 0.9f, 0.35f);
+            p.EndColor = new Color(1f, 0.75f, 0.2f, 0f);
+        });
         tower.affector = root.AddComponent<CurrencyAffector>(c =>
         {
             c.currencyGainer.constantCurrencyAddition = 5;
             c.currencyGainer.constantCurrencyGainRate = 0.5f;
+            c.currencyParticleSystem = sparkle;
         });
         return tower;
     }
@@ -303,7 +322,11 @@ public sealed class TowerTemplates
         var root = tower.SceneObject;
         Pedestal(root, Palette.Sand, Palette.Olive);
         Part(root, "Mast", Primitives.Cylinder(0.2f, 3f), Palette.Metal, new Vector3(0f, 2.7f, 0f));
-        Part(root, "Dish", Primitives.Frustum(0.2f, 1.1f, 0.4f), Palette.Olive, new Vector3(0f, 4.2f, 0f));
+        // The dish sweeps round, the way a relay mast turns.
+        var dish = new SceneObject("DishPivot", root.Transform);
+        dish.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
+        dish.AddComponent<Rotator>(r => r.rotationSpeed = new Vector3(0f, 1.5f, 0f));
+        Part(dish, "Dish", Primitives.Frustum(0.2f, 1.1f, 0.4f), Palette.Olive, Vector3.Zero, new Vector3(0f, 0f, 35f));
         return tower;
     }
 
@@ -355,7 +378,26 @@ public sealed class TowerTemplates
         // A rocket site's rail carries as many missiles as its salvo, which its action-bar row counts.
         if (data.towerType == TowerData.Type.Rocket && data.countMagazine > 0)
             template.launcherTemplate = _strikes.RocketModel(data.countMagazine);
+        ApplyReach(template, data);
         return template;
+    }
+
+    /// <summary>
+    /// The reach and pace that the data gives a tower at its stored level: the hit radius is the range it finds
+    /// targets in (a buff tower's, the neighbours it strengthens), the fire rate its shots a second. A value the
+    /// data leaves at 0 keeps the kind's own.
+    /// </summary>
+    static void ApplyReach(Tower tower, TowerData data)
+    {
+        if (data.hitRadius > 0f)
+        {
+            if (tower.GetComponentInChildren<Targetter>(includeInactive: true)?.attachedCollider is SphereCollider range)
+                range.Radius = data.hitRadius;
+            if (tower is TowerDefense.Towers.BuffTower buff)
+                buff.buffRadius = data.hitRadius;
+        }
+        if (data.fireRate > 0f && tower.affector is AttackAffector attack)
+            attack.fireRate = data.fireRate;
     }
 
     /// <summary>A copy of the template of <paramref name="kind"/> standing at a point.</summary>

@@ -1,4 +1,5 @@
 using Core.Economy;
+using Core.Health;
 using Core.Utilities;
 using Rockets;
 using Separ.Engine;
@@ -12,7 +13,9 @@ namespace Managers;
 /// <summary>
 /// Runs the level's power-ups; its buttons are its direct children, each with a fade handle. At most one power-up
 /// is in force: using one blocks every button until its timer row ends, and the end removes every effect. The
-/// class-wide hooks change damage and loot while a doubling power-up is in force.
+/// class-wide hooks change damage and loot while a doubling power-up is in force. The final defence repairs every
+/// own tower and doubles the fire rate of those that shoot; the cloud shield keeps the air raid from harming any own
+/// building and shows its dome. Both end with the others.
 /// </summary>
 public class PowerUpManager : Component
 {
@@ -33,6 +36,7 @@ public class PowerUpManager : Component
 
     const int k_TechnologyGain = 35;
     const float k_BlockedAlpha = 0.6f;
+    const float k_FinalDefenceFireRate = 2f;
 
     /// <summary>The live manager of the level.</summary>
     public static PowerUpManager? instance { get; private set; }
@@ -46,7 +50,16 @@ public class PowerUpManager : Component
     /// <summary>A site with a rocket launcher, copied where it stands by the help-force power-up.</summary>
     public Tower? HelpForceTemplate;
 
+    /// <summary>The cloud shield's dome over the own side, shown while the shield is up.</summary>
+    public SceneObject? cloudShieldDome;
+
     Currency? m_Currency;
+    bool m_CloudShieldUp;
+    // The towers' own fire rates while the final defence has doubled them.
+    readonly List<(AttackAffector Affector, float FireRate)> m_Hastened = new();
+
+    /// <summary>Whether the cloud shield is up.</summary>
+    public bool isCloudShieldUp => m_CloudShieldUp;
 
     public static bool IsKnown(string powerUpId) => ids.Contains(powerUpId);
 
@@ -74,7 +87,11 @@ public class PowerUpManager : Component
             instance = null;
     }
 
-    /// <summary>Starts the effect of <paramref name="powerUpId"/>; the last two ids have none beyond their timer.</summary>
+    /// <summary>Whether the cloud shield of the live level keeps the air raid's blast off <paramref name="target"/>: an own tower or base.</summary>
+    public static bool IsShieldedFromAirRaid(DamageableBehaviour target) =>
+        instance != null && instance.m_CloudShieldUp && target is Tower or PlayerBase or PlayerHomeBase;
+
+    /// <summary>Starts the effect of <paramref name="powerUpId"/>.</summary>
     public void StartEffect(string powerUpId)
     {
         switch (powerUpId)
@@ -95,6 +112,12 @@ public class PowerUpManager : Component
             case AirMissile:
                 AddPowerOfHelp();
                 break;
+            case FinalDefence:
+                AddFinalDefence();
+                break;
+            case CloudShield:
+                AddCloudShield();
+                break;
         }
     }
 
@@ -112,6 +135,44 @@ public class PowerUpManager : Component
         RemoveTwo_X();
         RemoveSystemHack();
         RemoveTechnologyBy2();
+        RemoveFinalDefence();
+        RemoveCloudShield();
+    }
+
+    /// <summary>Every own tower back to full health; those that shoot fire twice as fast until the end.</summary>
+    public void AddFinalDefence()
+    {
+        foreach (var tower in World.FindAll<Tower>())
+        {
+            tower.configuration.SetHealth(tower.configuration.maxHealth);
+            if (tower.affector is AttackAffector attack && !m_Hastened.Exists(h => h.Affector == attack))
+            {
+                m_Hastened.Add((attack, attack.fireRate));
+                attack.fireRate *= k_FinalDefenceFireRate;
+            }
+        }
+    }
+
+    public void RemoveFinalDefence()
+    {
+        foreach (var (affector, fireRate) in m_Hastened)
+            if (affector != null)
+                affector.fireRate = fireRate;
+        m_Hastened.Clear();
+    }
+
+    public void AddCloudShield()
+    {
+        m_CloudShieldUp = true;
+        if (cloudShieldDome != null)
+            cloudShieldDome.SetActive(true);
+    }
+
+    public void RemoveCloudShield()
+    {
+        m_CloudShieldUp = false;
+        if (cloudShieldDome != null)
+            cloudShieldDome.SetActive(false);
     }
 
     public void AddTwo_X() => OnModifyDamage += DoubleDamage;

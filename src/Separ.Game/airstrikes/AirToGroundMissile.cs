@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Health;
+using Managers;
 using Sfx;
 using Separ.Engine;
 using Separ.Engine.Physics;
@@ -130,7 +131,7 @@ public class AirToGroundMissile : Component
             if (hit == m_Collider)
                 continue;
             var damageable = hit.GetComponentInParent<DamageableBehaviour>();
-            if (damageable != null)
+            if (damageable != null && !PowerUpManager.IsShieldedFromAirRaid(damageable))
                 damageable.TakeDamage(damage, Transform.Position, null);
         }
     }

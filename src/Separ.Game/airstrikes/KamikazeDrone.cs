@@ -1,6 +1,7 @@
 using System.Numerics;
 using ActionGameFramework.Health;
 using Core.Health;
+using Managers;
 using Separ.Engine;
 using Separ.Engine.Physics;
 using Physics = Separ.Engine.Physics.Physics;
@@ -126,7 +127,7 @@ public class KamikazeDrone : AirStrikeUnit
             if (hit.Transform.IsChildOf(Transform))
                 continue;
             var damageable = hit.GetComponentInParent<DamageableBehaviour>();
-            if (damageable != null)
+            if (damageable != null && !PowerUpManager.IsShieldedFromAirRaid(damageable))
                 damageable.TakeDamage(kamikazeDamage, Transform.Position, null);
         }
         Destroy(SceneObject);

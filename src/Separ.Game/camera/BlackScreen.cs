@@ -3,12 +3,14 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Tweening;
 using TowerDefense.Game;
+using TowerDefense.Level;
 
 namespace Core.CameraControl;
 
 /// <summary>
 /// The black overlay that every view change passes through. A level starts black; after two seconds the overlay
-/// fades out and the camera switcher runs the level's opening.
+/// fades out and the camera switcher runs the level's opening. A level with an intro fades in on the intro at
+/// once and runs the opening when the intro ends.
 /// </summary>
 public class BlackScreen : Singleton<BlackScreen>
 {
@@ -29,8 +31,31 @@ public class BlackScreen : Singleton<BlackScreen>
             StartBlackScreen();
     }
 
-    protected override void OnBeforeFirstFrame() =>
+    protected override void OnBeforeFirstFrame()
+    {
+        if (LevelManager.instanceExists && LevelManager.instance!.levelState == LevelState.Intro)
+        {
+            LevelManager.instance.levelStateChanged += StartAfterIntro;
+            HideBlackScreen();
+            return;
+        }
         GameManager.RunAfterDelay(k_StartDelayMilliseconds, () => HideBlackScreen(StartLevel));
+    }
+
+    void StartAfterIntro(LevelState previous, LevelState current)
+    {
+        if (previous != LevelState.Intro)
+            return;
+        LevelManager.instance!.levelStateChanged -= StartAfterIntro;
+        StartLevel();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (LevelManager.instanceExists)
+            LevelManager.instance!.levelStateChanged -= StartAfterIntro;
+        base.OnDestroyed();
+    }
 
     public void StartBlackScreen()
     {

@@ -2,6 +2,7 @@ using Core.Health;
 using Separ.Engine;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
+using Sfx;
 using TowerDefense.Agents;
 
 namespace TowerDefense.Level;
@@ -12,6 +13,10 @@ public class PlayerHomeBase : DamageableBehaviour
     public ParticleSystem? chargePfx;
 
     public ParticleSystem? attackPfx;
+
+    public RandomSound? chargeSound;
+
+    public RandomSound? attackSound;
 
     protected readonly List<Agent> m_CurrentAgentsInside = new List<Agent>();
 
@@ -33,6 +38,8 @@ public class PlayerHomeBase : DamageableBehaviour
     {
         if (attackPfx != null)
             attackPfx.Play();
+        if (attackSound != null)
+            attackSound.PlayRandom();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -44,6 +51,8 @@ public class PlayerHomeBase : DamageableBehaviour
         attacker.agent.removed += OnAgentRemoved;
         if (chargePfx != null)
             chargePfx.Play();
+        if (chargeSound != null)
+            chargeSound.PlayRandom();
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -54,6 +54,9 @@ public class MissileProjectile : StrikeProjectile
     IEnumerator Fly()
     {
         m_IsFlying = true;
+        // Its launch sounds listen from here on: moves on the rail before take-off are no launch.
+        foreach (var sound in GetComponents<StartMoveSound>())
+            sound.Enabled = true;
         float cruiseTime = MissileFlight.CruiseTime(totalTime, startPhaseDuration, impactPhaseDuration);
         var start = Transform.Position;
         var high = start + Vector3.UnitY * launchHeight;

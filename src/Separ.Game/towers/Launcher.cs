@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Separ.Engine;
+using Separ.Engine.Audio;
 using Separ.Engine.Navigation;
 using Rockets;
 using Separ.Engine.Rendering;
@@ -42,6 +43,9 @@ public class Launcher : Tower
 
     protected bool _isDockingFinished;
 
+    // This site's own build loop: it ends when the site is ready, sold or destroyed, whichever comes first.
+    AudioSource? m_BuildSound;
+
     public SceneObject? vehicle => _vehicle;
 
     public bool isDockingFinished => _isDockingFinished;
@@ -62,6 +66,7 @@ public class Launcher : Tower
             if (_isDockingFinished)
             {
                 timeRemaining = 0f;
+                StopBuildSound();
                 base.FinishedBuilding();
                 yield break;
             }
@@ -75,8 +80,20 @@ public class Launcher : Tower
     public override void FinishedBuilding()
     {
         base.FinishedBuilding();
-        if (SfxManager.instance != null)
-            SfxManager.instance.StopOneByIndex("Launcher", 0);
+        StopBuildSound();
+    }
+
+    protected override void OnDestroyed()
+    {
+        StopBuildSound();
+        base.OnDestroyed();
+    }
+
+    void StopBuildSound()
+    {
+        if (m_BuildSound != null && SfxManager.instance != null)
+            SfxManager.instance.Stop(m_BuildSound);
+        m_BuildSound = null;
     }
 
     public virtual void SpawnBuilderVehicle()
@@ -99,7 +116,7 @@ public class Launcher : Tower
         agent.AngularSpeed = k_TurningSpeed;
         agent.SetDestination(destination);
         if (SfxManager.instance != null)
-            SfxManager.instance.Play("Launcher", true);
+            m_BuildSound = SfxManager.instance.Play("Launcher", true);
         StartRoutine(Dock(agent, buildTime * rotationTimeRatio, buildTime * dockMoveTimeRatio, travelTime, EndDelay));
     }
 

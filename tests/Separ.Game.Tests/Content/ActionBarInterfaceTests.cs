@@ -100,8 +100,11 @@ public class ActionBarInterfaceTests : IDisposable
         // Read as Persian: lines from the top, each from the right.
         var readingOrder = buttons.OrderByDescending(b => RectTransform.Of(b.SceneObject).ScreenRect.Y)
             .ThenByDescending(b => RectTransform.Of(b.SceneObject).ScreenRect.X);
-        // Without a help force the power-up that brings one in is left out.
+        // Without a help force the power-up that brings one in cannot be used: its button says why and stays disabled.
         Assert.Equal(powerUps.Select(p => p.id).Where(id => id != PowerUpManager.AirMissile), readingOrder.Select(b => b.powerUp!.id));
+        var helpForce = manager.Transform.Find(PowerUpManager.AirMissile)!.SceneObject;
+        Assert.False(helpForce.GetComponent<Button>()!.Interactable);
+        Assert.Contains(ActionBarInterface.NoHelpForceReason, helpForce.GetComponentInChildren<Text>()!.Value);
         var drawerRect = RectTransform.Of(_drawer.SceneObject).ScreenRect;
         Assert.All(buttons, b =>
         {

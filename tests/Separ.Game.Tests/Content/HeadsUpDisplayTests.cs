@@ -7,6 +7,7 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
+using TowerDefense.Level;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
@@ -51,6 +52,7 @@ public class HeadsUpDisplayTests : IDisposable
         SceneManager.Load("Level1");
         var countdown = GameUI.instance!.countdownTimer!;
         Step(3);
+        World.FindFirst<LevelOpening>()!.Skip();
         Assert.False(countdown.timerCanvas!.Enabled);
         // The opening flies from the map to the own side, where the countdown starts.
         Assert.True(_host.StepUntil(() => countdown.isRunning, 500), "the countdown starts");

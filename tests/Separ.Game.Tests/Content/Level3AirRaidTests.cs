@@ -52,6 +52,8 @@ public class Level3AirRaidTests : IDisposable
         SceneManager.Load("Level3");
         // The raid may bring the bases down before it ends; the end screen would then freeze the game clock.
         World.FindFirst<EndGameScreen>()!.Enabled = false;
+        _host.Step(1, k_Frame);
+        World.FindFirst<LevelOpening>()!.Skip();
         // The countdown starts when the opening lands on the own side, after that frame's countdown step.
         Assert.True(_host.StepUntil(() => GameManager.instance!.currentSideState == GameManager.SideState.Opponent, 200, k_Frame), "the opening ends");
         double start = Time.TimeAsDouble;

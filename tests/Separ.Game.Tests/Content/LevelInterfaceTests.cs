@@ -28,6 +28,9 @@ public class LevelInterfaceTests : IDisposable
         };
         LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
         SceneManager.Load("Level1");
+        _host.Step();
+        // These tests start where the opening over both sides would end.
+        World.FindFirst<LevelOpening>()!.Skip();
         // The opening flies from the map to the own side, which is playable about 7 s in.
         Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
     }

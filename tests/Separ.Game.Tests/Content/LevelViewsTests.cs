@@ -38,6 +38,8 @@ public class LevelViewsTests : IDisposable
         Input.Source = _input;
         SceneManager.Load("Level1");
         _host.Step();
+        // These tests start where the opening over both sides would end.
+        World.FindFirst<LevelOpening>()!.Skip();
     }
 
     public void Dispose()
@@ -99,7 +101,8 @@ public class LevelViewsTests : IDisposable
     {
         Assert.Equal(GameManager.SideState.Center, GameManager.instance!.currentSideState);
         Assert.True(_host.StepUntil(() => GameManager.instance.currentSideState == GameManager.SideState.Opponent, 500), "the opening lands");
-        Assert.InRange(Time.TimeAsDouble, 7.0, 7.4);
+        // Skipped on the first frame, the flight home starts at once: black over 1.1 s, then the 3 s hold.
+        Assert.InRange(Time.TimeAsDouble, 4.0, 4.3);
 
         var switcher = CameraSwitcher.instance!;
         switcher.ClickButton();

@@ -23,8 +23,9 @@ public class TowerTemplateTests
         {
             new SceneObject("Pools").AddComponent<PoolManager>();
             var holder = new SceneObject("Templates", active: false);
-            Towers = new TowerTemplates(holder.Transform, new EffectTemplates(holder.Transform));
-            Units = GroundUnitTemplates.Build(holder.Transform);
+            var effects = new EffectTemplates(holder.Transform);
+            Towers = new TowerTemplates(holder.Transform, effects);
+            Units = GroundUnitTemplates.Build(holder.Transform, effects);
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(200, 1, 200));
