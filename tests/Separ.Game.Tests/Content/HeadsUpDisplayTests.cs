@@ -101,6 +101,8 @@ public class HeadsUpDisplayTests : IDisposable
         SceneManager.Load("Level1");
         Screen.Width = width;
         Screen.Height = height;
+        Step(1);
+        World.FindFirst<LevelOpening>()!.Skip();
         Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
         var ui = GameUI.instance!;
         var panel = ui.towerUI!;
