@@ -79,17 +79,15 @@ public sealed class WindowTests(ShowcaseRun run)
         Assert.Contains("Unknown scene \"Nowhere\"", unknown.Error);
     }
 
-    [Theory]
-    [InlineData("", "DISPLAY is not set")]
-    [InlineData(":5917", "the X display \":5917\" does not answer")]
-    public void WithoutADisplayTheGameSaysSoInTheLogAndExitsWith1(string display, string reason)
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInTheLogAndExitsWith1()
     {
         string folder = Directory.CreateTempSubdirectory("separ-nodisplay-").FullName;
-        var result = DesktopProcess.Run(["--data-dir", folder, "--frames", "5"], display);
+        var result = DesktopProcess.Run(["--data-dir", folder, "--frames", "5"], display: "");
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("No display could be opened", result.Error);
         Assert.Contains("--headless", result.Error);
-        Assert.Contains(reason, result.Error);
+        Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", result.Error);
         Assert.Contains("No display could be opened", File.ReadAllText(Path.Combine(folder, "separ.log")));
     }
 

@@ -1,10 +1,8 @@
-using System.Runtime.InteropServices;
-
 namespace Separ.Desktop.Platform;
 
 /// <summary>
-/// Tells before the window is made whether a display can be reached: the window library crashes the process
-/// instead of failing when it finds none, so the game has to ask first.
+/// Tells before the window is made whether there is a display to open it on: the window library crashes the
+/// process instead of failing when it finds none, so the game has to ask first.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -15,29 +13,15 @@ internal static class DisplayCheck
         "or without a window with --headless.";
 
     /// <summary>
-    /// Null when a display answers, else why none does. Only Linux needs asking: a Wayland session is trusted,
-    /// an X display is opened and closed again.
+    /// Null when a display is named, else why none is. Only Linux needs asking. The display itself is not opened
+    /// here: a connection opened and closed just before the window library's own made that one fail now and then.
     /// </summary>
-    public static unsafe string? WhyNoDisplay()
+    public static string? WhyNoDisplay()
     {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!OperatingSystem.IsLinux())
             return null;
-        string? name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name))
-            return "DISPLAY is not set";
-        // The library stays loaded: the window library loads the same one next, and an X library unloaded after use
-        // can leave handlers behind that point nowhere.
-        if (!NativeLibrary.TryLoad("libX11.so.6", out nint library))
-            return "libX11 is not installed";
-        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out nint open)
-            || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out nint close))
-            return "libX11 has no XOpenDisplay";
-        nint display;
-        fixed (byte* text = System.Text.Encoding.UTF8.GetBytes(name + "\0"))
-            display = ((delegate* unmanaged<byte*, nint>)open)(text);
-        if (display == 0)
-            return $"the X display \"{name}\" does not answer";
-        ((delegate* unmanaged<nint, int>)close)(display);
-        return null;
+        bool named = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return named ? null : "neither DISPLAY nor WAYLAND_DISPLAY is set";
     }
 }
