@@ -17,16 +17,34 @@ public static class ContentCheck
     {
         [LevelListFile.FileName] = (path, _) => LevelListFile.Read(path),
         [PowerUpsFile.FileName] = (path, _) => PowerUpsFile.Read(path),
+        [RewardsFile.FileName] = (path, _) => RewardsFile.Read(path),
         [SoundTableReader.FileName] = (path, _) => SoundTableReader.ReadFile(path),
         [StoreFile.FileName] = (path, _) => StoreFile.Read(path),
         [TowersFile.FileName] = (path, _) => TowersFile.Read(path),
     };
 
-    public static int Run(string assetsFolder, TextWriter output)
+    // No shipped file comes near this; a larger one is damage, and reading it would hold up the start.
+    const long k_MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Checks every file; <paramref name="otherFiles"/> adds files read by other layers (the fonts), by their
+    /// name under the assets folder, each with a check that returns its problem or null.
+    /// </summary>
+    public static int Run(string assetsFolder, TextWriter output, IReadOnlyDictionary<string, Func<string, string?>>? otherFiles = null)
     {
         var errors = new List<ContentError>();
         int files = 0;
         string dataFolder = Path.Combine(assetsFolder, "data");
+        foreach (var fileName in s_DataReaders.Keys.Where(name => !File.Exists(Path.Combine(dataFolder, name))).Order(StringComparer.Ordinal))
+            errors.Add(new ContentError("data/" + fileName, "$", "the file is missing; reinstall the game"));
+        foreach (var (name, check) in otherFiles ?? new Dictionary<string, Func<string, string?>>())
+        {
+            files++;
+            string path = Path.Combine(assetsFolder, name);
+            string? problem = !File.Exists(path) ? "the file is missing; reinstall the game" : TooLarge(path) ?? check(path);
+            if (problem != null)
+                errors.Add(new ContentError(name, "$", problem));
+        }
         foreach (var path in Directory.Exists(dataFolder) ? Directory.GetFiles(dataFolder).Order(StringComparer.Ordinal) : Enumerable.Empty<string>())
         {
             files++;
@@ -34,6 +52,11 @@ public static class ContentCheck
             if (!s_DataReaders.TryGetValue(Path.GetFileName(path), out var read))
             {
                 errors.Add(new ContentError(name, "$", "no reader knows this data file"));
+                continue;
+            }
+            if (TooLarge(path) is { } size)
+            {
+                errors.Add(new ContentError(name, "$", size));
                 continue;
             }
             try
@@ -52,10 +75,18 @@ public static class ContentCheck
 
         var levels = Read(dataFolder, LevelListFile.FileName, LevelListFile.Read, errors);
         var towers = Read(dataFolder, TowersFile.FileName, TowersFile.Read, errors);
+        var sounds = Read(dataFolder, SoundTableReader.FileName, SoundTableReader.ReadFile, errors);
+        if (levels is not null && sounds is not null)
+            CheckIntroSounds(levels, sounds, errors);
         foreach (var path in LevelFileLoader.Files(Path.Combine(assetsFolder, "levels")))
         {
             files++;
             string name = "levels/" + Path.GetFileName(path);
+            if (TooLarge(path) is { } size)
+            {
+                errors.Add(new ContentError(name, "$", size));
+                continue;
+            }
             if (levels is null || towers is null)
                 continue;
             try
@@ -74,6 +105,17 @@ public static class ContentCheck
         return errors.Count == 0 ? 0 : 1;
     }
 
+    // Each level names the introduction its description page plays.
+    static void CheckIntroSounds(LevelList levels, IReadOnlyList<SoundDefinition> sounds, List<ContentError> errors)
+    {
+        for (int i = 0; i < levels.levels.Length; i++)
+            if (levels.levels[i] is { } level && !sounds.Any(s => s.Id == level.introSound))
+                errors.Add(new ContentError("data/" + LevelListFile.FileName, $"$.levels[{i}].introSound", $"the sound table has no sound \"{level.introSound}\""));
+    }
+
+    static string? TooLarge(string path) =>
+        new FileInfo(path).Length > k_MaxFileBytes ? $"the file is larger than {k_MaxFileBytes / (1024 * 1024)} MB" : null;
+
     // The sound table reports "file: path: problem" in its message.
     static ContentError FromMessage(string name, string message)
     {
@@ -87,11 +129,8 @@ public static class ContentCheck
     static T? Read<T>(string dataFolder, string fileName, Func<string, T> read, List<ContentError> errors) where T : class
     {
         string path = Path.Combine(dataFolder, fileName);
-        if (!File.Exists(path))
-        {
-            errors.Add(new ContentError("data/" + fileName, "$", "the file is missing"));
+        if (!File.Exists(path) || TooLarge(path) != null)
             return null;
-        }
         try
         {
             return read(path);

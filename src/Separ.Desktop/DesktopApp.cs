@@ -1,5 +1,7 @@
 using Raylib_cs;
+using TowerDefense.UI;
 using Separ.Content;
+using Separ.Content.Menus;
 using Separ.Content.Tools;
 using Separ.Desktop.Platform;
 using Separ.Desktop.Rendering;
@@ -21,6 +23,7 @@ namespace Separ.Desktop;
 internal sealed class DesktopApp(DesktopOptions options)
 {
     private const int ScriptExitCode = 1;
+    private const int StartFailureExitCode = 1;
 
     public int Run()
     {
@@ -42,10 +45,28 @@ internal sealed class DesktopApp(DesktopOptions options)
         using GameHost host = options.Headless
             ? new HeadlessHost(seed, options.FixedDelta ?? script?.FrameTime ?? Time.FixedDeltaTime)
             : new DesktopHost(seed, options.FixedDelta, options.Screenshots);
-        if (options.DataDirectory is not null)
-            DataFolder.Path = options.DataDirectory;
+        DataFolderLock folderLock;
+        try
+        {
+            if (options.DataDirectory is not null)
+                DataFolder.Path = options.DataDirectory;
+            DataFolder.Prepare();
+            folderLock = DataFolderLock.Acquire(DataFolder.Path);
+        }
+        catch (DataFolderException failure)
+        {
+            Log.Error("Separ cannot start: " + failure.Message);
+            return StartFailureExitCode;
+        }
+        using var heldFolder = folderLock;
         using var logFile = FileLogSink.Attach(DataFolder.FilePath(FileLogSink.DefaultFileName));
-        ContentScenes.RegisterAll();
+        AtomicFile.RemoveStrayTemporaryFiles(DataFolder.Path);
+        if (StartFailure() is { } failed)
+        {
+            Log.Error(failed);
+            return StartFailureExitCode;
+        }
+        ContentScenes.RegisterAll(options.AssetsDirectory);
         string scene = options.Scene ?? script?.Scene ?? ContentScenes.FirstScene;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -54,6 +75,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         Log.Info($"Seed: {seed}");
         KeyValueStore.Current = KeyValueStore.OpenDefault();
+        GameSettings.ApplyStored();
         if (script is not null)
             Input.Source = new ScriptedInputSource(script.Entries);
         var statistics = new FrameStatistics();
@@ -69,10 +91,46 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             Input.Recorder?.Finish();
             Input.Recorder?.Dispose();
-            KeyValueStore.Current.Flush();
+            FlushPreferences();
             if (options.Frames is not null)
                 Log.Info(statistics.Summary());
         }
+    }
+
+    // The last flush on the way out: a failure is one line in the log, not a stack trace over what was saved before.
+    private static void FlushPreferences()
+    {
+        try
+        {
+            KeyValueStore.Current.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The preferences could not be written to {KeyValueStore.Current.FilePath} ({exception.Message}); what changed since the last purchase is lost.");
+        }
+    }
+
+    // What keeps the game from starting, checked before anything is opened: damaged shipped files (each fault is
+    // logged on its own line first) and output files that cannot be written.
+    private string? StartFailure()
+    {
+        var faults = new StringWriter();
+        if (ShippedFiles.Check(options.AssetsDirectory, faults) != 0)
+        {
+            foreach (var line in faults.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).SkipLast(1))
+                Log.Error(line);
+            return $"Separ cannot start: files it ships with in {options.AssetsDirectory} are missing or damaged (listed above); reinstall the game.";
+        }
+        var outputs = options.Screenshots.Select(shot => shot.Path).Append(options.RecordInput).OfType<string>();
+        foreach (var output in outputs)
+        {
+            string folder = Path.GetDirectoryName(Path.GetFullPath(output))!;
+            if (Directory.Exists(output))
+                return $"Separ cannot start: {output} is a folder; give a file name to write to.";
+            if (DataFolder.WritingFails(folder) is { } problem)
+                return $"Separ cannot start: {output} cannot be written ({problem}); choose a writable folder.";
+        }
+        return null;
     }
 
     private void RunHeadless(GameHost host, string scene, FrameStatistics statistics)
@@ -91,12 +149,11 @@ internal sealed class DesktopApp(DesktopOptions options)
             Log.Error($"{DisplayCheck.Advice} ({reason})");
             return false;
         }
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
-        if (options.Fullscreen)
-            flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Separ");
+        var window = new WindowSettings(options);
+        var (width, height) = window.StartSize();
+        Raylib.InitWindow(width, height, "Separ");
         if (!Raylib.IsWindowReady())
         {
             Log.Error(DisplayCheck.Advice);
@@ -106,13 +163,14 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 240);
+            window.AfterOpen();
             Input.Source ??= new RaylibInputSource();
             using var audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
             if (audio is not null)
                 AudioSystem.Backend = audio;
             using var textures = new TextureCache();
             using var renderer = new SceneRenderer(textures);
-            using var fonts = new TextRenderer();
+            using var fonts = new TextRenderer(Path.Combine(options.AssetsDirectory, "fonts"));
             using var text = new TextTextures(fonts);
             Engine.Interface.Text.Measurer = text;
             host.Attach(renderer, new InterfaceRenderer(textures, text));
@@ -121,15 +179,42 @@ internal sealed class DesktopApp(DesktopOptions options)
                 LogConsole.Create();
             StartRecording(host, scene);
             SceneManager.Load(scene);
-            host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) => statistics.Add(milliseconds));
+            try
+            {
+                host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) => statistics.Add(milliseconds));
+            }
+            catch (Exception exception) when (options.Frames is null)
+            {
+                Log.Exception(exception);
+                ShowErrorPage(host);
+                return false;
+            }
             Input.Recorder?.Finish();
             return true;
         }
         finally
         {
+            window.Close();
             // Objects go first, so their sounds and textures are released while the device still exists.
             World.Reset();
             Raylib.CloseWindow();
+        }
+    }
+
+    // A fault that escaped the frame loop after the window opened: the window stays, with the error page in place
+    // of the game, until the player closes it. Runs with --frames end at once instead, as a test expects.
+    private static void ShowErrorPage(DesktopHost host)
+    {
+        World.Reset();
+        Input.Source = null;
+        ErrorPage.Build();
+        try
+        {
+            host.Run();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
         }
     }
 
@@ -160,7 +245,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             if (options.DataDirectory is not null && Directory.Exists(options.DataDirectory))
                 foreach (var file in Directory.GetFiles(options.DataDirectory))
                     File.Copy(file, Path.Combine(Directory.CreateDirectory(folder).FullName, Path.GetFileName(file)));
-            ContentScenes.RegisterAll();
+            ContentScenes.RegisterAll(options.AssetsDirectory);
             var result = ReplayVerification.Run(recording, ContentScenes.FirstScene, host =>
             {
                 DataFolder.Path = folder;

@@ -1,3 +1,4 @@
+using Core.PointerInput;
 using Raylib_cs;
 using Separ.Desktop.Platform;
 using Separ.Desktop.Rendering;
@@ -17,6 +18,7 @@ internal sealed class DesktopHost : GameHost
 
     private readonly float? _fixedDelta;
     private readonly List<ScreenshotRequest> _screenshots;
+    private readonly ScreenshotKey _screenshotKey = new();
     private SceneRenderer? _renderer;
     private InterfaceRenderer? _interface;
 
@@ -33,6 +35,7 @@ internal sealed class DesktopHost : GameHost
     {
         _renderer = renderer;
         _interface = interfaceRenderer;
+        ActionInput.AddHandler(_screenshotKey, ActionInput.k_ApplicationPriority);
     }
 
     protected override bool KeepRunning() => !Raylib.WindowShouldClose();
@@ -58,7 +61,7 @@ internal sealed class DesktopHost : GameHost
             SaveScreenshot(_screenshots[0].Path);
             _screenshots.RemoveAt(0);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (_screenshotKey.TakeRequest())
             SaveScreenshot(DataFolder.FilePath($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         Raylib.EndDrawing();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Separ.Content;
 
 namespace Separ.Desktop;
 
@@ -10,6 +11,7 @@ public sealed class DesktopOptions
         Usage: Separ.Desktop [options]
           --scene NAME             start in this scene instead of the first one
           --data-dir DIR           keep saves, preferences, the log and screenshots in DIR
+          --assets DIR             read the data, level and font files from DIR instead of the shipped ones
           --width W --height H     window size in pixels (default 1280×720)
           --fullscreen             start full screen
           --mute                   play no sound
@@ -33,6 +35,9 @@ public sealed class DesktopOptions
     /// <summary>The data folder, or null for the default one.</summary>
     public string? DataDirectory { get; private set; }
 
+    /// <summary>The folder of data, level and font files: the shipped one beside the program unless given.</summary>
+    public string AssetsDirectory { get; private set; } = ContentScenes.DefaultAssetsFolder;
+
     /// <summary>Window width in pixels.</summary>
     public int Width { get; private set; } = 1280;
 
@@ -41,6 +46,9 @@ public sealed class DesktopOptions
 
     /// <summary>Start full screen.</summary>
     public bool Fullscreen { get; private set; }
+
+    /// <summary>True when --width or --height was given: the size holds for this run and is not remembered.</summary>
+    public bool SizeGiven { get; private set; }
 
     /// <summary>Play no sound.</summary>
     public bool Mute { get; private set; }
@@ -97,9 +105,10 @@ public sealed class DesktopOptions
             switch (name)
             {
                 case "--scene": options.Scene = Value(); break;
-                case "--data-dir": options.DataDirectory = Value(); break;
-                case "--width": options.Width = PositiveInt(name, Value()); break;
-                case "--height": options.Height = PositiveInt(name, Value()); break;
+                case "--data-dir": options.DataDirectory = Folder(name, Value()); break;
+                case "--assets": options.AssetsDirectory = Folder(name, Value()); break;
+                case "--width": options.Width = PositiveInt(name, Value()); options.SizeGiven = true; break;
+                case "--height": options.Height = PositiveInt(name, Value()); options.SizeGiven = true; break;
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--mute": options.Mute = true; break;
                 case "--console": options.Console = true; break;
@@ -121,6 +130,9 @@ public sealed class DesktopOptions
             throw new OptionsException("--record-input must not overwrite the --input-script file.");
         return options;
     }
+
+    private static string Folder(string name, string text) =>
+        text.Trim().Length > 0 ? text : throw new OptionsException($"{name} needs a folder, not an empty text.");
 
     private static int PositiveInt(string name, string text)
     {

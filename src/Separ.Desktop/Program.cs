@@ -25,7 +25,7 @@ internal static class Program
             return 0;
         }
         if (options.CheckData)
-            return ContentCheck.Run(Path.Combine(AppContext.BaseDirectory, "assets"), Console.Out);
+            return ShippedFiles.Check(options.AssetsDirectory, Console.Out);
         return new DesktopApp(options).Run();
     }
 }

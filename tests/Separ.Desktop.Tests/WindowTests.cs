@@ -74,7 +74,8 @@ public sealed class WindowTests(ShowcaseRun run)
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("--width needs a positive whole number, not \"wide\"", result.Error);
 
-        var unknown = DesktopProcess.Run(["--scene", "Nowhere", "--headless", "--frames", "1"]);
+        string folder = Directory.CreateTempSubdirectory("separ-options-").FullName;
+        var unknown = DesktopProcess.Run(["--scene", "Nowhere", "--headless", "--frames", "1", "--data-dir", folder]);
         Assert.Equal(2, unknown.ExitCode);
         Assert.Contains("Unknown scene \"Nowhere\"", unknown.Error);
     }

@@ -7,12 +7,14 @@ public sealed class DataFolderTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("separ-data-").FullName;
     private readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+    private readonly string? _home = Environment.GetEnvironmentVariable("HOME");
     private readonly HeadlessHost _host = new();
     private readonly string _machineIdPath = DeviceIdentity.MachineIdPath;
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
+        Environment.SetEnvironmentVariable("HOME", _home);
         _host.Dispose();
         DeviceIdentity.MachineIdPath = _machineIdPath;
         DeviceIdentity.Forget();
@@ -69,5 +71,43 @@ public sealed class DataFolderTests : IDisposable
         DataFolder.Path = Path.Combine(_folder, "two");
         DeviceIdentity.Forget();
         Assert.NotEqual(id, DeviceIdentity.Id);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void WithoutAnAbsoluteHomeOrDataHomeThereIsNoDefaultFolder(string? home)
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        Environment.SetEnvironmentVariable("HOME", home);
+        var failure = Assert.Throws<DataFolderException>(() => DataFolder.DefaultPath());
+        Assert.Contains("--data-dir", failure.Message);
+    }
+
+    [Fact]
+    public void PrepareRefusesAFileInPlaceOfTheFolderAndNamesIt()
+    {
+        var file = Path.Combine(_folder, "taken");
+        File.WriteAllText(file, "");
+        DataFolder.Path = file;
+        var failure = Assert.Throws<DataFolderException>(DataFolder.Prepare);
+        Assert.Contains(file, failure.Message);
+
+        DataFolder.Path = Path.Combine(_folder, "fresh", "separ");
+        DataFolder.Prepare();
+        Assert.True(Directory.Exists(DataFolder.Path));
+        Assert.Empty(Directory.GetFileSystemEntries(DataFolder.Path));
+    }
+
+    [Fact]
+    public void TheFolderLockIsHeldUntilReleased()
+    {
+        using (DataFolderLock.Acquire(_folder))
+        {
+            var failure = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(_folder));
+            Assert.Contains("already running", failure.Message);
+        }
+        DataFolderLock.Acquire(_folder).Dispose();
     }
 }

@@ -20,6 +20,10 @@ public static class SoundTableReader
         "parameters", "seed", "peak",
     ];
 
+    // Lengths in seconds: every sound is rendered at start, so a huge one would hold the start up or run out of memory.
+    private const double k_MaxSeconds = 60;
+    private static readonly HashSet<string> s_SecondsParameters = ["duration", "decay"];
+
     public static List<SoundDefinition> ReadFile(string path)
     {
         string text;
@@ -117,6 +121,8 @@ public static class SoundTableReader
                     throw errors.At($"{path}.{parameter.Name}", $"recipe \"{recipe.Name}\" has no such parameter; known: {string.Join(", ", recipe.Defaults.Keys)}");
                 if (parameter.Value.ValueKind != JsonValueKind.Number || !double.IsFinite(parameter.Value.GetDouble()))
                     throw errors.At($"{path}.{parameter.Name}", "expected a number");
+                if (s_SecondsParameters.Contains(parameter.Name) && parameter.Value.GetDouble() is <= 0 or > k_MaxSeconds)
+                    throw errors.At($"{path}.{parameter.Name}", $"expected seconds above 0 and at most {k_MaxSeconds}");
                 values[parameter.Name] = parameter.Value.GetDouble();
             }
         }

@@ -10,7 +10,8 @@ namespace Separ.Content.Interface;
 
 /// <summary>
 /// The heads-up layout of a level at 1280×720 reference units, scaled with the window: along the top the pause
-/// button, the countdown and the wave display on the left, the level health bar in the middle, the currency and
+/// button, the countdown, the game speed and the wave display on the left, the level health bar in the middle
+/// with the quick-pause banner under it, the currency and
 /// the map button on the right; the build sidebar with the start-wave button down the right edge; the action
 /// bar's slot on the left; and the pause and end-of-level screens above everything. Labels are Persian.
 /// </summary>
@@ -35,7 +36,10 @@ public static class HeadsUpDisplay
     public const string LevelFailedText = "{0} از دست رفت";
     public const string RewardLabel = "جایزه";
     public const string ClickSound = "Button-Click";
+    public const string QuickPauseLabel = "مکث";
 
+    const int k_DamageNumbersSortOrder = 40;
+    const int k_TooltipSortOrder = 45;
     const int k_PauseSortOrder = 50;
     const int k_EndSortOrder = 60;
     const float k_Margin = 20f;
@@ -63,7 +67,13 @@ public static class HeadsUpDisplay
     public static void Build(GameUI ui, Transform root)
     {
         var pauseMenu = PauseScreen(EndScreen());
+        pauseMenu.SceneObject.AddComponent<FocusLossPause>();
+        TooltipPanel();
+        var numbers = new SceneObject("DamageNumbers");
+        numbers.AddComponent<Canvas>(c => c.SortOrder = k_DamageNumbersSortOrder);
+        numbers.AddComponent<DamageNumbers>(d => d.color = HudPictures.Gold);
         PauseButton(root, pauseMenu);
+        Speed(root);
         Currency(root);
         Waves(root);
         ui.buildUi = Sidebar(root);
@@ -90,6 +100,42 @@ public static class HeadsUpDisplay
         var button = FramedButton("Pause", parent, PauseLabel, s_TopLeft, new Vector2(k_Margin, -k_Margin), new Vector2(100f, k_TopHeight),
             HudPictures.Olive, pauseMenu.Pause, 20f);
         LeaveRoomForIcon(button, HudPictures.PauseIcon(), 30f);
+    }
+
+    // The speed button right of the countdown; the banner under the health bar says the fight stands still.
+    static void Speed(Transform parent)
+    {
+        var controls = parent.SceneObject.AddComponent<SpeedControls>();
+        var button = FramedButton("Speed", parent, "×۱", s_TopLeft, new Vector2(284f, -k_Margin), new Vector2(84f, k_TopHeight),
+            HudPictures.Olive, controls.NextSpeed, 26f);
+        controls.speedText = button.SceneObject.GetComponentInChildren<Text>();
+        var banner = Framed("QuickPause", parent, s_Top, new Vector2(0f, -160f), new Vector2(200f, 60f));
+        Label(banner.Transform, QuickPauseLabel, 34f).Color = HudPictures.Gold;
+        banner.SetActive(false);
+        controls.quickPauseBanner = banner;
+    }
+
+    // Hover help over the whole interface, on a canvas of its own above it and below the pause screen.
+    static void TooltipPanel()
+    {
+        var root = new SceneObject("Tooltip");
+        root.AddComponent<Canvas>(c => c.SortOrder = k_TooltipSortOrder);
+        var panel = new SceneObject("Panel", root.Transform);
+        Place(panel, s_Centre, Vector2.Zero, new Vector2(270f, 200f));
+        panel.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudPictures.Panel(270, 200);
+            i.RaycastTarget = false;
+        });
+        var text = Label(panel.Transform, "", 18f);
+        text.Alignment = Alignment.UpperRight;
+        RectTransform.Of(text.SceneObject).Stretch(new Vector2(12f, 10f), new Vector2(12f, 10f));
+        panel.SetActive(false);
+        root.AddComponent<Tooltip>(t =>
+        {
+            t.panel = panel;
+            t.text = text;
+        });
     }
 
     static void Currency(Transform parent)
@@ -128,6 +174,21 @@ public static class HeadsUpDisplay
         {
             w.display = text;
             w.waveFillImage = fill;
+        });
+        NextWave(parent);
+    }
+
+    // Right of the wave display: the coming wave's units and the time until it, in a level with ground waves.
+    static void NextWave(Transform parent)
+    {
+        var panel = Framed("NextWave", parent, s_TopLeft, new Vector2(k_Margin + 160f, -k_Margin - k_TopHeight - 10f), new Vector2(280f, k_TopHeight));
+        var text = Label(panel.Transform, "", 18f);
+        RectTransform.Of(text.SceneObject).Stretch(new Vector2(10f, 2f), new Vector2(10f, 2f));
+        panel.SetActive(false);
+        parent.SceneObject.AddComponent<NextWaveUI>(n =>
+        {
+            n.display = text;
+            n.panel = panel;
         });
     }
 

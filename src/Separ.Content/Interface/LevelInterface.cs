@@ -105,12 +105,13 @@ public static class LevelInterface
     // A framed strip at the top centre: the caption over the bar, readable over any ground.
     static Slider HealthBar(Transform parent)
     {
-        // 360 units leave room for the top row's other pieces down to a 4:3 window.
-        var frame = Panel("HealthBar", parent, s_TopCentre, new Vector2(0f, -16f), new Vector2(360f, 64f));
+        // 280 units leave room for the top row's other pieces in a layout 1024 units wide (a 1024×576 window, or a
+        // larger interface size in a 1280×720 one).
+        var frame = Panel("HealthBar", parent, s_TopCentre, new Vector2(0f, -16f), new Vector2(280f, 64f));
         var caption = new SceneObject("Caption", frame.Transform);
-        Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(340f, 32f));
+        Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(260f, 32f));
         var captionText = Label(caption.Transform, "", 20f);
-        var bar = Panel("Bar", frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(320f, 18f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        var bar = Panel("Bar", frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(250f, 18f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
         var fill = Filling("Fill", bar.Transform);
         var fillImage = fill.AddComponent<Image>(i => i.RaycastTarget = false);
         frame.AddComponent<BaseHealthBar>(b =>

@@ -35,6 +35,7 @@ public sealed class LevelBuilder
 {
     const float k_SkyRadius = 900f;
     const float k_GroundThickness = 1f;
+    const float k_DomeHeight = 9f;
 
     readonly LevelFile _level;
     readonly TowerCatalog _towers;
@@ -98,7 +99,7 @@ public sealed class LevelBuilder
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
         var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(), opening);
         BuildSpy(manager);
-        var ui = BuildHud(rig, out var blackOverlay);
+        var ui = BuildHud(rig, opening, out var blackOverlay);
         ui.radiusVisualizerController = rings;
         // A spy button that could light nothing is not offered.
         if (manager.spyObject == null)
@@ -119,12 +120,14 @@ public sealed class LevelBuilder
         var dome = new SceneObject("CloudShield", active: false);
         dome.Transform.Position = new Vector3(floor.Center.X, 0f, floor.Center.Y);
         float radius = MathF.Max(floor.Width, floor.Depth) * 0.62f;
-        var color = new Color(0.75f, 0.9f, 1f, 0.28f);
+        var color = new Color(0.55f, 0.8f, 1f, 0.3f);
         var material = Models.Palette.SeeThrough(LevelLook.Solid("CloudShield", color), color.A);
-        // Seen from inside as well, since the camera flies under it.
+        // Both faces are drawn: the rim is seen from inside when the camera comes low.
         material.SetFloat("_Cull", (float)CullMode.Off);
         material.SetColor("_EmissionColor", color * 0.5f);
         var shell = LevelLook.Part(dome, "Shell", Primitives.Sphere(radius, 28, 14), material, Vector3.Zero);
+        // Flattened to just over the buildings, so the camera looks down onto it from every zoom.
+        shell.Transform.LocalScale = new Vector3(1f, k_DomeHeight / radius, 1f);
         shell.AddComponent<Rotator>(r => r.rotationSpeed = new Vector3(0f, 0.08f, 0f));
         dome.AddComponent<Shimmer>(sh =>
         {
@@ -419,14 +422,42 @@ public sealed class LevelBuilder
         });
     }
 
+    /// <summary>The line under the opening that tells how to skip it; the opening shows it while it runs.</summary>
+    static SceneObject SkipHint(Transform hud)
+    {
+        var hint = new SceneObject("SkipHint", hud, active: false);
+        var rect = RectTransform.Of(hint);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0f, 40f);
+        rect.SizeDelta = new Vector2(620f, 52f);
+        hint.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.08f, 0.08f, 0.1f, 0.6f);
+            i.RaycastTarget = false;
+        });
+        var text = new SceneObject("Text", hint.Transform).AddComponent<Text>(t =>
+        {
+            t.Value = SkipHintText;
+            t.FontSize = 24f;
+            t.Color = Color.White;
+            t.RaycastTarget = false;
+        });
+        RectTransform.Of(text.SceneObject).Stretch(Vector2.Zero, Vector2.Zero);
+        return hint;
+    }
+
+    /// <summary>How the opening is skipped, in the player's words.</summary>
+    public const string SkipHintText = "برای گذشتن، کلیک کنید یا Esc را بزنید";
+
     /// <summary>
-    /// The level's notice, countdown and interface with the heads-up display around them. The interface's black
-    /// overlay is handed back for the black screen.
+    /// The level's notice, the opening's skip hint, the countdown and the interface with the heads-up display around
+    /// them. The interface's black overlay is handed back for the black screen.
     /// </summary>
-    static GameUI BuildHud(CameraRig rig, out CanvasGroup blackOverlay)
+    static GameUI BuildHud(CameraRig rig, LevelOpening opening, out CanvasGroup blackOverlay)
     {
         var hud = new SceneObject("Hud");
         hud.AddComponent<Canvas>();
+        opening.skipHint = SkipHint(hud.Transform);
 
         var toast = new SceneObject("Toast", hud.Transform);
         var toastRect = RectTransform.Of(toast);

@@ -180,17 +180,20 @@ public sealed class LevelValidator
                 Error($"{path}.points[{i}]", $"point ({road.Points[i].X}, {road.Points[i].Y}) lies off the {Name(road.Side)} floor");
     }
 
+    // Every cell is checked here and becomes a scene object: a grid far larger than a map holds up the start.
+    const int k_MaxGridCells = 256;
+
     void CheckGrid(PlacementGridLayout grid, string path, HashSet<string> ids)
     {
         CheckId(grid.Id, path, ids);
         if (grid.Side != MapSide.Opponent)
             Error(path + ".side", "towers are built on the opponent side only");
-        if (grid.Columns <= 0 || grid.Rows <= 0)
+        if (grid.Columns <= 0 || grid.Rows <= 0 || grid.Columns > k_MaxGridCells || grid.Rows > k_MaxGridCells)
         {
-            Error(path, "columns and rows must be positive");
+            Error(path, $"columns and rows must be from 1 to {k_MaxGridCells}");
             return;
         }
-        if (grid.GridSize <= 0f)
+        if (!(grid.GridSize > 0f) || !float.IsFinite(grid.GridSize))
         {
             Error(path + ".gridSize", "must be positive");
             return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Game;
 using Core.UI;
+using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Engine;
 using Separ.Engine.Audio;
@@ -12,8 +13,8 @@ using static Separ.Content.Menus.MenuLook;
 namespace Separ.Content.Menus;
 
 /// <summary>
-/// The main menu: the title page (play, upgrades, the store, options, quit), the level
-/// selection, a level's description, the options with the three volumes and the store.
+/// The main menu: the title page (play, upgrades, the store, the reward wheel, options, quit), the level
+/// selection, a level's description, the settings page with its four tabs, the store and the reward wheel.
 /// </summary>
 public static class MainMenuScene
 {
@@ -26,6 +27,7 @@ public static class MainMenuScene
         public const string Upgrade = "Upgrade";
         public const string Options = "Options";
         public const string Store = "Store";
+        public const string Wheel = "Wheel";
         public const string Quit = "Quit";
         public const string LevelRow = "LevelRow";
         public const string LevelButton = "LevelButton";
@@ -39,16 +41,18 @@ public static class MainMenuScene
     static readonly Vector2 s_ButtonSize = new(340f, 56f);
     const float k_ButtonStep = 66f;
 
-    public static void Build(LevelList levels, string soundTable, ProductList products)
+    public static void Build(LevelList levels, string soundTable, ProductList products, RewardsFile.Rewards rewards)
     {
         PersistentManagers.Ensure(levels, soundTable);
         var root = BackdropCanvas("MainMenu");
-        var title = TitlePage(root.Transform, out var play, out var store, out var options);
+        var title = TitlePage(root.Transform, out var play, out var store, out var wheel, out var options);
         var select = LevelSelectPage(root.Transform, out var selectBack);
         var description = DescriptionPage(root.Transform, out var start, out var descriptionBack);
         var optionsPage = OptionsPage(root.Transform, out var optionsBack);
         var storePage = StorePage.Build(root.Transform, products, out var storeBack);
-        StorePage.ResourceBar(root.Transform);
+        var (coinCounter, gemCounter) = StorePage.ResourceBar(root.Transform);
+        // After the top bar, so that a claimed icon flies over its counter.
+        var wheelPage = WheelMenuPage.Build(root.Transform, rewards, coinCounter, gemCounter, out var wheelBack);
         var manager = root.AddComponent<MainMenuManager>(m =>
         {
             m.titleMenu = title;
@@ -60,6 +64,8 @@ public static class MainMenuScene
         play.OnClick.AddListener(manager.ShowLevelSelectMenu);
         store.OnClick.AddListener(manager.ShowStore);
         storeBack.OnClick.AddListener(manager.Back);
+        wheel.OnClick.AddListener(() => manager.ChangePage(wheelPage));
+        wheelBack.OnClick.AddListener(manager.Back);
         options.OnClick.AddListener(manager.ShowOptionsMenu);
         selectBack.OnClick.AddListener(manager.Back);
         descriptionBack.OnClick.AddListener(() =>
@@ -81,7 +87,7 @@ public static class MainMenuScene
         return page;
     }
 
-    static TitleMenu TitlePage(Transform parent, out Button play, out Button store, out Button options)
+    static TitleMenu TitlePage(Transform parent, out Button play, out Button store, out Button wheel, out Button options)
     {
         var page = Page("TitlePage", parent);
         var emblem = new SceneObject("Emblem", page.Transform);
@@ -97,9 +103,13 @@ public static class MainMenuScene
         play = MenuButton(Names.Play, page.Transform, MenuText.Play, Top, new Vector2(0f, y), s_ButtonSize, null, primary: true);
         var upgrade = MenuButton(Names.Upgrade, page.Transform, MenuText.Upgrade, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, () => MainMenuManager.instance?.LoadUpgrade());
         store = MenuButton(Names.Store, page.Transform, MenuText.Store, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
+        wheel = MenuButton(Names.Wheel, page.Transform, MenuText.Wheel, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         options = MenuButton(Names.Options, page.Transform, MenuText.Options, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         var quit = MenuButton(Names.Quit, page.Transform, MenuText.Quit, Top, new Vector2(0f, y - k_ButtonStep), s_ButtonSize, null);
-        LinkDown(play, upgrade, store, options, quit);
+        LinkDown(play, upgrade, store, wheel, options, quit);
+        var notice = Caption(page.Transform, "", 20f, Bottom, new Vector2(0f, 34f), new Vector2(1160f, 64f), color: Sand, name: "DamagedFileNotice");
+        notice.SceneObject.SetActive(false);
+        page.AddComponent<DamagedFileNotice>(n => n.noticeText = notice);
 
         var dialog = Dialog(Names.QuitDialog, page.Transform, out var question, out var buttons);
         dialog.SetActive(false);
@@ -228,7 +238,7 @@ public static class MainMenuScene
         var target = Caption(panel.Transform, "", 21f, TopLeft, new Vector2(34f, -312f), new Vector2(500f, 90f), Alignment.UpperRight, name: "Target");
         start = MenuButton(Names.Start, panel.Transform, MenuText.StartBattle, BottomLeft, new Vector2(34f, 30f), new Vector2(280f, 62f), null, primary: true, fontSize: 28f);
         back = MenuButton(Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-34f, 32f), new Vector2(210f, 56f), null, fontSize: 22f, sound: BackSound);
-        var voice = page.AddComponent<AudioSource>();
+        var voice = page.AddComponent<AudioSource>(a => a.OutputGroup = AudioMixer.DirectGroup);
         return page.AddComponent<LevelDescription>(d =>
         {
             d.txtNameLevel = title;
@@ -239,27 +249,5 @@ public static class MainMenuScene
         });
     }
 
-    static OptionsMenu OptionsPage(Transform parent, out Button back)
-    {
-        var page = Page("OptionsPage", parent);
-        var panel = PanelBox("Panel", page.Transform, Centre, Vector2.Zero, new Vector2(720f, 450f));
-        Caption(panel.Transform, MenuText.Options, 38f, Top, new Vector2(0f, -26f), new Vector2(600f, 60f), style: FontStyle.Bold, color: Sand);
-        var master = VolumeRow(panel.Transform, "Master", MenuText.MasterVolume, -126f);
-        var sfx = VolumeRow(panel.Transform, "Sfx", MenuText.SfxVolume, -206f);
-        var music = VolumeRow(panel.Transform, "Music", MenuText.MusicVolume, -286f);
-        back = MenuButton(Names.Back, panel.Transform, MenuText.Back, Bottom, new Vector2(0f, 30f), new Vector2(220f, 56f), null, fontSize: 22f, sound: BackSound);
-        return page.AddComponent<OptionsMenu>(o =>
-        {
-            o.masterSlider = master;
-            o.sfxSlider = sfx;
-            o.musicSlider = music;
-        });
-    }
-
-    // The label reads from the right; the slider fills from the right too, under the label's reading direction.
-    static Slider VolumeRow(Transform parent, string name, string label, float y)
-    {
-        Caption(parent, label, 24f, TopRight, new Vector2(-44f, y), new Vector2(220f, 44f), Alignment.MiddleRight, name: name + "Label");
-        return VolumeSlider(name + "Slider", parent, TopLeft, new Vector2(44f, y - 12f), new Vector2(390f, 20f));
-    }
+    static OptionsMenu OptionsPage(Transform parent, out Button back) => SettingsPage.Build(Page("OptionsPage", parent), out back);
 }

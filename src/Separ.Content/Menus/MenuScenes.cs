@@ -25,7 +25,8 @@ public static class MenuScenes
         string soundTable = Path.Combine(assetsFolder, "data", SoundTableReader.FileName);
         SceneManager.Register(SplashScene.Name, () => SplashScene.Build(levels, soundTable));
         var products = StoreFile.Read(Path.Combine(assetsFolder, "data", StoreFile.FileName));
-        SceneManager.Register(MainMenuScene.Name, () => MainMenuScene.Build(levels, soundTable, products));
+        var rewards = RewardsFile.Read(Path.Combine(assetsFolder, "data", RewardsFile.FileName));
+        SceneManager.Register(MainMenuScene.Name, () => MainMenuScene.Build(levels, soundTable, products, rewards));
         SceneManager.Register(UpgradeScene.Name, () => UpgradeScene.Build(levels, soundTable, towers));
         SceneManager.Register(IntroScene.Name, () => IntroScene.Build(levels, soundTable));
         SceneManager.Register(LoadingScene.Name, () => LoadingScene.Build(levels, soundTable));

@@ -14,6 +14,8 @@ public static class MenuText
     public const string Upgrade = "ارتقا";
     public const string Store = "فروشگاه";
     public const string Options = "تنظیمات";
+    public const string Wheel = "گردونه‌ی شانس";
+    public const string WheelHint = "هر روز یک بار گردونه را بچرخانید و جایزه‌ای را که زیر نشانگر می‌ایستد بگیرید.";
     public const string Quit = "خروج";
     public const string QuitQuestion = "از بازی خارج می‌شوید؟";
     public const string Stay = "ماندن";

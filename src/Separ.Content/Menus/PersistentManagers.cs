@@ -34,6 +34,11 @@ public static class PersistentManagers
             CreateGameManager(levels);
         if (SfxManager.instance == null)
             new SceneObject("SfxManager").AddComponent<SfxManager>(manager => manager.soundInfos = Sounds(soundTable));
+        // Each level's introduction is a sound of the table, named in the level list.
+        var sounds = Sounds(soundTable);
+        foreach (var level in levels.levels)
+            if (level != null && level.introAudio == null)
+                level.introAudio = sounds.FirstOrDefault(s => s.id == level.introSound)?.audioClip;
     }
 
     // Rendering the table takes a noticeable moment, so it happens once per run. A new manager may share the

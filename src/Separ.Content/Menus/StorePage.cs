@@ -35,20 +35,20 @@ public static class StorePage
     static readonly Color s_Card = new(0.13f, 0.15f, 0.10f, 0.96f);
     static readonly Color s_CardBack = new(0.10f, 0.11f, 0.13f, 0.96f);
 
-    /// <summary>The coin and gem amounts at the top left of the menu, over every page.</summary>
-    public static void ResourceBar(Transform parent)
+    /// <summary>The coin and gem amounts at the top left of the menu, over every page; gives the chips' icons.</summary>
+    public static (RectTransform CoinIcon, RectTransform GemIcon) ResourceBar(Transform parent)
     {
         var bar = new SceneObject("Resources", parent);
         InterfaceKit.Place(bar, TopLeft, new Vector2(18f, -16f), new Vector2(300f, 46f));
-        ResourceChip(bar.Transform, Resource.ResourceType.Coin, HudPictures.Coin(), new Vector2(0f, 0f));
-        ResourceChip(bar.Transform, Resource.ResourceType.Gem, StorePictures.Gem, new Vector2(154f, 0f));
+        return (ResourceChip(bar.Transform, Resource.ResourceType.Coin, HudPictures.Coin(), new Vector2(0f, 0f)),
+            ResourceChip(bar.Transform, Resource.ResourceType.Gem, StorePictures.Gem, new Vector2(154f, 0f)));
     }
 
-    static void ResourceChip(Transform parent, Resource.ResourceType type, Sprite icon, Vector2 position)
+    static RectTransform ResourceChip(Transform parent, Resource.ResourceType type, Sprite icon, Vector2 position)
     {
         var chip = InterfaceKit.Panel(type + "Amount", parent, BottomLeft, position, new Vector2(140f, 46f), Well);
         chip.GetComponent<Image>()!.RaycastTarget = false;
-        Picture(chip.Transform, icon, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(36f, 36f));
+        var picture = Picture(chip.Transform, icon, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(36f, 36f));
         var amount = Caption(chip.Transform, "", 24f, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(88f, 40f),
             Alignment.MiddleRight, Sand, FontStyle.Bold, "Amount");
         amount.RightToLeft = false;
@@ -57,6 +57,7 @@ public static class StorePage
             r.resourceType = type;
             r.txtResource = amount;
         });
+        return picture.RectTransform;
     }
 
     /// <summary>Gives every product its picture and its price's currency; pictures already set are kept.</summary>
@@ -187,9 +188,24 @@ public static class StorePage
 
     static StoreConfirmPopup Popup(Transform parent, out Transform buttons, out Text message, out Button confirm, out Button close)
     {
-        var popup = Dialog(Names.Popup, parent, out message, out buttons);
-        confirm = MenuButton(Names.Confirm, buttons, MenuText.Confirm, Centre, Vector2.Zero, new Vector2(200f, 56f), null, primary: true);
-        close = MenuButton(Names.Close, buttons, MenuText.Close, Centre, Vector2.Zero, new Vector2(200f, 56f), null, sound: BackSound);
+        var popup = InterfaceKit.Filling(Names.Popup, parent);
+        popup.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.65f));
+        var box = PanelBox("Box", popup.Transform, Centre, Vector2.Zero, new Vector2(580f, 270f));
+        // Solid, so the products behind do not show through the message.
+        box.GetComponent<Image>()!.Color = MenuLook.Panel.WithAlpha(1f);
+        message = Caption(box.Transform, "", 27f, Top, new Vector2(0f, -36f), new Vector2(520f, 120f), name: "Message");
+        var row = new SceneObject("Buttons", box.Transform);
+        InterfaceKit.Place(row, Bottom, new Vector2(0f, 30f), new Vector2(520f, 58f));
+        row.AddComponent<HorizontalLayoutGroup>(l =>
+        {
+            l.Spacing = 30f;
+            l.ReverseArrangement = true;
+            l.ChildAlignment = Alignment.MiddleCenter;
+        });
+        buttons = row.Transform;
+        confirm = MenuButton(Names.Confirm, row.Transform, MenuText.Confirm, Centre, Vector2.Zero, new Vector2(200f, 56f), null, primary: true);
+        close = MenuButton(Names.Close, row.Transform, MenuText.Close, Centre, Vector2.Zero, new Vector2(200f, 56f), null, sound: BackSound);
+        popup.AddComponent<CanvasGroup>();
         return popup.AddComponent<StoreConfirmPopup>();
     }
 

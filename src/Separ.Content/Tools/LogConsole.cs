@@ -1,4 +1,5 @@
 using Separ.Engine;
+using Separ.Engine.Input;
 
 namespace Separ.Content.Tools;
 
@@ -14,7 +15,7 @@ public static class LogConsole
     public static DebugConsole.Console Create() =>
         DebugConsole.Console.Instance ?? new SceneObject("LogConsole").AddComponent<DebugConsole.Console>(console =>
         {
-            console.toggleKey = "BackQuote";
+            console.toggleKey = KeyNames.BackQuote;
             console.dontDestroy = true;
             console.showConsole = false;
             console.logAll = true;

@@ -16,6 +16,12 @@ public sealed class AudioMixer
     /// <summary>The music group.</summary>
     public const string MusicGroup = "Music";
 
+    /// <summary>
+    /// A source on this group bypasses the mixer, the master included: a voice heard while the rest is muted.
+    /// Its own volume is all that sets its level.
+    /// </summary>
+    public const string DirectGroup = "Direct";
+
     /// <summary>The lowest level; at or below it a group is silent.</summary>
     public const float SilenceDecibels = -80f;
 
@@ -64,9 +70,14 @@ public sealed class AudioMixer
             _decibels[parameter] = 0f;
     }
 
-    /// <summary>The linear gain of a group including the master; an unknown or missing group counts as the master alone.</summary>
+    /// <summary>
+    /// The linear gain of a group including the master; an unknown or missing group counts as the master alone, and
+    /// <see cref="DirectGroup"/> as 1.
+    /// </summary>
     public float GainFor(string? group)
     {
+        if (group == DirectGroup)
+            return 1f;
         float gain = GroupGain(MasterGroup);
         if (group is not null && group != MasterGroup)
             gain *= GroupGain(group);

@@ -83,6 +83,12 @@ public abstract class Component : EngineObject
     /// <summary>Runs when such an overlap ends: the colliders part, or one is switched off, destroyed or moved away.</summary>
     protected internal virtual void OnTriggerExit(Physics.Collider other) { }
 
+    /// <summary>Runs when a flat trigger of this object starts to overlap another flat collider, or this object's flat collider enters a flat trigger.</summary>
+    protected internal virtual void OnTriggerEnter2D(Physics.FlatBoxCollider other) { }
+
+    /// <summary>Runs when such a flat overlap ends: the rectangles part, or one is switched off, destroyed or moved away.</summary>
+    protected internal virtual void OnTriggerExit2D(Physics.FlatBoxCollider other) { }
+
     /// <summary>Runs when a moving rigid body first touches a solid collider; both sides are told.</summary>
     protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
 

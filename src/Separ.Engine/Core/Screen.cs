@@ -25,6 +25,21 @@ public static class Screen
     /// <summary>True while the mouse cursor is inside the window.</summary>
     public static bool CursorInsideWindow { get => State.CursorInsideWindow; set => State.CursorInsideWindow = value; }
 
+    /// <summary>
+    /// The player's interface size on top of the fit to the window, 1 to 2 (other values are clamped). Root
+    /// canvases never grow past the size at which <see cref="SmallestLayout"/> reference units still fill the window.
+    /// </summary>
+    public static float InterfaceScale { get => State.InterfaceScale; set => State.InterfaceScale = value; }
+
+    /// <summary>The monitor's width in pixels, 0 while unknown (headless).</summary>
+    public static int MonitorWidth { get => State.MonitorWidth; set => State.MonitorWidth = value; }
+
+    /// <summary>The monitor's height in pixels, 0 while unknown.</summary>
+    public static int MonitorHeight { get => State.MonitorHeight; set => State.MonitorHeight = value; }
+
+    /// <summary>The smallest window, in reference units, that the interface is laid out for.</summary>
+    public static readonly System.Numerics.Vector2 SmallestLayout = new(1024f, 576f);
+
     /// <summary>Puts every value back to its default.</summary>
     public static void Reset() => State.Reset();
 }

@@ -228,6 +228,7 @@ public static class World
         foreach (var system in Systems)
             system.Reset();
         _physicsAccumulator = 0;
+        Calendar.Reset();
         Time.Reset();
         Application.Reset();
     }

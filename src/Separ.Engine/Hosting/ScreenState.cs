@@ -15,6 +15,21 @@ public sealed class ScreenState
     /// <summary>True while the mouse cursor is inside the window.</summary>
     public bool CursorInsideWindow { get; set; } = true;
 
+    /// <summary>The player's interface size on top of the fit to the window, 1 to 2 (other values are clamped).</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = Math.Clamp(float.IsFinite(value) ? value : 1f, 1f, 2f);
+    }
+
+    /// <summary>The monitor's size in pixels, 0 while unknown (headless).</summary>
+    public int MonitorWidth { get; set; }
+
+    /// <summary>The monitor's height in pixels, 0 while unknown.</summary>
+    public int MonitorHeight { get; set; }
+
+    private float _interfaceScale = 1f;
+
     /// <summary>Puts every value back to its default.</summary>
     public void Reset()
     {
@@ -22,5 +37,6 @@ public sealed class ScreenState
         Height = Engine.Screen.DefaultHeight;
         HasFocus = true;
         CursorInsideWindow = true;
+        _interfaceScale = 1f;
     }
 }

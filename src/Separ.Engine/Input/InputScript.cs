@@ -184,8 +184,8 @@ public static class InputScript
             "mouse-down" => InputEvent.MouseDown(Button(args)),
             "mouse-up" => InputEvent.MouseUp(Button(args)),
             "wheel" => InputEvent.Wheel(Number(args, 0, 1)),
-            "key-down" => InputEvent.KeyDown(Word(args)),
-            "key-up" => InputEvent.KeyUp(Word(args)),
+            "key-down" => InputEvent.KeyDown(Key(args)),
+            "key-up" => InputEvent.KeyUp(Key(args)),
             "touch-begin" => new InputEvent(InputEventKind.TouchBegin, Point(args, 1), Finger(args, 3)),
             "touch-move" => new InputEvent(InputEventKind.TouchMove, Point(args, 1), Finger(args, 3)),
             "touch-end" => InputEvent.TouchEnd(Finger(args, 1)),
@@ -225,10 +225,10 @@ public static class InputScript
         };
     }
 
-    private static string Word(ReadOnlySpan<string> args)
+    private static string Key(ReadOnlySpan<string> args)
     {
         Expect(args, 1);
-        return args[0];
+        return KeyNames.Canonical(args[0]) ?? throw new FormatException($"unknown key \"{args[0]}\"");
     }
 
     private static void Expect(ReadOnlySpan<string> args, int count) => Expect(args.Length, count);

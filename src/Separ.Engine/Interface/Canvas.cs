@@ -21,7 +21,11 @@ public sealed class Canvas : Component
     /// <summary>The window size the layout is designed for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(Screen.DefaultWidth, Screen.DefaultHeight);
 
-    /// <summary>Reference units to pixels for this canvas's tree.</summary>
+    /// <summary>
+    /// Reference units to pixels for this canvas's tree: the fit to the window times
+    /// <see cref="Screen.InterfaceScale"/>, but never so large that fewer than <see cref="Screen.SmallestLayout"/>
+    /// units fit the window.
+    /// </summary>
     public float ScaleFactor
     {
         get
@@ -30,7 +34,11 @@ public sealed class Canvas : Component
             if (root != this)
                 return root.ScaleFactor;
             // A layout drawn for the reference area is never cut: 800×600 shows all of it, smaller.
-            return MathF.Min(Screen.Width / ReferenceResolution.X, Screen.Height / ReferenceResolution.Y);
+            float fit = MathF.Min(Screen.Width / ReferenceResolution.X, Screen.Height / ReferenceResolution.Y);
+            if (Screen.InterfaceScale <= 1f)
+                return fit;
+            float largest = MathF.Min(Screen.Width / Screen.SmallestLayout.X, Screen.Height / Screen.SmallestLayout.Y);
+            return MathF.Max(fit, MathF.Min(fit * Screen.InterfaceScale, largest));
         }
     }
 

@@ -10,8 +10,9 @@ namespace Separ.Engine.Interface;
 /// <see cref="DragThreshold"/> starts a drag on the nearest drag handler (which cancels the click when the drag
 /// handler is another object); a release sends pointer-up, a click when it happens over the object that took
 /// the press, and end-drag. The wheel goes to the scroll handler under the cursor. "Left", "Right", "Up" and
-/// "Down" move the selection along the selectables' links (past those that cannot be used) and "Return" or "Space" submits the selected one (a
-/// pad reports its directions and confirm button under these names). Right and middle mouse buttons are not
+/// "Down" move the selection along the selectables' links (past those that cannot be used) and "Return" submits
+/// the selected one (a pad reports its directions and confirm button under these names; Space is left to the game,
+/// which binds it). Right and middle mouse buttons are not
 /// sent to the interface. Hit-testing runs the canvases' draw lists from the top: the first graphic that
 /// blocks pointers and contains the point wins.
 /// </summary>
@@ -220,7 +221,7 @@ public static class EventSystem
                 CurrentSelected = next;
             return;
         }
-        if ((input.GetKeyDown("Return") || input.GetKeyDown("Space")) && selected is ISubmitHandler submit)
+        if (input.GetKeyDown(KeyNames.Return) && selected is ISubmitHandler submit)
             Call(() => submit.OnSubmit());
     }
 

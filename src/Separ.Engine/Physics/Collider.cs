@@ -9,7 +9,7 @@ namespace Separ.Engine.Physics;
 /// rigid body), except colliders of the same object or the same rigid body. Solid colliders stop rigid bodies and
 /// report <see cref="Component.OnCollisionEnter"/> when a moving body touches them.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IContactSide
 {
     private static int _nextId;
     [Copied]
@@ -61,6 +61,10 @@ public abstract class Collider : Component
 
     /// <summary>True while the collider takes part in physics (enabled and its object active).</summary>
     internal bool IsRegistered => RegistryIndex >= 0;
+
+    int IContactSide.ContactId => Id;
+
+    bool IContactSide.IsRegistered => IsRegistered;
 
     /// <summary>The point of the volume nearest to <paramref name="position"/>; the position itself when it is inside.</summary>
     public Vector3 ClosestPoint(Vector3 position) => Shape.ClosestPoint(position);

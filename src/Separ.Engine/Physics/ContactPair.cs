@@ -2,20 +2,12 @@ using System.Numerics;
 
 namespace Separ.Engine.Physics;
 
-/// <summary>Two colliders in contact during a step: a trigger overlap or a collision with its contact.</summary>
-internal sealed class ContactPair
+/// <summary>Two colliders in collision during a step, with their contact.</summary>
+internal sealed class ContactPair : ColliderPair<Collider>
 {
-    public ContactPair(Collider a, Collider b)
+    public ContactPair(Collider a, Collider b) : base(a, b)
     {
-        A = a;
-        B = b;
     }
-
-    public Collider A { get; }
-    public Collider B { get; }
-
-    /// <summary>True once the enter callbacks went out, so that an exit is owed.</summary>
-    public bool Entered { get; set; }
 
     /// <summary>Contact point on B's surface.</summary>
     public Vector3 Point { get; set; }
@@ -28,12 +20,4 @@ internal sealed class ContactPair
 
     /// <summary>Surface distance, negative while overlapping.</summary>
     public float Separation { get; set; }
-
-    public static long Key(Collider a, Collider b)
-    {
-        int low = Math.Min(a.Id, b.Id), high = Math.Max(a.Id, b.Id);
-        return ((long)low << 32) | (uint)high;
-    }
-
-    public bool Involves(Collider collider) => ReferenceEquals(A, collider) || ReferenceEquals(B, collider);
 }

@@ -27,13 +27,12 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly List<Collider> _moved = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<FlatBoxCollider> _flatColliders = new();
+    private readonly FlatContacts _flatContacts = new();
     private readonly SpatialGrid _grid = new(4f);
     private readonly HashSet<long> _ignored = new();
     private readonly List<Collider> _candidates = new();
-    private readonly List<ContactPair> _exits = new();
     private readonly List<ContactPair> _enters = new();
-    private Dictionary<long, ContactPair> _triggerPairs = new();
-    private Dictionary<long, ContactPair> _nextTriggerPairs = new();
+    private readonly TriggerPairs<Collider> _triggerPairs = new(DeliverTrigger);
     private Dictionary<long, ContactPair> _collisionPairs = new();
     private Dictionary<long, ContactPair> _nextCollisionPairs = new();
     private bool _bodiesChanged;
@@ -73,11 +72,13 @@ internal sealed class PhysicsSystem : IWorldSystem
         _triggers.Clear();
         _moved.Clear();
         _bodies.Clear();
+        foreach (var flat in _flatColliders)
+            flat.IsRegistered = false;
         _flatColliders.Clear();
+        _flatContacts.Reset();
         _grid.Clear();
         _ignored.Clear();
         _triggerPairs.Clear();
-        _nextTriggerPairs.Clear();
         _collisionPairs.Clear();
         _nextCollisionPairs.Clear();
         Physics.Gravity = Physics.DefaultGravity;
@@ -127,11 +128,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         collider.AttachTo(null);
         _grid.Remove(collider);
         collider.PlacedBuilds = -1;
-        RemovePairs(_collisionPairs, collider, null);
-        var owed = new List<ContactPair>();
-        RemovePairs(_triggerPairs, collider, owed);
-        foreach (var pair in owed)
-            SendTrigger(pair, enter: false);
+        RemovePairs(_collisionPairs, collider);
+        _triggerPairs.Remove(collider);
     }
 
     /// <summary>Follows a registered collider's switch between trigger and solid.</summary>
@@ -162,16 +160,12 @@ internal sealed class PhysicsSystem : IWorldSystem
         return low;
     }
 
-    private static void RemovePairs(Dictionary<long, ContactPair> pairs, Collider collider, List<ContactPair>? owed)
+    private static void RemovePairs(Dictionary<long, ContactPair> pairs, Collider collider)
     {
         List<long>? keys = null;
         foreach (var (key, pair) in pairs)
             if (pair.Involves(collider))
-            {
                 (keys ??= new List<long>()).Add(key);
-                if (pair.Entered)
-                    owed?.Add(pair);
-            }
         if (keys is null)
             return;
         foreach (var key in keys)
@@ -193,11 +187,20 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public void AddFlat(FlatBoxCollider collider)
     {
-        if (!_flatColliders.Contains(collider))
-            _flatColliders.Add(collider);
+        if (collider.IsRegistered)
+            return;
+        collider.IsRegistered = true;
+        _flatColliders.Add(collider);
     }
 
-    public void RemoveFlat(FlatBoxCollider collider) => _flatColliders.Remove(collider);
+    public void RemoveFlat(FlatBoxCollider collider)
+    {
+        if (!collider.IsRegistered)
+            return;
+        collider.IsRegistered = false;
+        _flatColliders.Remove(collider);
+        _flatContacts.Remove(collider);
+    }
 
     public void SetIgnored(Collider a, Collider b, bool ignore)
     {
@@ -259,7 +262,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         Sync();
         FindCollisions();
         FindTriggers();
-        SendEvents();
+        _flatContacts.Step(_flatColliders);
     }
 
     private void Integrate(RigidBody body, float step)
@@ -360,7 +363,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     private void FindTriggers()
     {
         Sync();
-        _nextTriggerPairs.Clear();
+        _triggerPairs.BeginStep();
         foreach (var trigger in _triggers)
         {
             ref readonly var shape = ref trigger.Shape;
@@ -372,49 +375,18 @@ internal sealed class PhysicsSystem : IWorldSystem
                     continue;
                 if (trigger.AttachedRigidBody is { } body && ReferenceEquals(body, other.AttachedRigidBody))
                     continue;
-                long key = ContactPair.Key(trigger, other);
-                if (_nextTriggerPairs.ContainsKey(key) || IsIgnored(trigger, other))
+                if (_triggerPairs.FoundThisStep(trigger, other) || IsIgnored(trigger, other))
                     continue;
                 if (!Geometry.Contact(shape, other.Shape, 0f, out _, out _, out _))
                     continue;
-                _nextTriggerPairs[key] = _triggerPairs.TryGetValue(key, out var existing) ? existing : new ContactPair(trigger, other);
+                _triggerPairs.Found(trigger, other);
             }
         }
-        _exits.Clear();
-        _enters.Clear();
-        foreach (var (key, pair) in _triggerPairs)
-            if (!_nextTriggerPairs.ContainsKey(key))
-                _exits.Add(pair);
-        foreach (var (key, pair) in _nextTriggerPairs)
-            if (!pair.Entered)
-                _enters.Add(pair);
-        (_triggerPairs, _nextTriggerPairs) = (_nextTriggerPairs, _triggerPairs);
+        _triggerPairs.EndStep();
     }
 
-    private void SendEvents()
-    {
-        var exits = _exits.ToArray();
-        var enters = _enters.ToArray();
-        _exits.Clear();
-        _enters.Clear();
-        foreach (var pair in exits)
-            if (pair.Entered && pair.A.IsRegistered && pair.B.IsRegistered)
-                SendTrigger(pair, enter: false);
-        foreach (var pair in enters)
-        {
-            // A callback may have switched either side off already, or the pair may have been dropped.
-            if (pair.Entered || !pair.A.IsRegistered || !pair.B.IsRegistered || !_triggerPairs.ContainsKey(ContactPair.Key(pair.A, pair.B)))
-                continue;
-            SendTrigger(pair, enter: true);
-        }
-    }
-
-    private static void SendTrigger(ContactPair pair, bool enter)
-    {
-        pair.Entered = enter;
-        Deliver(pair.A, pair.B, enter ? ContactKind.TriggerEnter : ContactKind.TriggerExit, null);
-        Deliver(pair.B, pair.A, enter ? ContactKind.TriggerEnter : ContactKind.TriggerExit, null);
-    }
+    private static void DeliverTrigger(Collider receiver, Collider other, bool enter) =>
+        Deliver(receiver, other, enter ? ContactKind.TriggerEnter : ContactKind.TriggerExit, null);
 
     private static void SendCollision(ContactPair pair)
     {
@@ -442,29 +414,16 @@ internal sealed class PhysicsSystem : IWorldSystem
             DeliverTo(bodyObject, other, kind, collision);
     }
 
-    private static void DeliverTo(SceneObject target, Collider other, ContactKind kind, Collision? collision)
-    {
-        if (target.IsDestroyed || !target.ActiveInHierarchy)
-            return;
-        foreach (var component in target.Components.ToArray())
+    private static void DeliverTo(SceneObject target, Collider other, ContactKind kind, Collision? collision) =>
+        ContactCallbacks.Deliver(target, (other, kind, collision), static (component, contact) =>
         {
-            if (component.IsDestroyed)
-                continue;
-            try
+            switch (contact.kind)
             {
-                switch (kind)
-                {
-                    case ContactKind.TriggerEnter: component.OnTriggerEnter(other); break;
-                    case ContactKind.TriggerExit: component.OnTriggerExit(other); break;
-                    case ContactKind.CollisionEnter: component.OnCollisionEnter(collision!); break;
-                }
+                case ContactKind.TriggerEnter: component.OnTriggerEnter(contact.other); break;
+                case ContactKind.TriggerExit: component.OnTriggerExit(contact.other); break;
+                case ContactKind.CollisionEnter: component.OnCollisionEnter(contact.collision!); break;
             }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
-        }
-    }
+        });
 
     private void Gather(Bounds bounds)
     {

@@ -23,6 +23,9 @@ public static class SceneManager
         Builders[name] = build;
     }
 
+    /// <summary>The names of every registered scene.</summary>
+    public static IReadOnlyCollection<string> RegisteredNames => Builders.Keys;
+
     /// <summary>True when a builder is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 

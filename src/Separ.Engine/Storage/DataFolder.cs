@@ -20,13 +20,59 @@ public static class DataFolder
         return System.IO.Path.Combine(Path, fileName);
     }
 
-    /// <summary>The default folder from the environment, as the XDG base directory rules give it.</summary>
+    /// <summary>The default folder from the environment, as the XDG base directory rules give it; throws
+    /// <see cref="DataFolderException"/> when neither gives an absolute folder.</summary>
     public static string DefaultPath()
     {
         // Relative values are invalid by the XDG rules and are ignored.
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome) || !System.IO.Path.IsPathRooted(dataHome))
-            dataHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        {
+            var home = OperatingSystem.IsWindows()
+                ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
+                : Environment.GetEnvironmentVariable("HOME");
+            // Without a home the folder would land wherever the game was started from.
+            if (string.IsNullOrEmpty(home) || !System.IO.Path.IsPathRooted(home))
+                throw new DataFolderException("There is no data folder: HOME is not set to an absolute folder and XDG_DATA_HOME is not set; set one of them or start with --data-dir DIR.");
+            dataHome = System.IO.Path.Combine(home, ".local", "share");
+        }
         return System.IO.Path.Combine(dataHome, "separ");
+    }
+
+    /// <summary>
+    /// Makes sure the folder exists and can be written before the game uses it; throws
+    /// <see cref="DataFolderException"/> saying which folder is unusable and what to do.
+    /// </summary>
+    public static void Prepare()
+    {
+        string folder = Path;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"The data folder {folder} cannot be made ({exception.Message}); choose another with --data-dir.", exception);
+        }
+        if (WritingFails(folder) is { } problem)
+            throw new DataFolderException($"The data folder {folder} cannot be written ({problem}); make it writable or choose another with --data-dir.");
+    }
+
+    /// <summary>Why a new file cannot be made in <paramref name="folder"/> (made when missing), or null when it can.</summary>
+    public static string? WritingFails(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = System.IO.Path.Combine(folder, $".write-test.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception.Message;
+        }
     }
 }

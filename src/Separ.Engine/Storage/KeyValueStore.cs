@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -21,6 +22,8 @@ public sealed class KeyValueStore
 
     private readonly object _gate = new();
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private int _batchDepth;
+    private bool _flushHeld;
 
     /// <summary>Creates an empty store; with a path, <see cref="Flush"/> writes there (nothing is read).</summary>
     public KeyValueStore(string? path = null) => FilePath = path;
@@ -36,28 +39,47 @@ public sealed class KeyValueStore
     public string? FilePath { get; }
 
     /// <summary>
-    /// Opens the store kept in <paramref name="path"/>. A missing file gives an empty store; a damaged one is
-    /// reported once as a warning, kept beside it with the extension ".damaged", and read as empty.
+    /// Opens the store kept in <paramref name="path"/>. A missing file gives an empty store. From a damaged one
+    /// (bad JSON, a truncated file, values of the wrong kind, a folder in its place) every value that reads
+    /// soundly is kept and the rest falls back to its default; the damaged file is kept beside it
+    /// (<see cref="DamagedFile"/>), the recovered values are written in its place at once and
+    /// <see cref="DamagedCopy"/> says where the copy went.
     /// </summary>
     public static KeyValueStore Open(string path)
     {
         var store = new KeyValueStore(path);
-        if (!File.Exists(path))
+        string? fault;
+        if (Directory.Exists(path))
+            fault = "a folder stands in its place";
+        else if (!File.Exists(path))
             return store;
+        else
+        {
+            try
+            {
+                fault = store.Load(File.ReadAllBytes(path));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                fault = exception.Message;
+            }
+        }
+        if (fault is null)
+            return store;
+        store.DamagedCopy = DamagedFile.Keep(path, fault) ?? path;
         try
         {
-            var file = JsonSerializer.Deserialize<StoreFile>(File.ReadAllBytes(path), JsonOptions)
-                ?? throw new JsonException("The file holds null");
-            store.Load(file);
+            store.Flush();
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            store._values.Clear();
-            Log.Warning($"[Storage] The preference file {path} is damaged and is read as empty: {exception.Message}");
-            TryKeepDamaged(path);
+            Log.Warning($"[Storage] The recovered preferences could not be written to {path}: {exception.Message}");
         }
         return store;
     }
+
+    /// <summary>Where the damaged file found by <see cref="Open"/> was kept, or null when it was sound.</summary>
+    public string? DamagedCopy { get; private set; }
 
     /// <summary>Opens the store in the data folder's <see cref="DefaultFileName"/>.</summary>
     public static KeyValueStore OpenDefault() => Open(DataFolder.FilePath(DefaultFileName));
@@ -107,7 +129,19 @@ public sealed class KeyValueStore
             _values.Clear();
     }
 
-    /// <summary>Writes every value to the file (temporary file, then rename over the old one). A store without a file does nothing.</summary>
+    /// <summary>
+    /// Holds back every <see cref="Flush"/> until the returned batch is disposed, which then writes once when
+    /// any was asked for: the changes made in between reach the file together or not at all. Batches nest.
+    /// </summary>
+    public IDisposable BeginBatch()
+    {
+        lock (_gate)
+            _batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>Writes every value to the file (temporary file, then rename over the old one); inside a batch, at
+    /// its end. A store without a file does nothing.</summary>
     public void Flush()
     {
         if (FilePath is null)
@@ -115,6 +149,11 @@ public sealed class KeyValueStore
         byte[] content;
         lock (_gate)
         {
+            if (_batchDepth > 0)
+            {
+                _flushHeld = true;
+                return;
+            }
             var file = new StoreFile();
             foreach (var (key, value) in _values)
             {
@@ -144,26 +183,93 @@ public sealed class KeyValueStore
             _values[key] = value;
     }
 
-    private void Load(StoreFile file)
+    private void EndBatch()
     {
-        // A section written as null is damage; a section left out is simply empty.
-        foreach (var (key, value) in file.Ints ?? throw new JsonException("The integers are missing"))
-            _values[key] = value;
-        foreach (var (key, value) in file.Floats ?? throw new JsonException("The floats are missing"))
-            _values[key] = value;
-        foreach (var (key, value) in file.Strings ?? throw new JsonException("The strings are missing"))
-            _values[key] = value ?? throw new JsonException($"The string under \"{key}\" is null");
+        lock (_gate)
+        {
+            if (--_batchDepth > 0 || !_flushHeld)
+                return;
+            _flushHeld = false;
+        }
+        Flush();
     }
 
-    private static void TryKeepDamaged(string path)
+    // Reads value by value: what is sound is kept, anything else is left out. Returns the first fault, or null.
+    private string? Load(byte[] content)
     {
+        string? fault = null;
+        // A byte-order mark, as editors may leave, is no damage.
+        var reader = new Utf8JsonReader(content.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? content.AsSpan(Encoding.UTF8.Preamble.Length) : content);
         try
         {
-            File.Copy(path, path + ".damaged", overwrite: true);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return "it does not hold a JSON object";
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string section = reader.GetString()!;
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.StartObject || section is not (nameof(StoreFile.Ints) or nameof(StoreFile.Floats) or nameof(StoreFile.Strings)))
+                {
+                    fault ??= $"\"{section}\" is not a section of values";
+                    reader.Skip();
+                    continue;
+                }
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    string key = reader.GetString()!;
+                    reader.Read();
+                    object? value = ReadValue(ref reader, section);
+                    if (value is null)
+                    {
+                        fault ??= $"the value under \"{key}\" does not fit {section}";
+                        reader.Skip();
+                    }
+                    else
+                        _values[key] = value;
+                }
+            }
+            if (reader.Read())
+                fault ??= "it goes on after its end";
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (JsonException exception)
         {
-            // Keeping the damaged copy is a courtesy; the store works without it.
+            fault ??= exception.Message;
+        }
+        return fault;
+    }
+
+    private static object? ReadValue(ref Utf8JsonReader reader, string section)
+    {
+        switch (section)
+        {
+            case nameof(StoreFile.Ints):
+                return reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int number) ? number : null;
+            case nameof(StoreFile.Floats):
+                if (reader.TokenType == JsonTokenType.Number)
+                    return reader.TryGetSingle(out float single) && float.IsFinite(single) ? single : null;
+                // The writer spells the non-finite values as these names.
+                return reader.TokenType == JsonTokenType.String ? reader.GetString() switch
+                {
+                    "NaN" => float.NaN,
+                    "Infinity" => float.PositiveInfinity,
+                    "-Infinity" => float.NegativeInfinity,
+                    _ => null,
+                } : null;
+            default:
+                return reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+        }
+    }
+
+    private sealed class Batch(KeyValueStore store) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended)
+                return;
+            _ended = true;
+            store.EndBatch();
         }
     }
 

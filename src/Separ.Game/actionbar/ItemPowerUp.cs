@@ -6,8 +6,8 @@ using TowerDefense.UI.HUD;
 
 namespace ActionBar;
 
-/// <summary>One power-up button: shows the units the player owns and uses one when pressed.</summary>
-public class ItemPowerUp : Component
+/// <summary>One power-up button: shows the units the player owns and uses one when pressed; its hover help names it.</summary>
+public class ItemPowerUp : Component, ITooltipContent
 {
     public PowerUp? powerUp;
 
@@ -19,6 +19,16 @@ public class ItemPowerUp : Component
     public Button? button;
 
     int _PowerUpCount;
+
+    /// <summary>The power-up's name, what it does, how long it lasts and how many the player owns.</summary>
+    public string? tooltipText => powerUp == null ? null
+        : string.Join("\n", new[]
+        {
+            powerUp.name,
+            powerUp.description,
+            "مدت: " + powerUp.activationTime.ToString(CultureInfo.InvariantCulture) + " ثانیه",
+            "موجودی: " + _PowerUpCount.ToString(CultureInfo.InvariantCulture),
+        }.Where(line => line.Length > 0));
 
     protected override void OnBeforeFirstFrame()
     {

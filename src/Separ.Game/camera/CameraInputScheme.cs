@@ -73,7 +73,7 @@ public abstract class CameraInputScheme : InputScheme
     {
         float amount = MathX.Clamp01(MathF.Log(depthIntoBand) + 1);
         if (cameraRig!.trackingObject == null)
-            cameraRig.PanCamera(direction * Time.DeltaTime * panSpeed * amount * speedFactor);
+            cameraRig.PanCamera(direction * Time.UnscaledDeltaTime * panSpeed * amount * speedFactor);
         cameraRig.StopTracking();
     }
 }

@@ -12,6 +12,7 @@ namespace Core.CameraControl;
 /// Drives the level camera. Input moves targets (a look point on the floor, a zoom distance and the camera
 /// position that follows from both); every frame the camera eases towards them. The look point is kept where
 /// the whole visible floor stays inside the current side's rectangle, and each side remembers its last view.
+/// The camera and its input schemes run on unscaled time, so the view still moves while the game stands still.
 /// </summary>
 public class CameraRig : Component
 {
@@ -94,7 +95,7 @@ public class CameraRig : Component
                 trackingObject = null;
         }
 
-        float deltaTime = Time.DeltaTime;
+        float deltaTime = Time.UnscaledDeltaTime;
         var lookVelocity = m_CurrentLookVelocity;
         currentLookPosition = MathX.SmoothDamp(currentLookPosition, lookPosition, ref lookVelocity, lookDampFactor, deltaTime);
         m_CurrentLookVelocity = lookVelocity;
@@ -167,7 +168,7 @@ public class CameraRig : Component
         if (!springyZoom)
             return;
         float raw = rawZoomDist;
-        float step = zoomRecoverSpeed * Time.DeltaTime;
+        float step = zoomRecoverSpeed * Time.UnscaledDeltaTime;
         if (raw > furthestZoom)
             SetZoom(MathF.Max(furthestZoom, raw - (raw - furthestZoom) * step));
         else if (raw < nearestZoom)

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Core.PointerInput;
 using Separ.Engine;
+using TowerDefense.UI;
 using EngineInput = Separ.Engine.Input.Input;
 
 namespace Core.CameraControl;
 
 /// <summary>
-/// Desktop camera: edge pan at the window borders, arrow keys and W, A, S, D, right-button drag, wheel zoom
-/// towards the cursor and, when the middle button is followed, a middle click centres the view.
+/// Desktop camera: edge pan at the window borders, the bound pan keys (W, A, S, D and the arrows), right-button
+/// drag, wheel zoom towards the cursor, the bound zoom keys towards the screen centre and, when the middle button
+/// is followed, a middle click centres the view.
 /// </summary>
 public class KeyboardMouseInput : CameraInputScheme
 {
@@ -21,6 +23,8 @@ public class KeyboardMouseInput : CameraInputScheme
     public float keyPanSpeed = 0.8f;
     /// <summary>Share of the zoom distance one wheel notch takes away.</summary>
     public float wheelZoomStep = 0.12f;
+    /// <summary>Wheel notches per second a held zoom key counts for.</summary>
+    public float keyZoomSpeed = 6f;
     public bool edgePanEnabled = true;
 
     public override bool isDefault => false;
@@ -55,9 +59,10 @@ public class KeyboardMouseInput : CameraInputScheme
         base.OnFrame();
         if (cameraRig == null)
             return;
-        if (edgePanEnabled && Screen.CursorInsideWindow && Screen.HasFocus)
-            PanWithScreenCoordinates(EngineInput.MousePosition, screenPanThreshold, mouseEdgePanSpeed);
+        if (edgePanEnabled && GameSettings.edgePanning && Screen.CursorInsideWindow && Screen.HasFocus)
+            PanWithScreenCoordinates(EngineInput.MousePosition, screenPanThreshold, mouseEdgePanSpeed * GameSettings.edgePanSpeed);
         PanWithKeys();
+        ZoomWithKeys();
         cameraRig.ZoomDecay();
     }
 
@@ -82,14 +87,14 @@ public class KeyboardMouseInput : CameraInputScheme
         if (cameraRig == null || cursor == null)
             return;
         // Away from the user zooms in; each notch takes the same share of the distance.
-        ZoomAbout(cursor.currentPosition, cameraRig.rawZoomDist * MathF.Pow(1 - wheelZoomStep, wheel.zoomAmount));
+        ZoomAbout(cursor.currentPosition, cameraRig.rawZoomDist * MathF.Pow(1 - wheelZoomStep, wheel.zoomAmount * GameSettings.zoomSpeed));
     }
 
     void PanWithKeys()
     {
         var rig = cameraRig!;
-        float right = Axis("D", "Right") - Axis("A", "Left");
-        float forward = Axis("W", "Up") - Axis("S", "Down");
+        float right = Axis(GameAction.PanRight) - Axis(GameAction.PanLeft);
+        float forward = Axis(GameAction.PanUp) - Axis(GameAction.PanDown);
         if (right == 0 && forward == 0)
             return;
         // Along the view as seen from above, taken from the target view so the easing camera does not bend it.
@@ -99,8 +104,17 @@ public class KeyboardMouseInput : CameraInputScheme
         var flatRight = Vector3.Cross(Vector3.UnitY, flatForward);
         var direction = MathX.NormalizeSafe(flatRight * right + flatForward * forward);
         rig.StopTracking();
-        rig.PanCamera(direction * keyPanSpeed * rig.zoomDist * Time.DeltaTime);
+        rig.PanCamera(direction * keyPanSpeed * GameSettings.keyPanSpeed * rig.zoomDist * Time.UnscaledDeltaTime);
     }
 
-    static float Axis(string key, string alternative) => EngineInput.GetKey(key) || EngineInput.GetKey(alternative) ? 1 : 0;
+    void ZoomWithKeys()
+    {
+        float notches = (Axis(GameAction.ZoomIn) - Axis(GameAction.ZoomOut)) * keyZoomSpeed * GameSettings.zoomSpeed * Time.UnscaledDeltaTime;
+        if (notches == 0)
+            return;
+        var rig = cameraRig!;
+        ZoomAbout(new Vector2(Screen.Width, Screen.Height) / 2, rig.rawZoomDist * MathF.Pow(1 - wheelZoomStep, notches));
+    }
+
+    static float Axis(GameAction action) => ActionInput.IsHeld(action) ? 1 : 0;
 }

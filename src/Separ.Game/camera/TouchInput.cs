@@ -88,7 +88,7 @@ public class TouchInput : CameraInputScheme
     /// <summary>Turns the pointer's last movement on the screen into a glide on the floor.</summary>
     protected void DoReleaseFlick(PointerActionInfo pointer)
     {
-        float deltaTime = Time.DeltaTime;
+        float deltaTime = Time.UnscaledDeltaTime;
         if (pointer.flickVelocity.LengthSquared() <= float.Epsilon || deltaTime <= 0)
             return;
         var from = cameraRig!.FloorPointUnder(pointer.currentPosition - pointer.flickVelocity);
@@ -101,7 +101,7 @@ public class TouchInput : CameraInputScheme
     {
         if (m_FlickDirection.LengthSquared() <= float.Epsilon)
             return;
-        cameraRig!.PanCamera(m_FlickDirection * Time.DeltaTime);
+        cameraRig!.PanCamera(m_FlickDirection * Time.UnscaledDeltaTime);
         m_FlickDirection *= flickDecayFactor;
     }
 }

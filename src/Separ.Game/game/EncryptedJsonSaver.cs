@@ -29,20 +29,29 @@ public class EncryptedJsonSaver<T> : JsonSaver<T> where T : IDataStore
 
     protected override TextWriter GetWriteStream()
     {
-        var file = OpenTemporaryFile();
-        try
-        {
-            byte[] iv = RandomNumberGenerator.GetBytes(k_IvLength);
-            file.Write(iv);
-            using var aes = Aes.Create();
-            var encryptor = aes.CreateEncryptor(DeriveKey(), iv);
-            return new StreamWriter(new CryptoStream(file, encryptor, CryptoStreamMode.Write), s_Utf8);
-        }
-        catch
-        {
-            file.Dispose();
-            throw;
-        }
+        var file = BeginWrite();
+        byte[] iv = RandomNumberGenerator.GetBytes(k_IvLength);
+        file.Write(iv);
+        using var aes = Aes.Create();
+        var encryptor = aes.CreateEncryptor(DeriveKey(), iv);
+        return new StreamWriter(new CryptoStream(file, encryptor, CryptoStreamMode.Write), s_Utf8);
+    }
+
+    /// <summary>
+    /// Decrypts every whole block there is, ignoring the padding: in CBC a block needs only itself and the one
+    /// before it, so a truncated file gives its beginning and a garbled block spoils only itself and the next.
+    /// A file from another device gives noise.
+    /// </summary>
+    public override string ReadReadableText()
+    {
+        byte[] file = File.ReadAllBytes(m_Filename);
+        if (file.Length < k_IvLength * 2)
+            return "";
+        int blocks = (file.Length - k_IvLength) / k_IvLength;
+        using var aes = Aes.Create();
+        aes.Key = DeriveKey();
+        byte[] plain = aes.DecryptCbc(file.AsSpan(k_IvLength, blocks * k_IvLength), file.AsSpan(0, k_IvLength), PaddingMode.None);
+        return s_Utf8.GetString(plain);
     }
 
     protected override TextReader GetReadStream()

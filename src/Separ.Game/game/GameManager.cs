@@ -31,20 +31,46 @@ public class GameManager : GameManagerBase<GameManager, GameDataStore>
     protected override void OnCreated()
     {
         base.OnCreated();
+        if (ReferenceEquals(instance, this) && global::SaveData.TryGetPendingResult(out string levelId, out int stars))
+        {
+            Log.Info(string.Format("[GAME] Recording the result of level {0} that the last run left unsaved", levelId));
+            if (IsInLevelList(levelId))
+                RecordResult(levelId, stars);
+            else
+                global::SaveData.ClearPendingResult();
+        }
         if (currentLevelItem == null)
             currentLevelItem = GetLevelForCurrentScene();
     }
 
-    /// <summary>Records a result (a loss too) and writes the save file; ids not in the list are refused.</summary>
-    public void CompleteLevel(string levelId, int starsEarned)
+    /// <summary>
+    /// Records a result (a loss too) and writes the save file; ids not in the list are refused. A reward paid
+    /// with it (<paramref name="payReward"/>, writes of the key-value store) is one change with the result: the
+    /// reward and the result, marked pending, are flushed together first, then the save is written and the mark
+    /// cleared. A crash before the flush leaves neither; after it, the next start records the pending result.
+    /// </summary>
+    public void CompleteLevel(string levelId, int starsEarned, Action? payReward = null)
     {
-        if (!IsInLevelList(levelId))
+        bool known = IsInLevelList(levelId);
+        using (global::SaveData.BeginChange())
+        {
+            payReward?.Invoke();
+            if (known)
+                global::SaveData.SetPendingResult(levelId, starsEarned);
+        }
+        if (!known)
         {
             Log.Warning(string.Format("[GAME] Cannot complete level with id = {0}. Not in level list", levelId));
             return;
         }
+        RecordResult(levelId, starsEarned);
+    }
+
+    private void RecordResult(string levelId, int starsEarned)
+    {
         m_DataStore.CompleteLevel(levelId, starsEarned);
         SaveData();
+        global::SaveData.ClearPendingResult();
     }
 
     public bool IsLevelCompleted(string levelId)

@@ -1,6 +1,7 @@
 using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Audio;
+using Separ.Engine.Storage;
 using TowerDefense.Game;
 
 namespace Core.Data;
@@ -19,6 +20,10 @@ public abstract class GameManagerBase<TGameManager, TDataStore> : PersistentSing
     public string? masterVolumeParameter;
     public string? sfxVolumeParameter;
     public string? musicVolumeParameter;
+
+    /// <summary>The copies of damaged files kept at this start (save and preferences); the title page tells the
+    /// player about them once and empties the list.</summary>
+    public readonly List<string> damagedFiles = new();
 
     protected JsonSaver<TDataStore>? m_DataSaver;
     protected TDataStore m_DataStore = null!;
@@ -57,7 +62,9 @@ public abstract class GameManagerBase<TGameManager, TDataStore> : PersistentSing
     protected override void OnCreated()
     {
         base.OnCreated();
-        LoadData();
+        // A second copy removes itself and must not read or write the save.
+        if (ReferenceEquals(instance, this))
+            LoadData();
     }
 
     /// <summary>Decibels for a 0..1 volume on a logarithmic curve: 0 is −80 dB, 1 is 0 dB.</summary>
@@ -67,26 +74,69 @@ public abstract class GameManagerBase<TGameManager, TDataStore> : PersistentSing
         return MathF.Log(1f + 89f * volume) / 4.4998097f * 80f - 80f;
     }
 
+    /// <summary>
+    /// Loads the save. A missing one gives a fresh store, written at once. A damaged or foreign one is never lost:
+    /// it is kept beside the new one (<see cref="DamagedFile"/>), whatever can still be read of it is recovered
+    /// field by field, the result is written in its place and the copy is listed in <see cref="damagedFiles"/>
+    /// for the title page. Every loaded store is validated, so it can always be written again.
+    /// </summary>
     protected void LoadData()
     {
         m_DataSaver = new EncryptedJsonSaver<TDataStore>(k_SavedGameFile);
-        TDataStore? loaded;
-        try
+        var preferencesCopy = KeyValueStore.Current.DamagedCopy;
+        if (preferencesCopy != null)
+            damagedFiles.Add(preferencesCopy);
+        string? fault = null;
+        TDataStore? loaded = null;
+        if (Directory.Exists(m_DataSaver.filename))
+            fault = "a folder stands in its place";
+        else
         {
-            m_DataSaver.Load(out loaded);
+            try
+            {
+                m_DataSaver.Load(out loaded);
+            }
+            catch (Exception exception)
+            {
+                fault = exception.Message;
+            }
         }
-        catch (Exception)
+        if (fault == null && loaded == null)
         {
-            Log.Warning("Failed to load data, resetting");
-            loaded = null;
-        }
-        if (loaded != null)
-        {
-            m_DataStore = loaded;
+            m_DataStore = new TDataStore();
+            SaveData();
             return;
         }
-        m_DataStore = new TDataStore();
+        if (fault == null)
+        {
+            m_DataStore = loaded!;
+            if (!m_DataStore.Validate())
+                return;
+            fault = "missing or out-of-range values";
+            Log.Warning("Loaded data with " + fault + ", corrected");
+        }
+        else
+        {
+            Log.Warning("Failed to load data, recovering what can be read: " + fault);
+            m_DataStore = Recover();
+        }
+        damagedFiles.Add(DamagedFile.Keep(m_DataSaver.filename, fault) ?? m_DataSaver.filename);
         SaveData();
+    }
+
+    private TDataStore Recover()
+    {
+        var recovered = new TDataStore();
+        try
+        {
+            recovered.Recover(m_DataSaver!.ReadReadableText());
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Nothing readable: the defaults stand.
+        }
+        recovered.Validate();
+        return recovered;
     }
 
     private void SetMixerVolume(string? parameter, float volume)

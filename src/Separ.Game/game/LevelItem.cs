@@ -20,6 +20,9 @@ public class LevelItem
     public float aiAttackTime;
     public VideoClip? introVideo;
     public AudioClip? introAudio;
+
+    /// <summary>The sound table's id of the level's introduction, which content turns into <see cref="introAudio"/>.</summary>
+    public string introSound = "";
     public int winResource;
     public Resource.ResourceType resourceType;
 

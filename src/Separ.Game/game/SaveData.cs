@@ -1,3 +1,4 @@
+using System.Globalization;
 using Separ.Engine.Storage;
 
 /// <summary>
@@ -10,6 +11,8 @@ public static class SaveData
     private const string k_PowerUpKey = "KEYPOWERUP_";
     private const string k_RocketLevelKey = "KEYROCKETLEVEL_";
     private const string k_TutorialKey = "Tutorial_";
+    private const string k_PendingResultKey = "KEYPENDINGRESULT";
+    private const string k_WheelSpinDayKey = "KEYWHEELSPINDAY";
 
     private const int k_DefaultResource = 10;
     private const int k_DefaultPowerUpCount = 2;
@@ -40,6 +43,42 @@ public static class SaveData
     public static int GetTutorialStep(string sceneName) => store.GetInt(TutorialStepKey(sceneName));
 
     public static void SetTutorialStep(string sceneName, int step) => SetAndFlush(TutorialStepKey(sceneName), step);
+
+    /// <summary>
+    /// Starts one change of several values (a purchase, an upgrade, a reward): the writes made until the
+    /// returned scope is disposed reach the disk together in one flush, so a crash leaves all or none of them.
+    /// </summary>
+    public static IDisposable BeginChange() => store.BeginBatch();
+
+    /// <summary>A level result on its way into the save file, stored with the reward it paid (both in one change).</summary>
+    public static void SetPendingResult(string levelId, int stars)
+    {
+        store.SetString(k_PendingResultKey, levelId + ":" + stars.ToString(CultureInfo.InvariantCulture));
+        store.Flush();
+    }
+
+    /// <summary>The result a crash kept from reaching the save file, if any.</summary>
+    public static bool TryGetPendingResult(out string levelId, out int stars)
+    {
+        string pending = store.GetString(k_PendingResultKey);
+        int colon = pending.LastIndexOf(':');
+        levelId = colon > 0 ? pending[..colon] : "";
+        stars = 0;
+        return colon > 0 && int.TryParse(pending.AsSpan(colon + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out stars);
+    }
+
+    public static void ClearPendingResult()
+    {
+        if (!store.HasKey(k_PendingResultKey))
+            return;
+        store.DeleteKey(k_PendingResultKey);
+        store.Flush();
+    }
+
+    /// <summary>The calendar day (days since 1 January of year 1) of the wheel's last spin; -1 before the first.</summary>
+    public static int GetWheelSpinDay() => store.GetInt(k_WheelSpinDayKey, -1);
+
+    public static void SetWheelSpinDay(int dayNumber) => SetAndFlush(k_WheelSpinDayKey, dayNumber);
 
     public static string TutorialFinishedKey(string sceneName) => k_TutorialKey + sceneName + "_Finished";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.CameraControl;
+using Core.PointerInput;
 using Separ.Engine;
 using Separ.Engine.Rendering;
 using EngineInput = Separ.Engine.Input.Input;
@@ -8,10 +9,10 @@ namespace TowerDefense.Level;
 
 /// <summary>
 /// A level's opening: the main camera glides through its moves (the enemy's side, then the own side) while the
-/// level waits in its intro. A click or Escape skips the rest. At the end the camera is handed back to its rig
-/// where it was, and the level goes on.
+/// level waits in its intro. A click or the pause key (Escape) skips the rest; the key is held while the moves run,
+/// so it opens no pause menu. At the end the camera is handed back to its rig where it was, and the level goes on.
 /// </summary>
-public class LevelOpening : TimedLevelIntro
+public class LevelOpening : TimedLevelIntro, IActionHandler
 {
     /// <summary>The camera that shows the moves; its rig rests meanwhile.</summary>
     public Camera? sceneCamera;
@@ -20,6 +21,9 @@ public class LevelOpening : TimedLevelIntro
     public Camera? coveringCamera;
 
     public List<CameraMove> moves = new();
+
+    /// <summary>Shown while the opening runs: how to skip it.</summary>
+    public SceneObject? skipHint;
 
     float m_Elapsed;
     bool m_Running;
@@ -42,6 +46,9 @@ public class LevelOpening : TimedLevelIntro
         if (m_Timer == null)
             return;
         m_Running = true;
+        ActionInput.AddHandler(this, ActionInput.k_OverlayPriority);
+        if (skipHint != null)
+            skipHint.SetActive(true);
         if (sceneCamera == null)
             return;
         var view = sceneCamera.Transform;
@@ -58,7 +65,7 @@ public class LevelOpening : TimedLevelIntro
     {
         if (!m_Running)
             return;
-        if (EngineInput.GetMouseButtonDown(0) || EngineInput.GetKeyDown("Escape"))
+        if (EngineInput.GetMouseButtonDown(0))
         {
             Skip();
             return;
@@ -67,6 +74,21 @@ public class LevelOpening : TimedLevelIntro
         base.OnFrame();
         if (m_Running)
             Show(m_Elapsed);
+    }
+
+    /// <summary>The pause key skips the moves while they run.</summary>
+    public bool OnAction(GameAction action)
+    {
+        if (action != GameAction.Pause || !m_Running)
+            return false;
+        Skip();
+        return true;
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        ActionInput.RemoveHandler(this);
     }
 
     /// <summary>Ends the opening now; the level goes on as if it had run to its end.</summary>
@@ -103,6 +125,9 @@ public class LevelOpening : TimedLevelIntro
         introCompleted -= HandBack;
         bool wasRunning = m_Running;
         m_Running = false;
+        ActionInput.RemoveHandler(this);
+        if (skipHint != null)
+            skipHint.SetActive(false);
         if (!wasRunning || sceneCamera == null)
             return;
         sceneCamera.Transform.Position = m_RigPosition;

@@ -12,6 +12,8 @@ public class TimedWave : Wave
 
     public override float progress => m_WaveTimer?.normalizedProgress ?? 0f;
 
+    public override float? secondsToCompletion => m_WaveTimer?.remainingTime;
+
     public override void Init()
     {
         base.Init();

@@ -22,6 +22,20 @@ public class Wave : TimedBehaviour
     public virtual float progress =>
         spawnInstructions.Count == 0 ? 1f : (float)m_CurrentIndex / spawnInstructions.Count;
 
+    /// <summary>Seconds until the wave counts as finished (its last spawn); null before it starts.</summary>
+    public virtual float? secondsToCompletion
+    {
+        get
+        {
+            if (m_SpawnTimer == null)
+                return null;
+            float seconds = m_SpawnTimer.remainingTime;
+            for (int i = m_CurrentIndex + 1; i < spawnInstructions.Count; i++)
+                seconds += spawnInstructions[i].delayToSpawn;
+            return seconds;
+        }
+    }
+
     public virtual void Init()
     {
         if (spawnInstructions.Count == 0)

@@ -28,8 +28,26 @@ public class WaveManager : Singleton<WaveManager>, IChecksumSource
 
     public float waveProgress => m_CurrentIndex < waves.Count ? waves[m_CurrentIndex].progress : 0f;
 
+    /// <summary>True once <see cref="StartWaves"/> ran.</summary>
+    public bool wavesStarted { get; private set; }
+
+    /// <summary>The wave that comes next: the first before the waves start, else the one after the current; none after the last.</summary>
+    public Wave? nextWave
+    {
+        get
+        {
+            int index = wavesStarted ? m_CurrentIndex + 1 : 0;
+            return index < waves.Count ? waves[index] : null;
+        }
+    }
+
+    /// <summary>Seconds until <see cref="nextWave"/> starts; null before the waves start (the player starts them).</summary>
+    public float? secondsToNextWave =>
+        wavesStarted && nextWave != null && m_CurrentIndex < waves.Count ? waves[m_CurrentIndex].secondsToCompletion : null;
+
     public virtual void StartWaves()
     {
+        wavesStarted = true;
         if (waves.Count > 0)
         {
             InitCurrentWave();

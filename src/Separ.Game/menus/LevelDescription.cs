@@ -54,6 +54,8 @@ public class LevelDescription : SimpleMainMenuPage
         if (audioSource == null || clip == null)
             return;
         audioSource.Clip = clip;
+        // Heard alone while the rest is muted, at the master volume the player chose.
+        audioSource.Volume = master;
         audioSource.Play();
     }
 

@@ -125,8 +125,11 @@ public class UpgradeManager : Component
         if (data == null || IsTopLevel(data) || !CanPay())
             return;
         _currencyCurrent -= _upgradeCost;
-        SaveData.SetResourceValue(_resourceType, _currencyCurrent);
-        data.Upgrade();
+        using (SaveData.BeginChange())
+        {
+            SaveData.SetResourceValue(_resourceType, _currencyCurrent);
+            data.Upgrade();
+        }
         SetData(data);
         GameManager.instance?.UpdateResource(_resourceType);
     }

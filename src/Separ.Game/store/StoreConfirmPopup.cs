@@ -1,9 +1,9 @@
 using System.Numerics;
-using Separ.Engine;
+using Core.UI;
 using Separ.Engine.Tweening;
 
-/// <summary>The store's popup: it holds the product waiting for confirmation and makes the purchase.</summary>
-public class StoreConfirmPopup : Component
+/// <summary>The store's popup, a panel over the menu: it holds the product waiting for confirmation and makes the purchase.</summary>
+public class StoreConfirmPopup : Modal
 {
     public static StoreConfirmPopup? Instance { get; private set; }
 
@@ -21,7 +21,7 @@ public class StoreConfirmPopup : Component
     public void Show(Product product)
     {
         currentProduct = product;
-        SceneObject.SetActive(true);
+        Show();
         Transform.ShakeScale(0.01f, Vector3.One, 1, 1f, true);
     }
 
@@ -31,7 +31,7 @@ public class StoreConfirmPopup : Component
             OnBuyClicked(currentProduct);
     }
 
-    public void OnCancel() => SceneObject.SetActive(false);
+    public void OnCancel() => CloseModal();
 
     /// <summary>The purchase of <paramref name="p"/>; the popup left on screen is the one shown last.</summary>
     public void OnBuyClicked(Product p)
@@ -39,6 +39,8 @@ public class StoreConfirmPopup : Component
         var store = StoreManager.Instance;
         if (store == null)
             return;
+        // What is paid and what is bought are one change of the stored values.
+        using var change = SaveData.BeginChange();
         switch (p.type)
         {
             case ProductType.Gem:

@@ -152,10 +152,11 @@ public class StoreManager : SimpleMainMenuPage
     /// <summary>Shows the popup afresh with the message of <paramref name="type"/>; only a confirmation shows the confirm button.</summary>
     public void ShowPopup(PopupType type, Product? product)
     {
-        if (storePopup == null)
+        var popup = storePopup?.GetComponent<Modal>();
+        if (popup == null)
             return;
-        storePopup.SetActive(false);
-        storePopup.SetActive(true);
+        popup.CloseModal();
+        popup.Show();
         if (buttonList != null && buttonList.ChildCount > 0)
             buttonList.GetChild(0).SceneObject.SetActive(type == PopupType.confirmPurchase);
         if (popupDescriptionText != null)
@@ -185,7 +186,7 @@ public class StoreManager : SimpleMainMenuPage
         return $"«{product.productName}» را{cost} می‌خرید؟";
     }
 
-    public void HidePopup() => storePopup?.SetActive(false);
+    public void HidePopup() => storePopup?.GetComponent<Modal>()?.CloseModal();
 
     public void LoadResource(Resource.ResourceType type)
     {

@@ -87,6 +87,7 @@ public class GameUI : Singleton<GameUI>
     private TowerPlacementGhost? m_CurrentTower;
     private bool m_GhostPlacementPossible;
     private Tower? _mTargetingTower;
+    private Tower? m_HoveredTower;
     private State m_BeforeMovingCameraState = State.Normal;
     private Currency? m_Currency;
 
@@ -97,6 +98,9 @@ public class GameUI : Singleton<GameUI>
 
     public event Action<Tower?>? selectionChanged;
 
+    /// <summary>Raised with the new value when the quick pause starts or ends.</summary>
+    public event Action<bool>? quickPauseChanged;
+
     public State state { get; private set; }
 
     public Tower? currentSelectedTower { get; private set; }
@@ -104,6 +108,9 @@ public class GameUI : Singleton<GameUI>
     public bool isTowerSelected => currentSelectedTower != null;
 
     public bool isBuilding => state == State.Building || state == State.BuildingWithDrag;
+
+    /// <summary>True while the fight stands still without the pause menu (<see cref="SetQuickPause"/>).</summary>
+    public bool isQuickPaused { get; private set; }
 
     /// <summary>The camera of pointer rays: the rig's, else the main camera.</summary>
     public Camera? gameCamera => m_Camera ??= cameraRig != null && cameraRig.cachedCamera != null ? cameraRig.cachedCamera : Camera.Main;
@@ -157,7 +164,7 @@ public class GameUI : Singleton<GameUI>
             return;
         State oldState = state;
         if (oldState == State.Paused || oldState == State.GameOver)
-            Time.TimeScale = 1f;
+            Time.TimeScale = isQuickPaused ? 0f : 1f;
 
         switch (newState)
         {
@@ -171,6 +178,8 @@ public class GameUI : Singleton<GameUI>
                 if (oldState == State.Building)
                     CancelGhostPlacement();
                 Time.TimeScale = 0f;
+                if (newState == State.GameOver)
+                    SetQuickPause(false);
                 break;
             case State.MovingCamera:
                 if (canvasGroup != null)
@@ -190,6 +199,26 @@ public class GameUI : Singleton<GameUI>
     }
 
     public void Pause() => SetState(State.Paused);
+
+    /// <summary>
+    /// Freezes or releases the fight without the pause menu: the time scale is 0 while the state stays as it is,
+    /// so the camera still moves and towers can still be inspected. As on entering <see cref="State.Paused"/>, a
+    /// ghost being placed is put away, and no build mode starts until the quick pause ends. Only a level in play
+    /// (normal, building or targeting) is quick-paused; the end of the level releases it.
+    /// </summary>
+    public void SetQuickPause(bool paused)
+    {
+        if (paused == isQuickPaused)
+            return;
+        if (paused && state is not (State.Normal or State.Building or State.BuildingWithDrag or State.Targeting))
+            return;
+        if (paused && isBuilding)
+            CancelGhostPlacement();
+        isQuickPaused = paused;
+        if (state != State.Paused && state != State.GameOver)
+            Time.TimeScale = paused ? 0f : 1f;
+        quickPauseChanged?.Invoke(paused);
+    }
 
     public void Unpause() => SetState(State.Normal);
 
@@ -219,6 +248,8 @@ public class GameUI : Singleton<GameUI>
     {
         if (state != State.Normal)
             throw new InvalidOperationException("Trying to enter Build mode when not in Normal mode");
+        if (isQuickPaused)
+            return;
         DestroyGhost();
         SetUpGhostTower(towerToBuild);
         SetState(State.Building);
@@ -228,6 +259,8 @@ public class GameUI : Singleton<GameUI>
     {
         if (state != State.Normal)
             throw new InvalidOperationException("Trying to enter drag mode when not in Normal mode");
+        if (isQuickPaused)
+            return;
         DestroyGhost();
         SetUpGhostTower(towerToBuild);
         SetState(State.BuildingWithDrag);
@@ -548,6 +581,30 @@ public class GameUI : Singleton<GameUI>
             default:
                 throw new InvalidOperationException("Trying to select when not in Normal or Targeting state");
         }
+    }
+
+    /// <summary>
+    /// Shows the range ring of the placed tower under the cursor and takes it away when the cursor leaves; only
+    /// in <see cref="State.Normal"/> with no tower selected, whose own ring stays as it is.
+    /// </summary>
+    public void HoverTower(PointerInfo cursor)
+    {
+        if (state != State.Normal || isTowerSelected)
+        {
+            m_HoveredTower = null;
+            return;
+        }
+        var pointer = WrapPointer(cursor);
+        Tower? tower = null;
+        if (!pointer.overUI && Physics.Raycast(pointer.ray, out var hit, float.PositiveInfinity, towerSelectionLayer.Value))
+            tower = hit.Collider.GetComponent<Tower>();
+        if (tower == m_HoveredTower)
+            return;
+        m_HoveredTower = tower;
+        if (tower != null && tower.GetRadiusVisualizers().Count > 0)
+            SetupRadiusVisualizer(tower, null);
+        else
+            HideRadiusVisualizer();
     }
 
     public void SelectTower(Tower tower)

@@ -3,16 +3,16 @@ using Core.CameraControl;
 using Core.PointerInput;
 using Separ.Engine;
 using Tutorial;
-using EngineInput = Separ.Engine.Input.Input;
 
 namespace TowerDefense.UI.HUD;
 
 /// <summary>
 /// The touch scheme of a level: the touch camera plus the placement ghost. A finger that presses on the ghost
 /// holds it and drags it cell by cell (only the screen edges pan then); a tap selects, chooses a target or moves
-/// the ghost; releasing shows the confirm or the invalid panel at the ghost. The back key cancels or pauses.
+/// the ghost; releasing shows the confirm or the invalid panel at the ghost. The back key (the pause action)
+/// cancels or pauses.
 /// </summary>
-public class TowerDefenseTouchInput : TouchInput
+public class TowerDefenseTouchInput : TouchInput, IActionHandler
 {
     /// <summary>Width of the edge-pan band while a finger drags, as a share of the screen width.</summary>
     public float panAreaScreenPercentage = 0.2f;
@@ -49,6 +49,7 @@ public class TowerDefenseTouchInput : TouchInput
     {
         base.OnEnabled();
         SubscribeToInterface();
+        ActionInput.AddHandler(this, ActionInput.k_LevelPriority);
     }
 
     protected override void OnBeforeFirstFrame()
@@ -66,6 +67,7 @@ public class TowerDefenseTouchInput : TouchInput
     protected override void OnDisabled()
     {
         base.OnDisabled();
+        ActionInput.RemoveHandler(this);
         if (m_GameUI != null)
         {
             m_GameUI.stateChanged -= OnStateChanged;
@@ -79,20 +81,26 @@ public class TowerDefenseTouchInput : TouchInput
         base.OnFrame();
         if (m_DragPointer != null)
             EdgePan();
-        if (m_GameUI == null || !EngineInput.GetKeyDown("Escape"))
-            return;
-        // The phone's back key.
+    }
+
+    /// <summary>The phone's back key: cancels the ghost, else deselects, else pauses.</summary>
+    public bool OnAction(GameAction action)
+    {
+        if (action != GameAction.Pause || m_GameUI == null)
+            return false;
         switch (m_GameUI.state)
         {
             case GameUI.State.Building:
                 m_GameUI.CancelGhostPlacement();
-                break;
+                return true;
             case GameUI.State.Normal:
                 if (m_GameUI.isTowerSelected)
                     m_GameUI.DeselectTower();
                 else
                     m_GameUI.SetState(GameUI.State.Paused);
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -113,7 +121,8 @@ public class TowerDefenseTouchInput : TouchInput
     {
         if (pointer is not TouchInfo touch || m_GameUI == null)
             return;
-        if (m_IsGhostSelected)
+        // The ghost may have gone since the press (a pause, a cancel): the input only asks what the state allows.
+        if (m_IsGhostSelected && m_GameUI.isBuilding)
             m_GameUI.ChangeToDragMode();
         m_DragPointer = touch;
     }
@@ -122,7 +131,7 @@ public class TowerDefenseTouchInput : TouchInput
     {
         if (pointer is not TouchInfo touch || m_GameUI == null)
             return;
-        if (m_IsGhostSelected)
+        if (m_IsGhostSelected && m_GameUI.isBuilding)
             m_GameUI.TryMoveGhost(touch, false);
         if (m_GameUI.state == GameUI.State.BuildingWithDrag)
         {
@@ -142,7 +151,7 @@ public class TowerDefenseTouchInput : TouchInput
     /// <summary>Moves the ghost with the finger that holds it; the panels go away while it moves.</summary>
     public void DragGhost(TouchInfo touchInfo)
     {
-        if (m_DragPointer == null || touchInfo.touchId != m_DragPointer.touchId)
+        if (m_DragPointer == null || touchInfo.touchId != m_DragPointer.touchId || m_GameUI == null || !m_GameUI.isBuilding)
             return;
         m_GameUI!.TryMoveGhost(touchInfo, false);
         HidePanels();
@@ -222,8 +231,8 @@ public class TowerDefenseTouchInput : TouchInput
     /// <summary>The cancel button: puts the ghost away.</summary>
     public void Cancel()
     {
-        if (GameUI.instanceExists)
-            GameUI.instance!.CancelGhostPlacement();
+        if (GameUI.instanceExists && GameUI.instance!.isBuilding)
+            GameUI.instance.CancelGhostPlacement();
         HidePanels();
     }
 

@@ -98,6 +98,7 @@ public class InputScriptTests : IDisposable
     [InlineData("0 jump", "line 1: unknown event \"jump\"")]
     [InlineData("0 touch-begin -1 0 0", "line 1: bad finger id \"-1\"")]
     [InlineData("0 wheel NaN", "line 1: bad number \"NaN\"")]
+    [InlineData("0 key-down Alpha1", "line 1: unknown key \"Alpha1\"")]
     [InlineData("click", "line 1: expected 1 argument(s), got 0")]
     [InlineData("+x click Buy", "line 1: bad frame count \"+x\"")]
     [InlineData("wait-until shown Buy", "line 1: bad frame count \"Buy\"")]

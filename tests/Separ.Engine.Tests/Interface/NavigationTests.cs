@@ -47,7 +47,10 @@ public class NavigationTests : InterfaceScene
         Key("Return");
         Key("Left");
         Key("Left");
+        // Space belongs to the game (a level's quick pause), so only Return submits.
         Key("Space");
+        Assert.Equal(new[] { "Second" }, _clicks);
+        Key("Return");
 
         Assert.Same(_back, EventSystem.CurrentSelected);
         Assert.Equal(new[] { "Second", "Back" }, _clicks);

@@ -10,6 +10,7 @@ using Separ.Engine;
 using Separ.Engine.Audio;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
+using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Separ.Engine.Scenes;
@@ -137,6 +138,8 @@ public class WiredLevelTests : IDisposable
         var level = LevelManager.instance!;
         var camera = Camera.Main!;
         var seen = new List<float>();
+        Assert.True(opening.skipHint!.ActiveInHierarchy, "the opening says how to skip it");
+        Assert.Equal(LevelBuilder.SkipHintText, opening.skipHint.GetComponentInChildren<Text>()!.Value);
 
         _scenario.StepUntil(() =>
         {
@@ -148,6 +151,7 @@ public class WiredLevelTests : IDisposable
         Assert.Contains(seen, x => x < 40f);
         Assert.Equal(opening.time, (float)Time.TimeAsDouble, 0.05f);
         Assert.Equal(LevelState.Building, level.levelState);
+        Assert.False(opening.skipHint.ActiveSelf);
         Assert.False(GameUI.instance!.countdownTimer!.isRunning);
         _scenario.StepUntil(() => GameUI.instance.countdownTimer.isRunning, 400, "the countdown starts on the own side");
     }

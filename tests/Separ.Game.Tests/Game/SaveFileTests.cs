@@ -80,38 +80,13 @@ public class SaveFileTests : IDisposable
         var saver = new EncryptedJsonSaver<GameDataStore>("save");
         saver.Save(new GameDataStore { musicVolume = 0.5f });
         var before = _folder.Bytes();
-        Directory.CreateDirectory(_folder.SaveFile + ".tmp");
 
-        Assert.ThrowsAny<Exception>(() => saver.Save(new GameDataStore { musicVolume = 0.1f }));
+        using (new CrashingWrites(_folder.Path, crashAtWrite: 1))
+            Assert.Throws<CrashingWrites.Crash>(() => saver.Save(new GameDataStore { musicVolume = 0.1f }));
 
         Assert.Equal(before, _folder.Bytes());
+        Assert.Equal(new[] { "save" }, Directory.GetFileSystemEntries(_folder.Path).Select(Path.GetFileName));
         Assert.True(saver.Load(out var loaded));
         Assert.Equal(0.5f, loaded!.musicVolume);
-    }
-
-    public static TheoryData<string> DamagedFiles => new() { "short", "misaligned", "foreign device", "not JSON" };
-
-    [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void ADamagedOrForeignSaveIsReplacedByAFreshOne(string damage)
-    {
-        var deviceKey = Rfc2898DeriveBytes.Pbkdf2(EncryptedJsonSaver<GameDataStore>.GetUniqueDeviceBytes(), SaveFolder.DocumentedSalt, 1000, HashAlgorithmName.SHA1, 32);
-        byte[] file = damage switch
-        {
-            "short" => new byte[10],
-            "misaligned" => RandomNumberGenerator.GetBytes(16 + 20),
-            "foreign device" => SaveFolder.Encrypt("{\"masterVolume\":0.3,\"completedLevels\":[]}", RandomNumberGenerator.GetBytes(32)),
-            _ => SaveFolder.Encrypt("{\"masterVolume\":", deviceKey),
-        };
-        File.WriteAllBytes(_folder.SaveFile, file);
-        using var log = new LogRecorder();
-
-        var manager = new SceneObject("game").AddComponent<GameManager>();
-
-        Assert.Equal(1, log.Count(LogLevel.Warning, "Failed to load data, resetting"));
-        manager.GetVolumes(out float master, out _, out _);
-        Assert.Equal(1f, master);
-        using var json = JsonDocument.Parse(_folder.DecryptSave());
-        Assert.Equal(1f, json.RootElement.GetProperty("masterVolume").GetSingle());
     }
 }

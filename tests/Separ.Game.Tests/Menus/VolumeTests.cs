@@ -81,4 +81,26 @@ public sealed class VolumeTests : IDisposable
         Assert.Equal((0.8f, 0.6f, 0.4f), Stored());
         Assert.Equal(GameManager.LogarithmicDbTransform(0.8f), Decibels("MasterVolume"), 4);
     }
+
+    [Theory]
+    [InlineData(1, "IntroDawn")]
+    [InlineData(3, "IntroSky")]
+    public void TheLevelDescriptionPlaysTheLevelsOwnIntroductionAloneWhileTheRestIsMuted(int number, string sound)
+    {
+        _menu.Load(MainMenuScene.Name);
+        MenuFixture.Game.SetVolumes(0.8f, 0.6f, 0.4f, true);
+        var menu = MainMenuManager.instance!;
+        var level = MenuFixture.Level(number);
+        Assert.Equal(sound, level.introSound);
+        MenuFixture.Game.currentLevelItem = level;
+        menu.ShowLevelSelectMenu();
+        menu.ShowLevelDescription();
+        _menu.Host.Step(30);
+
+        var voice = menu.levelDescription!.audioSource!;
+        Assert.Same(SfxManager.instance!.soundInfos.First(s => s.id == sound).audioClip, voice.Clip);
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(-80f, Decibels("MasterVolume"));
+        Assert.Equal(0.8f, voice.EffectiveGain, 3);
+    }
 }

@@ -77,4 +77,22 @@ public sealed class PurchaseTests : IDisposable
         store.AddResource(Coin, -5, product);
         Assert.Equal((10, 10), (SaveData.GetResourceValue(Coin), SaveData.GetResourceValue(Gem)));
     }
+
+    [Fact]
+    public void ThePopupClosedByItsCloseButtonIsPressableWhenItShowsAgain()
+    {
+        var store = OpenStore();
+        var product = new Product { productName = "بسته", type = ProductType.Gem, rewardAmount = 5 };
+        var group = store.storePopup!.GetComponent<Separ.Engine.Interface.CanvasGroup>()!;
+
+        new ProductView().OnBuyClicked(product);
+        StoreConfirmPopup.Instance!.OnCancel();
+        Assert.False(store.storePopup.ActiveSelf);
+        Assert.False(group.Interactable);
+
+        new ProductView().OnBuyClicked(product);
+        Assert.True(store.storePopup.ActiveSelf);
+        Assert.True(group.Interactable);
+        Assert.True(Confirm(store).IsInteractable());
+    }
 }

@@ -48,7 +48,7 @@ public class TowerDefenseKeyboardMouseInputTests
         level.input.MoveMouse(level.ScreenOfCell(3, 4));
         level.Step();
 
-        Press(level, "Alpha1");
+        Press(level, "1");
         Assert.Equal(GameUI.State.Building, level.ui.state);
         level.Step(30);
         Assert.Equal(new IntVector2(3, 4), level.GhostCell());
@@ -69,12 +69,12 @@ public class TowerDefenseKeyboardMouseInputTests
     public void NumberKeysWithoutAnAffordableTowerDoNothing()
     {
         using var level = Level();
-        Press(level, "Alpha2");
-        Press(level, "Alpha0");
+        Press(level, "2");
+        Press(level, "0");
         Assert.Equal(GameUI.State.Normal, level.ui.state);
 
         level.level.currency.ChangeCurrency(-90);
-        Press(level, "Alpha1");
+        Press(level, "1");
         Assert.Equal(GameUI.State.Normal, level.ui.state);
         Assert.Null(PlacementLevel.Ghost());
     }
@@ -86,7 +86,7 @@ public class TowerDefenseKeyboardMouseInputTests
     {
         using var level = Level();
         level.input.MoveMouse(level.ScreenOfCell(3, 4));
-        Press(level, "Alpha1");
+        Press(level, "1");
 
         if (how == "Escape")
             Press(level, "Escape");

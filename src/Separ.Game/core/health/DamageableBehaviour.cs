@@ -19,6 +19,9 @@ public class DamageableBehaviour : Singleton<DamageableBehaviour>, IChecksumSour
     public event Action<DamageableBehaviour>? removed;
     public event Action<DamageableBehaviour>? died;
 
+    /// <summary>Class-wide: raised with the health lost and the hit point after any object lost health to a hit.</summary>
+    public static event Action<DamageableBehaviour, float, Vector3>? anyDamaged;
+
     public bool isDead => configuration.isDead;
 
     public virtual Vector3 position => Transform.Position;
@@ -33,8 +36,12 @@ public class DamageableBehaviour : Singleton<DamageableBehaviour>, IChecksumSour
             if (layer == "FlyingEnemies" || layer == "EnemyBase")
                 damageValue = modifyDamage(damageValue);
         }
+        float before = configuration.currentHealth;
         configuration.TakeDamage(damageValue, alignment, out var info);
         hit?.Invoke(new HitInfo(info, damagePoint));
+        float lost = before - configuration.currentHealth;
+        if (lost > 0)
+            anyDamaged?.Invoke(this, lost, damagePoint);
     }
 
     protected override void OnCreated()

@@ -16,6 +16,9 @@ public class Timer
 
     public float normalizedProgress => Math.Clamp(m_CurrentTime / m_Time, 0f, 1f);
 
+    /// <summary>Seconds until the timer elapses.</summary>
+    public float remainingTime => Math.Max(0f, m_Time - m_CurrentTime);
+
     /// <summary>Advances the timer; true when it has reached its time (and fired).</summary>
     public virtual bool Tick(float deltaTime) => AssessTime(deltaTime);
 

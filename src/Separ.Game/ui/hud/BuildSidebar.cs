@@ -41,7 +41,7 @@ public class BuildSidebar : Component
         }
     }
 
-    /// <summary>A tapped tower replaces any ghost being placed.</summary>
+    /// <summary>A tapped tower replaces any ghost being placed; in other states (paused, targeting, over) it does nothing.</summary>
     public void OnButtonTapped(Tower towerData)
     {
         if (!GameUI.instanceExists)
@@ -49,12 +49,13 @@ public class BuildSidebar : Component
         var gameUI = GameUI.instance!;
         if (gameUI.isBuilding)
             gameUI.CancelGhostPlacement();
-        gameUI.SetToBuildMode(towerData);
+        if (gameUI.state == GameUI.State.Normal)
+            gameUI.SetToBuildMode(towerData);
     }
 
     public void OnButtonDraggedOff(Tower towerData)
     {
-        if (GameUI.instanceExists && !GameUI.instance!.isBuilding)
+        if (GameUI.instanceExists && GameUI.instance!.state == GameUI.State.Normal)
             GameUI.instance.SetToDragMode(towerData);
     }
 

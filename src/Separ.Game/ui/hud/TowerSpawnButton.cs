@@ -3,6 +3,7 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using TowerDefense.Level;
 using TowerDefense.Towers;
+using TowerDefense.Affectors;
 using Tutorial;
 
 namespace TowerDefense.UI.HUD;
@@ -10,9 +11,10 @@ namespace TowerDefense.UI.HUD;
 /// <summary>
 /// A build sidebar's buy button for one tower: price, icon and name, greyed out while the level currency cannot
 /// pay the price. The tower is chosen on press (greyed or not); dragging off the button starts a drag placement.
-/// Sits on the same object as its <see cref="buyButton"/>, so both get the press.
+/// Sits on the same object as its <see cref="buyButton"/>, so both get the press. Its hover help lists the
+/// tower's values at its stored level.
 /// </summary>
-public class TowerSpawnButton : Component, IPointerDownHandler, IDragHandler
+public class TowerSpawnButton : Component, IPointerDownHandler, IDragHandler, ITooltipContent
 {
     public Text? buttonText;
     public Text? txtName;
@@ -57,6 +59,35 @@ public class TowerSpawnButton : Component, IPointerDownHandler, IDragHandler
         }
         UpdateButton();
     }
+
+    /// <summary>Name, price, damage, range (for towers with a ring), fire rate and build time.</summary>
+    public string? tooltipText
+    {
+        get
+        {
+            var data = m_Tower != null ? m_Tower.configuration.data : null;
+            if (data == null)
+                return null;
+            var lines = new List<string>
+            {
+                data.towerName,
+                "قیمت: " + Number(m_Tower!.purchaseCost),
+                "آسیب: " + Number(data.damage),
+            };
+            var rings = m_Tower.GetRadiusVisualizers();
+            if (rings.Count > 0)
+                lines.Add("برد: " + Number(rings.Max(r => r.effectRadius)));
+            // A shooter's rate is shots a second; a strike site's is the seconds between its missiles.
+            if (m_Tower.affector is AttackAffector attack && attack.fireRate > 0)
+                lines.Add("شلیک در ثانیه: " + Number(attack.fireRate));
+            else if (data.fireRate > 0)
+                lines.Add("فاصله شلیک: " + Number(data.fireRate) + " ثانیه");
+            lines.Add("زمان ساخت: " + Number(data.buildTime) + " ثانیه");
+            return string.Join("\n", lines);
+        }
+    }
+
+    static string Number(float value) => MathF.Round(value, 1).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 
     public void UpdateButton()
     {

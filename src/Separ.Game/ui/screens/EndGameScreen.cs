@@ -72,9 +72,6 @@ public class EndGameScreen : Component
         winPage?.SetActive(true);
         OpenEndGameScreen(levelCompleteText, true);
         PlayOnce(victorySound);
-        var level = CurrentLevel();
-        if (level != null && scorePanel != null)
-            scorePanel.ShowGift(level.winResource, Resource.ResourceType.Coin);
     }
 
     public void Defeat()
@@ -104,8 +101,10 @@ public class EndGameScreen : Component
             winGameMessageText.Value = endResultText.Replace("{0}", name.ToUpperInvariant());
         }
 
+        // A win's coins are paid as one change with its result.
+        var panel = scorePanel;
         if (level != null)
-            GameManager.instance!.CompleteLevel(level.id, score);
+            GameManager.instance!.CompleteLevel(level.id, score, isVictory && panel != null ? () => panel.ShowGift(level.winResource, Resource.ResourceType.Coin) : null);
 
         if (GameUI.instanceExists)
         {

@@ -1,17 +1,18 @@
 using Core.Game;
 using Separ.Engine;
-using Separ.Engine.Input;
+using Core.PointerInput;
 using Separ.Engine.Interface;
 using TowerDefense.Game;
 
 namespace TowerDefense.UI.HUD;
 
 /// <summary>
-/// The pause overlay with the level's name and description: open exactly while the interface is paused. The
-/// back key closes it, but never in the frame in which it opened, so one press cannot open and close it.
-/// Lives on an object above its canvas, since closing switches the canvas's object off.
+/// The pause overlay with the level's name and description: open exactly while the interface is paused. While
+/// open it holds the pause action (Escape), which closes it; the press that opened it was already taken by the
+/// scheme that paused, so one press cannot open and close it. Lives on an object above its canvas, since closing
+/// switches the canvas's object off.
 /// </summary>
-public class PauseMenu : Component
+public class PauseMenu : Component, IActionHandler
 {
     public enum State
     {
@@ -32,7 +33,6 @@ public class PauseMenu : Component
     public Color topPanelDisabledColor = Color.White;
 
     private State m_State;
-    private bool m_MenuChangedThisFrame;
 
     public State state => m_State;
 
@@ -50,13 +50,13 @@ public class PauseMenu : Component
 
     protected override void OnDestroyed()
     {
+        ActionInput.RemoveHandler(this);
         if (GameUI.instanceExists)
             GameUI.instance!.stateChanged -= OnGameUIStateChanged;
     }
 
     public void OnGameUIStateChanged(GameUI.State oldState, GameUI.State newState)
     {
-        m_MenuChangedThisFrame = true;
         if (newState == GameUI.State.Paused)
             OpenPauseMenu();
         else
@@ -66,6 +66,7 @@ public class PauseMenu : Component
     public void OpenPauseMenu()
     {
         SetPauseMenuCanvas(true);
+        ActionInput.AddHandler(this, ActionInput.k_OverlayPriority);
         LevelItem? level = GameManager.instanceExists ? GameManager.instance!.GetLevelForCurrentScene() : null;
         if (level == null)
             return;
@@ -79,6 +80,7 @@ public class PauseMenu : Component
     public void ClosePauseMenu()
     {
         SetPauseMenuCanvas(false);
+        ActionInput.RemoveHandler(this);
         if (levelSelectButton != null)
             levelSelectButton.Interactable = true;
         if (restartButton != null)
@@ -96,17 +98,12 @@ public class PauseMenu : Component
         pauseMenuCanvas.Enabled = enable;
     }
 
-    // After the frame, when the input schemes have had the key: the one that paused on it in this frame has set
-    // the flag, and a press that closes the menu cannot reach a scheme that would pause again at once.
-    protected override void OnAfterFrame()
+    /// <summary>The pause action closes the menu; the level's other keys wait until it is closed.</summary>
+    public bool OnAction(GameAction action)
     {
-        if (m_MenuChangedThisFrame)
-        {
-            m_MenuChangedThisFrame = false;
-            return;
-        }
-        if (Input.GetKeyDown("Escape") && GameUI.instanceExists && GameUI.instance!.state == GameUI.State.Paused)
+        if (action == GameAction.Pause && GameUI.instanceExists && GameUI.instance!.state == GameUI.State.Paused)
             Unpause();
+        return true;
     }
 
     public void Pause()
