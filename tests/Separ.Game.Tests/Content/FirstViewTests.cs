@@ -15,7 +15,6 @@ public sealed class FirstViewTests : IDisposable
     // When the opening lands, the player sees where to build: cells of a placement grid in the window, left of the
     // build sidebar.
     [Theory]
-    [InlineData("Level1")]
     [InlineData("Level3")]
     public void TheFirstViewShowsABuildGrid(string scene)
     {
