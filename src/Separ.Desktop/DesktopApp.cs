@@ -1,5 +1,4 @@
 using Raylib_cs;
-using TowerDefense.UI;
 using Separ.Content;
 using Separ.Content.Menus;
 using Separ.Content.Tools;
@@ -12,6 +11,7 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
+using TowerDefense.UI;
 
 namespace Separ.Desktop;
 

@@ -26,6 +26,10 @@ public sealed class DesktopOptions
                                    --fixed-delta; a replayed recording's own)
           --verify-replay FILE     replay a recording headless and report the first frame whose state differs
           --check-data             validate every data and level file, print the faults, exit 1 on any
+          --balance                play every level headless with its scripted players (assets/balance), print
+                                   one row per level and player, exit 1 when a good plan does not win or a poor
+                                   one does not lose
+          --balance-run FILE       one run of the balance sheet with the script FILE; its row as a JSON line
           --help                   show this text
         """;
 
@@ -86,6 +90,12 @@ public sealed class DesktopOptions
     /// <summary>Only validate the shipped content files.</summary>
     public bool CheckData { get; private set; }
 
+    /// <summary>Only play the levels with their scripted players and print the balance sheet.</summary>
+    public bool Balance { get; private set; }
+
+    /// <summary>Only play one scripted player of the balance sheet and print its row.</summary>
+    public string? BalanceRun { get; private set; }
+
     private readonly List<ScreenshotRequest> _screenshots = new();
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> saying what is wrong.</summary>
@@ -121,6 +131,8 @@ public sealed class DesktopOptions
                 case "--seed": options.Seed = SeedValue(Value()); break;
                 case "--verify-replay": options.VerifyReplay = Value(); break;
                 case "--check-data": options.CheckData = true; break;
+                case "--balance": options.Balance = true; break;
+                case "--balance-run": options.BalanceRun = Value(); break;
                 case "--help" or "-h": options.ShowHelp = true; break;
                 default: throw new OptionsException($"Unknown option {name}; see --help.");
             }

@@ -1,5 +1,3 @@
-using Separ.Content;
-
 namespace Separ.Desktop;
 
 /// <summary>Entry point: reads the options and runs the game.</summary>
@@ -26,6 +24,10 @@ internal static class Program
         }
         if (options.CheckData)
             return ShippedFiles.Check(options.AssetsDirectory, Console.Out);
+        if (options.Balance)
+            return BalanceRuns.Run(options.AssetsDirectory, Console.Out);
+        if (options.BalanceRun is { } script)
+            return BalanceRuns.RunOne(options.AssetsDirectory, script, Console.Out);
         return new DesktopApp(options).Run();
     }
 }

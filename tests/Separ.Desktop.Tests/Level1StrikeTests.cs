@@ -8,7 +8,6 @@ using Separ.Engine.Input;
 using Separ.Engine.Interface;
 using Separ.Engine.Rendering;
 using Separ.Engine.Scenes;
-using Separ.Engine.Storage;
 using SkiaSharp;
 using TowerDefense.Game;
 using TowerDefense.Level;

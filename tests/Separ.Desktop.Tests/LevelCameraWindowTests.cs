@@ -6,7 +6,6 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 using Separ.Engine.Rendering;
 using Separ.Engine.Scenes;
-using Separ.Engine.Storage;
 using SkiaSharp;
 
 namespace Separ.Desktop.Tests;

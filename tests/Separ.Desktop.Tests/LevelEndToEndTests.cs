@@ -5,7 +5,6 @@ using Separ.Content.Data;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
-using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
 using SkiaSharp;
@@ -59,14 +58,14 @@ public sealed class LevelEndToEndTests
     }
 
     /// <summary>
-    /// Each level won before its countdown's end (so "EndTime" never comes): Level3 by the end of the raid with
-    /// most of the bases standing while the waves' units still walk, Level1 and Level2 by their last enemy base falling.
+    /// Each level won before its countdown's end (so "EndTime" never comes): Level3 by its last ground unit gone,
+    /// with its bases whole, while its four-wave raid still flies; Level1 and Level2 by their last enemy base falling.
     /// </summary>
     [Theory]
-    [InlineData("Level3", "level3-defend.txt", 4200, "End wave")]
-    [InlineData("Level1", "level1-win.txt", 6000, "Level state: Building -> Win")]
-    [InlineData("Level2", "level2-win.txt", 9000, "Level state: Building -> Win")]
-    public void ALevelPlayedToAWinRecordsThreeStarsAndPaysItsCoins(string scene, string script, int frames, string decidedBy)
+    [InlineData("Level3", "level3-defend.txt", 5700, "Level state: AllEnemiesSpawned -> Win", 3)]
+    [InlineData("Level1", "level1-win.txt", 6000, "Level state: Building -> Win", 3)]
+    [InlineData("Level2", "level2-win.txt", 9000, "Level state: Building -> Win", 3)]
+    public void ALevelPlayedToAWinRecordsItsStarsAndPaysItsCoins(string scene, string script, int frames, string decidedBy, int stars)
     {
         var outcome = Play(scene, script, frames);
 
@@ -74,7 +73,7 @@ public sealed class LevelEndToEndTests
         Assert.Contains(decidedBy, outcome.Log);
         Assert.DoesNotContain("EndTime", outcome.Log);
         var level = Level(scene);
-        Assert.Equal(3, outcome.Save.GetNumberOfStarForLevel(level.id));
+        Assert.Equal(stars, outcome.Save.GetNumberOfStarForLevel(level.id));
         Assert.Equal(StartingCoins + level.winResource, outcome.Coins);
     }
 
@@ -84,18 +83,18 @@ public sealed class LevelEndToEndTests
     /// stars must be lit.
     /// </summary>
     [WindowFact]
-    public void BothLevelsPlayedInTheWindowEndOnTheWinPageWithThreeStars()
+    public void BothLevelsPlayedInTheWindowEndOnTheWinPageWithTheirStars()
     {
-        var runs = new (string Scene, string Script, int Frames, int[] MidLevel)[]
+        var runs = new (string Scene, string Script, int Frames, int[] MidLevel, int Stars)[]
         {
             // Rows in preparation; an attack row beside a selected target row; the impact countdowns; a power-up
             // running over three attack rows; nine impact countdowns under it.
-            ("Level1", "level1-win.txt", 5720, [700, 1590, 1760, 5200, 5300]),
+            ("Level1", "level1-win.txt", 5720, [700, 1590, 1760, 5200, 5300], 3),
             // The sidebar with its start-wave button; the first wave and the raid under the doubled defence.
-            ("Level3", "level3-defend.txt", 4120, [1000, 3000]),
+            ("Level3", "level3-defend.txt", 5600, [1000, 3000], 3),
         };
         using var display = VirtualDisplay.Open();
-        foreach (var (scene, script, frames, midLevel) in runs)
+        foreach (var (scene, script, frames, midLevel, stars) in runs)
         {
             string folder = Directory.CreateTempSubdirectory($"separ-e2e-window-{scene}-").FullName;
             var args = new List<string> { "--scene", scene, "--frames", $"{frames}", "--fixed-delta", "0.02", "--mute",
@@ -109,15 +108,16 @@ public sealed class LevelEndToEndTests
             Assert.All(midLevel, frame => Assert.True(File.Exists(Path.Combine(folder, $"{frame}.png")), $"{scene}: no picture of frame {frame}"));
 
             using var endPage = SKBitmap.Decode(Path.Combine(folder, $"{frames - 10}.png"));
-            foreach (int x in new[] { 530, 640, 750 })
+            var gold = new[] { 530, 640, 750 }.Select(x =>
             {
-                int gold = 0;
+                int count = 0;
                 for (int y = 325; y < 385; y++)
                     for (int dx = -30; dx < 30; dx++)
                         if (endPage.GetPixel(x + dx, y) is var c && c.Red > 200 && c.Green > 150 && c.Blue < 120)
-                            gold++;
-                Assert.True(gold > 600, $"{scene}: the star at x {x} is not lit ({gold} gold pixels) in {folder}");
-            }
+                            count++;
+                return count;
+            }).ToList();
+            Assert.True(gold.Count(g => g > 600) == stars, $"{scene}: gold pixels per star {string.Join(", ", gold)}, {stars} expected lit, in {folder}");
         }
     }
 

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Separ.Desktop.Text;
+using SkiaSharp;
 
 namespace Separ.Desktop.Tests;
 

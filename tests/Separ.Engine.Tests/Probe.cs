@@ -1,5 +1,3 @@
-using Separ.Engine;
-
 namespace Separ.Engine.Tests;
 
 /// <summary>A component that writes every callback it receives, as "name:callback", into a shared list.</summary>

@@ -27,6 +27,8 @@ public static class LevelInterface
     // player's own in a defend level; its caption and colour say which.
     public const string EnemyBasesHealthLabel = "آسیب به پایگاه‌های دشمن";
     public const string OwnBasesHealthLabel = "آسیب به پایگاه‌های خودی";
+    // The home base's remaining health, under the bases' bar in a level with ground waves: its fall loses the level.
+    public const string HomeBaseLabel = "پایگاه اصلی";
     public const string SellLabel = "فروش";
     public const string RepairLabel = "تعمیر";
     public const string SelectTargetLabel = "انتخاب هدف";
@@ -42,7 +44,7 @@ public static class LevelInterface
     static readonly Vector2 s_BottomLeft = new(0f, 0f);
     static readonly Vector2 s_BottomRight = new(1f, 0f);
     static readonly Vector2 s_Centre = new(0.5f, 0.5f);
-    static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "Pause", "Currency", "Waves", "BuildSidebar" };
+    static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "HomeBaseHealth", "Pause", "Currency", "Waves", "BuildSidebar" };
 
     /// <summary>
     /// Builds the interface of a level around its countdown and camera rig, and the black overlay that the level's
@@ -72,6 +74,7 @@ public static class LevelInterface
         HeadsUpDisplay.Build(ui, root.Transform);
         BuildPowerUps(ui, root.Transform);
         ui.sldHealth = HealthBar(root.Transform);
+        ui.sldHomeBaseHealth = HomeBaseBar(root.Transform, out ui.homeBaseHealth);
         ui.confirmationButtons = ConfirmPanel(ui, root.Transform);
         ui.invalidButtons = InvalidPanel(ui, root.Transform);
         ui.towerUI = TowerPanel(root.Transform);
@@ -111,21 +114,42 @@ public static class LevelInterface
         var caption = new SceneObject("Caption", frame.Transform);
         Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(260f, 32f));
         var captionText = Label(caption.Transform, "", 20f);
-        var bar = Panel("Bar", frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(250f, 18f), new Color(0.1f, 0.1f, 0.1f, 0.85f));
-        var fill = Filling("Fill", bar.Transform);
-        var fillImage = fill.AddComponent<Image>(i => i.RaycastTarget = false);
+        var bar = Bar(frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(250f, 18f), new Color(0.85f, 0.25f, 0.15f), 0f);
         frame.AddComponent<BaseHealthBar>(b =>
         {
             b.caption = captionText;
-            b.fill = fillImage;
+            b.fill = bar.FillRect!.SceneObject.GetComponent<Image>();
             b.enemyBasesText = EnemyBasesHealthLabel;
             b.ownBasesText = OwnBasesHealthLabel;
+        });
+        return bar;
+    }
+
+    // A narrower strip under the bases' bar: the caption on the right, the bar of what is left on the left.
+    static Slider HomeBaseBar(Transform parent, out SceneObject panel)
+    {
+        panel = Panel("HomeBaseHealth", parent, s_TopCentre, new Vector2(0f, -84f), new Vector2(280f, 36f));
+        var caption = new SceneObject("Caption", panel.Transform);
+        Place(caption, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(110f, 30f));
+        Label(caption.Transform, HomeBaseLabel, 18f);
+        return Bar(panel.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(145f, 16f), new Color(0.25f, 0.75f, 0.3f), 1f);
+    }
+
+    // A bar that only shows a value: a dark track and a coloured fill.
+    static Slider Bar(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fillColor, float value)
+    {
+        var bar = Panel("Bar", parent, anchor, position, size, new Color(0.1f, 0.1f, 0.1f, 0.85f));
+        var fill = Filling("Fill", bar.Transform);
+        fill.AddComponent<Image>(i =>
+        {
+            i.Color = fillColor;
+            i.RaycastTarget = false;
         });
         return bar.AddComponent<Slider>(s =>
         {
             s.Interactable = false;
             s.FillRect = RectTransform.Of(fill);
-            s.SetValueWithoutNotify(0f);
+            s.SetValueWithoutNotify(value);
         });
     }
 

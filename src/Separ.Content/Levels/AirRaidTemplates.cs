@@ -1,13 +1,14 @@
-using TowerDefense.Towers.Projectiles;
 using System.Numerics;
 using AirPlain;
 using Rockets;
 using Separ.Content.Models;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers;
+using TowerDefense.Towers.Projectiles;
 
 namespace Separ.Content.Levels;
 
@@ -37,8 +38,8 @@ static class AirRaidTemplates
 
     static AirStrikeUnit Jet(Transform holder, SceneObject missile, SceneObject blast)
     {
-        var jet = ModelLibrary.Aircraft("jet");
-        jet.Transform.SetParent(holder, keepWorld: false);
+        var jet = new SceneObject("jet", holder);
+        UnitModels.Jet(jet);
         jet.Transform.LocalScale = new Vector3(k_JetScale);
         var unit = Raider<AirStrikeUnit>(jet, blast, k_JetSpeed);
         unit.missileTemplate = missile;
@@ -51,10 +52,7 @@ static class AirRaidTemplates
     static AirStrikeUnit Drone(Transform holder, SceneObject blast)
     {
         var drone = new SceneObject("kamikazeDrone", holder);
-        ModelParts.Part(drone, "Body", Primitives.Cylinder(0.25f, 1.8f, 8), Palette.Dark, Vector3.Zero, new Vector3(90f, 0f, 0f));
-        ModelParts.Part(drone, "Nose", Primitives.Cone(0.25f, 0.5f, 8), Palette.EnemyRed, new Vector3(0f, 0f, 1.15f), new Vector3(90f, 0f, 0f));
-        ModelParts.Part(drone, "Wing", Primitives.Box(new Vector3(2.4f, 0.06f, 0.7f)), Palette.Dark, new Vector3(0f, 0f, -0.3f));
-        ModelParts.Part(drone, "Fin", Primitives.Box(new Vector3(0.05f, 0.45f, 0.35f)), Palette.EnemyRed, new Vector3(0f, 0.22f, -0.75f));
+        UnitModels.KamikazeDrone(drone);
         drone.AddComponent<RigidBody>();
         var unit = Raider<KamikazeDrone>(drone, blast, k_DroneSpeed);
         unit.explosionVFX = blast;
@@ -145,6 +143,8 @@ static class AirRaidTemplates
             p.EndColor = new Color(0.25f, 0.22f, 0.2f, 0f);
         });
         blast.AddComponent<SelfDestroyTimer>(t => t.time = 2f);
+        blast.AddComponent<ScorchMark>(m => m.size = 2f * size);
+        EffectTemplates.Debris(blast, count / 3, new Color(0.2f, 0.18f, 0.16f), 5f * size);
         return blast;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Separ.Content.Models;
 
 namespace Separ.Content.Levels;
 
@@ -13,4 +14,7 @@ public class BuildingLayout
 
     public required Vector3 Size { get; init; }
     public required float Health { get; init; }
+
+    /// <summary>The building's model; left out, the kind's own (a bunker, an air-defence site, barracks).</summary>
+    public BaseLook? Look { get; init; }
 }

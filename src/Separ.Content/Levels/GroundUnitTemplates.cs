@@ -1,21 +1,22 @@
 using System.Numerics;
+using Core.Health;
 using Core.Utilities;
+using Separ.Content.Models;
+using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
-using Core.Health;
 using Sfx;
-using TowerDefense.Agents;
-using TowerDefense.UI.HUD;
-using Separ.Content.Towers;
 using TowerDefense.Affectors;
+using TowerDefense.Agents;
 using TowerDefense.Agents.Data;
 using TowerDefense.Economy;
 using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;
 using TowerDefense.Towers.Projectiles;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
 
@@ -23,13 +24,13 @@ namespace Separ.Content.Levels;
 public static class GroundUnitTemplates
 {
     // An attacker stops at a tower that blocks its way and shoots it; the others only walk.
-    sealed record Kind(string Name, float Health, float Speed, Vector3 Size, bool Attacker = false, int Loot = 1);
+    sealed record Kind(string Name, float Health, float Speed, Vector3 Size, Func<SceneObject, Vector3, Transform> Model, bool Attacker = false, int Loot = 1);
 
     static readonly Dictionary<string, Kind> s_Kinds = new(StringComparer.Ordinal)
     {
-        ["tank"] = new Kind("تانک", 90f, 3f, new Vector3(1.6f, 0.9f, 2.4f), Loot: 2),
-        ["jeep"] = new Kind("خودروی شناسایی", 40f, 5.5f, new Vector3(1.2f, 0.8f, 2f)),
-        ["raider"] = new Kind("یورشگر", 300f, 3f, new Vector3(1.8f, 1f, 2.6f), Attacker: true, Loot: 3),
+        ["tank"] = new Kind("تانک", 90f, 3f, new Vector3(1.6f, 0.9f, 2.4f), UnitModels.Tank, Loot: 2),
+        ["jeep"] = new Kind("خودروی شناسایی", 40f, 5.5f, new Vector3(1.2f, 0.8f, 2f), UnitModels.Jeep),
+        ["raider"] = new Kind("یورشگر", 300f, 3f, new Vector3(1.8f, 1f, 2.6f), UnitModels.Raider, Attacker: true, Loot: 3),
     };
 
     const float k_WreckSeconds = 6f;
@@ -69,11 +70,9 @@ public static class GroundUnitTemplates
         unit.AddComponent<HomeBaseAttacker>();
         unit.AddComponent<LootDrop>(l => l.lootDropped = kind.Loot);
         unit.AddComponent<Poolable>();
-        LevelLook.Part(unit, "Hull", Primitives.Box(kind.Size), LevelLook.EnemyRed, new Vector3(0f, kind.Size.Y / 2f, 0f));
-        LevelLook.Part(unit, "Turret", Primitives.Box(kind.Size * new Vector3(0.6f, 0.5f, 0.4f)), LevelLook.Dark,
-            new Vector3(0f, kind.Size.Y * 1.2f, 0f));
+        var turret = kind.Model(unit, kind.Size);
         if (kind.Attacker)
-            Gun(unit, holder, kind.Size);
+            Gun(unit, turret, holder, kind.Size);
         unit.AddComponent<DeathEffect>(d =>
         {
             d.damageableBehaviour = agent;
@@ -148,7 +147,7 @@ public static class GroundUnitTemplates
     }
 
     /// <summary>A hitscan gun that turns its turret towards the tower it fights, 4 units' reach.</summary>
-    static void Gun(SceneObject unit, Transform holder, Vector3 size)
+    static void Gun(SceneObject unit, Transform turret, Transform holder, Vector3 size)
     {
         var bullet = new SceneObject("UnitBullet", holder);
         bullet.AddComponent<Poolable>(p => p.initialPoolCapacity = 4);
@@ -158,8 +157,8 @@ public static class GroundUnitTemplates
             d.alignment = Alignments.Of(Alignments.Enemy);
         });
         bullet.AddComponent<HitscanAttack>(h => h.delay = 0.1f);
+        bullet.AddComponent<Tracer>();
 
-        var turret = unit.Transform.Find("Turret")!;
         var muzzle = new SceneObject("Muzzle", turret).Transform;
         muzzle.LocalPosition = new Vector3(0f, 0f, size.Z * 0.4f);
         var range = new SceneObject("Range", unit.Transform);

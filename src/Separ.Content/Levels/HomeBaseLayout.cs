@@ -1,4 +1,5 @@
 using System.Numerics;
+using Separ.Content.Models;
 
 namespace Separ.Content.Levels;
 
@@ -8,4 +9,7 @@ public sealed class HomeBaseLayout
     public required string Node { get; init; }
     public required Vector3 Size { get; init; }
     public required float Health { get; init; }
+
+    /// <summary>The building's model; left out, the home look.</summary>
+    public BaseLook Look { get; init; } = BaseLook.Home;
 }

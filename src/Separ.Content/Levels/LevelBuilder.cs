@@ -9,6 +9,7 @@ using Managers;
 using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Content.Menus;
+using Separ.Content.Models;
 using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Interface;
@@ -17,12 +18,10 @@ using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Sfx;
 using TowerDefense.Agents.Data;
-using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
 using TowerDefense.Towers;
-using TowerDefense.Towers.Placement;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
@@ -71,14 +70,14 @@ public sealed class LevelBuilder
         new SceneObject("PoolManager").AddComponent<PoolManager>();
         var templates = new SceneObject("Templates", active: false);
         _templates = templates.Transform;
-        _effects = new EffectTemplates(templates.Transform);
+        _effects = new EffectTemplates(templates.Transform, _level.Setting.Wind);
         _units = GroundUnitTemplates.Build(templates.Transform, _effects);
         _airDefenceGun = new EnemyAirDefenceGun(templates.Transform, _effects);
         _towerTemplates = new TowerTemplates(templates.Transform, _effects);
 
         BuildSky();
-        BuildSide(MapSide.Opponent, LevelLook.OwnGround);
-        BuildSide(MapSide.Enemy, LevelLook.EnemyGround);
+        BuildSide(MapSide.Opponent, LevelLook.Solid("OwnGround", LevelTerrain.ColorOf(_level.Setting.OwnGround)));
+        BuildSide(MapSide.Enemy, LevelLook.Solid("EnemyGround", LevelTerrain.ColorOf(_level.Setting.EnemyGround)));
         BuildObstacles();
         BuildNavigation();
         BuildNodes();
@@ -100,6 +99,12 @@ public sealed class LevelBuilder
         var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(), opening);
         BuildSpy(manager);
         var ui = BuildHud(rig, opening, out var blackOverlay);
+        if (_level.WavesStartAt is float startAt)
+            manager.SceneObject.AddComponent<WaveStartDeadline>(d =>
+            {
+                d.countdown = ui.countdownTimer;
+                d.startAfter = startAt;
+            });
         ui.radiusVisualizerController = rings;
         // A spy button that could light nothing is not offered.
         if (manager.spyObject == null)
@@ -107,6 +112,7 @@ public sealed class LevelBuilder
         var powerUps = ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
         if (powerUps != null)
             powerUps.cloudShieldDome = BuildCloudShieldDome();
+        TutorialPanels.Build(_level, ui);
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         var switcher = SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         opening.coveringCamera = switcher.mapCamera;
@@ -137,14 +143,20 @@ public sealed class LevelBuilder
         return dome;
     }
 
+    /// <summary>The sun of the level's setting and the sky dome round the map.</summary>
     void BuildSky()
     {
+        var setting = _level.Setting;
         var sky = new SceneObject("Sky");
-        sky.AddComponent<Light>(l => l.Intensity = 1f);
-        sky.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sky.AddComponent<Light>(l =>
+        {
+            l.Intensity = 1f;
+            l.Color = LevelTerrain.ColorOf(setting.Sun);
+            l.AmbientColor = LevelTerrain.ColorOf(setting.Ambient);
+        });
+        sky.Transform.EulerAngles = new Vector3(setting.SunHeight, setting.SunTurn, 0f);
         var centre = (_level.Sides.Opponent.Floor.Center + _level.Sides.Enemy.Floor.Center) / 2f;
-        LevelLook.Part(sky, "Dome", Primitives.Sphere(k_SkyRadius, 24, 12), LevelLook.Sky, Vector3.Zero)
-            .Transform.Position = new Vector3(centre.X, 0f, centre.Y);
+        SkyDome.Build(sky.Transform, new Vector3(centre.X, 0f, centre.Y), k_SkyRadius, setting);
     }
 
     Rect CameraArea(MapSide side)
@@ -276,7 +288,7 @@ public sealed class LevelBuilder
         enemyBase.parentTransform = building.Transform;
         enemyBase.boxCollider = AddBox(building, layout.Size);
         enemyBase.radiusVisualizerTemplate = BaseMarks.TargetMarker(_templates!, layout.Size);
-        LevelLook.Building(building, layout.Size, airDefence ? LevelLook.Dark : LevelLook.Grey, LevelLook.EnemyRed);
+        BaseModels.Build(layout.Look ?? (airDefence ? BaseLook.AirDefence : BaseLook.Bunker), building, layout.Size, enemy: true);
         // Destroyed, it burns dark under flames and a column of smoke from its roof.
         enemyBase.deathParticles = _effects!.fire;
         var smoke = Template.Copy(_effects.smokeColumn, building.Transform);
@@ -298,7 +310,7 @@ public sealed class LevelBuilder
         playerBase.boxCollider = AddBox(building, layout.Size);
         // A destroyed own base burns on where it stood.
         playerBase.deathParticles = _effects!.fire;
-        LevelLook.Building(building, layout.Size, LevelLook.Sand, LevelLook.Olive);
+        BaseModels.Build(layout.Look ?? BaseLook.Barracks, building, layout.Size, enemy: false);
         WorldHealthBar.Add(playerBase, layout.Size.Y);
         AddDamageStages(playerBase, layout.Size);
     }
@@ -335,7 +347,7 @@ public sealed class LevelBuilder
         var nodeObject = _nodes[layout.Node].SceneObject;
         var home = nodeObject.AddComponent<PlayerHomeBase>();
         SetHealth(home, layout.Health, Alignments.Player);
-        LevelLook.Building(nodeObject, layout.Size, LevelLook.Olive, LevelLook.Sand);
+        BaseModels.Build(layout.Look, nodeObject, layout.Size, enemy: false);
         WorldHealthBar.Add(home, layout.Size.Y);
         // Units standing at the gate charge it with red sparks and a siren; each hit flashes and booms.
         home.chargePfx = HomeEffect(nodeObject, "Charge", layout.Size, charge: true);

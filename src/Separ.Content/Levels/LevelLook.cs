@@ -7,8 +7,6 @@ namespace Separ.Content.Levels;
 /// <summary>The materials and shapes a built level is drawn with: the own side in sand and olive, the enemy's in grey and red.</summary>
 static class LevelLook
 {
-    public static readonly Material OwnGround = Solid("OwnGround", new Color(0.84f, 0.77f, 0.58f));
-    public static readonly Material EnemyGround = Solid("EnemyGround", new Color(0.55f, 0.55f, 0.55f));
     public static readonly Material Sand = Solid("Sand", new Color(0.74f, 0.64f, 0.44f));
     public static readonly Material Olive = Solid("Olive", new Color(0.36f, 0.40f, 0.20f));
     public static readonly Material Grey = Solid("Grey", new Color(0.52f, 0.53f, 0.56f));
@@ -17,19 +15,13 @@ static class LevelLook
     public static readonly Material Rock = Solid("Rock", new Color(0.45f, 0.40f, 0.34f));
     public static readonly Material BarBack = Solid("BarBack", new Color(0.1f, 0.1f, 0.1f));
     public static readonly Material BarFill = Solid("BarFill", new Color(0.2f, 0.8f, 0.25f));
-    public static readonly Material Sky = SkyMaterial();
 
     // Scenery.
     public static readonly Material Road = Solid("Road", new Color(0.66f, 0.56f, 0.40f));
     public static readonly Material Asphalt = Solid("Asphalt", new Color(0.30f, 0.30f, 0.32f));
     public static readonly Material Track = Solid("Track", new Color(0.45f, 0.38f, 0.28f));
-    public static readonly Material Outer = Solid("Outer", new Color(0.76f, 0.69f, 0.52f));
     public static readonly Material NoMansLand = Solid("NoMansLand", new Color(0.40f, 0.35f, 0.29f));
     public static readonly Material Concrete = Solid("Concrete", new Color(0.66f, 0.66f, 0.64f));
-    public static readonly Material LightSand = Solid("LightSand", new Color(0.86f, 0.79f, 0.61f));
-    public static readonly Material DarkSand = Solid("DarkSand", new Color(0.80f, 0.72f, 0.53f));
-    public static readonly Material LightGrey = Solid("LightGrey", new Color(0.58f, 0.58f, 0.58f));
-    public static readonly Material DarkGrey = Solid("DarkGrey", new Color(0.52f, 0.52f, 0.53f));
     public static readonly Material Dune = Solid("Dune", new Color(0.78f, 0.68f, 0.47f));
     public static readonly Material EnemyRock = Solid("EnemyRock", new Color(0.38f, 0.38f, 0.40f));
     public static readonly Material Trunk = Solid("Trunk", new Color(0.40f, 0.30f, 0.20f));
@@ -37,14 +29,6 @@ static class LevelLook
     public static readonly Material Shrub = Solid("Shrub", new Color(0.50f, 0.55f, 0.28f));
 
     public static Material Solid(string name, Color color) => new(name) { Color = color };
-
-    static Material SkyMaterial()
-    {
-        var sky = Solid("Sky", new Color(0.53f, 0.72f, 0.90f));
-        sky.SetFloat("_Cull", (float)CullMode.Off);
-        sky.SetColor("_EmissionColor", new Color(0.53f, 0.72f, 0.90f));
-        return sky;
-    }
 
     /// <summary>A child object drawing <paramref name="mesh"/> at a local position.</summary>
     public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3 localEuler = default)
@@ -58,14 +42,5 @@ static class LevelLook
             r.SharedMaterial = material;
         });
         return part;
-    }
-
-    /// <summary>A low-poly building standing on the floor: a block, a smaller block on top and a mast.</summary>
-    public static void Building(SceneObject building, Vector3 size, Material body, Material roof)
-    {
-        Part(building, "Body", Primitives.Box(size), body, new Vector3(0f, size.Y / 2f, 0f));
-        var top = new Vector3(size.X * 0.5f, size.Y * 0.35f, size.Z * 0.5f);
-        Part(building, "Roof", Primitives.Box(top), roof, new Vector3(0f, size.Y + top.Y / 2f, 0f));
-        Part(building, "Mast", Primitives.Cylinder(0.15f, size.Y * 0.6f), Dark, new Vector3(size.X * 0.3f, size.Y * 1.35f + size.Y * 0.3f, 0f));
     }
 }

@@ -30,8 +30,19 @@ sealed class LevelScenery
     readonly List<(Vector2 A, Vector2 B)> _roads = new();
     readonly List<(Vector2 Min, Vector2 Max)> _clearRects = new();
     readonly List<(Vector2 Centre, float Radius)> _clearCircles = new();
+    LevelTerrain? _terrain;
 
-    LevelScenery(LevelFile level) => _level = level;
+    // Lighter and darker patches of each side's ground colour.
+    readonly (Material OwnLight, Material OwnDark, Material EnemyLight, Material EnemyDark) _patches;
+
+    LevelScenery(LevelFile level)
+    {
+        _level = level;
+        Material Shade(string name, Vector3 ground, float factor) => LevelLook.Solid(name, LevelTerrain.ColorOf(ground * factor));
+        var setting = level.Setting;
+        _patches = (Shade("LightPatch", setting.OwnGround, 1.03f), Shade("DarkPatch", setting.OwnGround, 0.95f),
+            Shade("LightEnemyPatch", setting.EnemyGround, 1.05f), Shade("DarkEnemyPatch", setting.EnemyGround, 0.95f));
+    }
 
     /// <summary>Dresses the level; the navigation grid must be current, since the roads follow its paths.</summary>
     public static void Build(LevelFile level)
@@ -39,6 +50,7 @@ sealed class LevelScenery
         var scenery = new LevelScenery(level);
         scenery.KeepClear();
         scenery.Roads();
+        scenery._terrain = LevelTerrain.Build(level, scenery.Clearance);
         scenery.Surroundings();
         foreach (var side in Enum.GetValues<MapSide>())
             scenery.Decor(side);
@@ -114,7 +126,7 @@ sealed class LevelScenery
         var own = _level.Sides.Opponent.Floor;
         var enemy = _level.Sides.Enemy.Floor;
         var centre = (own.Center + enemy.Center) / 2f;
-        Piece(Primitives.Plane(1600f, 1600f), LevelLook.Outer, new Vector3(centre.X, -0.05f, centre.Y), Vector3.Zero, Vector3.One);
+        Piece(Primitives.Plane(1600f, 1600f), LevelLook.Solid("Outer", LevelTerrain.ColorOf(_level.Setting.Land)), new Vector3(centre.X, -0.05f, centre.Y), Vector3.Zero, Vector3.One);
 
         // The sides lie next to each other along x or along z; the strip between them is the divide.
         bool alongX = MathF.Abs(enemy.Center.X - own.Center.X) >= MathF.Abs(enemy.Center.Y - own.Center.Y);
@@ -159,7 +171,7 @@ sealed class LevelScenery
         {
             // Each patch a little higher than the last, so overlapping ones never fight over the depth.
             var patch = new Vector3(_random.Range(floor.X + 4f, floor.MaxX - 4f), 0.004f + i * 0.0008f, _random.Range(floor.Z + 4f, floor.MaxZ - 4f));
-            var material = _random.Value < 0.5f ? (own ? LevelLook.LightSand : LevelLook.LightGrey) : (own ? LevelLook.DarkSand : LevelLook.DarkGrey);
+            var material = _random.Value < 0.5f ? (own ? _patches.OwnLight : _patches.EnemyLight) : (own ? _patches.OwnDark : _patches.EnemyDark);
             Piece(s_Disc, material, patch, new Vector3(0f, _random.Range(0f, 180f), 0f), new Vector3(_random.Range(4f, 10f), 0.0005f, _random.Range(3f, 7f)));
         }
         int houses = 0;
@@ -174,7 +186,7 @@ sealed class LevelScenery
             float size = houses < 6 && roll < 0.08f ? 4.5f : roll < 0.2f ? 3f : 1.5f;
             if (!IsFree(point, size))
                 continue;
-            var position = new Vector3(point.X, 0f, point.Y);
+            var position = new Vector3(point.X, _terrain!.HeightAt(point), point.Y);
             float turn = _random.Range(0f, 360f);
             if (size > 4f)
             {
@@ -187,6 +199,19 @@ sealed class LevelScenery
                 Small(position, turn, own);
             _clearCircles.Add((point, size));
         }
+    }
+
+    /// <summary>How far a point lies from the roads and from everything <see cref="KeepClear"/> keeps free; 0 or less on them.</summary>
+    float Clearance(Vector2 point)
+    {
+        float clear = float.MaxValue;
+        foreach (var (a, b) in _roads)
+            clear = MathF.Min(clear, DistanceToSegment(point, a, b) - k_RoadWidth / 2f - 1f);
+        foreach (var (centre, radius) in _clearCircles)
+            clear = MathF.Min(clear, Vector2.Distance(point, centre) - radius);
+        foreach (var (min, max) in _clearRects)
+            clear = MathF.Min(clear, Vector2.Max(Vector2.Max(min - point, point - max), Vector2.Zero).Length() - 0.01f);
+        return clear;
     }
 
     bool IsFree(Vector2 point, float radius)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core.Game;
 using Separ.Content.Json;
-using Separ.Engine;
 using TowerDefense.Towers;
 
 namespace Separ.Content.Levels;
@@ -56,8 +55,10 @@ public sealed class LevelValidator
         CheckSides();
         CheckCamera();
         CheckIncome();
+        CheckWavesStart();
         CheckAll(_level.GroundAreas, "groundAreas", CheckGroundArea);
         CheckAll(_level.Obstacles, "obstacles", CheckObstacle);
+        CheckAll(_level.Water, "water", CheckWater);
         CheckAll(_level.Roads, "roads", CheckRoad);
         var buildingIds = new HashSet<string>();
         CheckAll(_level.PlacementGrids, "placementGrids", (grid, path) => CheckGrid(grid, path, buildingIds));
@@ -76,6 +77,25 @@ public sealed class LevelValidator
         CheckSpy();
         CheckOpening();
         CheckLevelType();
+        CheckAll(_level.Tutorial, "tutorial", CheckTutorialStep);
+    }
+
+    void CheckTutorialStep(TutorialStepLayout step, string path)
+    {
+        if (string.IsNullOrWhiteSpace(step.Text))
+            Error(path + ".text", "a step needs a text");
+        switch (step.PointAt)
+        {
+            case TutorialPointer.TowerButton when step.Index < 0 || step.Index >= _level.TowerLibrary.Count:
+                Error(path + ".index", $"the tower library has no tower at {step.Index}");
+                break;
+            case TutorialPointer.PlacementGrid when !_level.PlacementGrids.Any(g => g?.Id == step.Target):
+                Error(path + ".target", $"no placement grid is named \"{step.Target}\"");
+                break;
+            case TutorialPointer.EnemyBase when !_level.EnemyBases.Any(b => b?.Id == step.Target):
+                Error(path + ".target", $"no enemy base is named \"{step.Target}\"");
+                break;
+        }
     }
 
     void CheckSpy()
@@ -140,6 +160,16 @@ public sealed class LevelValidator
             Error("$.camera.startLook", "the start look point lies outside the opponent camera area");
     }
 
+    void CheckWavesStart()
+    {
+        if (_level.WavesStartAt is not { } at)
+            return;
+        if (at < 0f)
+            Error("$.wavesStartAt", "must not be negative");
+        if (_level.GroundWaves.Count == 0)
+            Error("$.wavesStartAt", "the level has no ground waves to start");
+    }
+
     void CheckIncome()
     {
         if (_level.Income is not { } income)
@@ -161,6 +191,15 @@ public sealed class LevelValidator
         CheckRect(area.Rect, path + ".rect");
         if (!Floor(area.Side).Contains(area.Rect))
             Error(path + ".rect", $"the ground area leaves the {Name(area.Side)} floor");
+    }
+
+    void CheckWater(WaterLayout water, string path)
+    {
+        CheckRect(water.Rect, path + ".rect");
+        if (!Floor(water.Side).Contains(water.Rect))
+            Error(path + ".rect", $"the water leaves the {Name(water.Side)} floor");
+        else if (_level.GroundAreas.Any(a => a.Side == water.Side && a.Rect.Overlaps(water.Rect)))
+            Error(path + ".rect", "the water overlaps a ground area: units would walk on it");
     }
 
     void CheckObstacle(ObstacleLayout obstacle, string path)

@@ -18,6 +18,7 @@ public sealed class MapPicture
     public static readonly Color EnemyRegion = new(0.78f, 0.16f, 0.12f);
     static readonly Color s_Ground = new(1f, 1f, 1f, 0.12f);
     static readonly Color s_Chart = new(1f, 1f, 1f, 0.05f);
+    static readonly Color s_Water = new(0.16f, 0.36f, 0.52f);
     static readonly Color s_Rock = new(0.42f, 0.37f, 0.31f);
     static readonly Color s_Cell = new(0.36f, 0.40f, 0.20f, 0.35f);
     static readonly Color s_CellEdge = new(0.27f, 0.31f, 0.14f, 0.9f);
@@ -70,6 +71,8 @@ public sealed class MapPicture
         Fill(level.Sides.Enemy.Floor, EnemyFloor);
         foreach (var area in level.GroundAreas)
             Fill(area.Rect, s_Ground);
+        foreach (var water in level.Water)
+            Fill(water.Rect, s_Water);
         DrawRoads(level);
         foreach (var obstacle in level.Obstacles)
             Fill(obstacle.Footprint, s_Rock);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core.CameraControl;
 using Separ.Content.Interface;
-using Separ.Content.Scenes;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;

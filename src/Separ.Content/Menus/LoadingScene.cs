@@ -1,6 +1,5 @@
 using System.Numerics;
 using Core.Game;
-using Separ.Engine;
 using Separ.Engine.Interface;
 using TowerDefense.Game;
 using TowerDefense.UI;

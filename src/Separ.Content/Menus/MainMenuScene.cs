@@ -1,6 +1,5 @@
 using System.Numerics;
 using Core.Game;
-using Core.UI;
 using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Engine;

@@ -27,6 +27,7 @@ public static class MenuText
     public const string MasterVolume = "صدای کلی";
     public const string SfxVolume = "جلوه‌های صوتی";
     public const string MusicVolume = "موسیقی";
+    public const string ShowTutorialsAgain = "آموزش‌ها را دوباره نشان بده";
     public const string Skip = "رد کردن";
     public const string Level = "مرحله";
     public const string UpgradeTitle = "ارتقای جنگ‌افزارها";

@@ -57,7 +57,7 @@ public static class SettingsPage
         var options = Sound(pages[0]);
         Display(pages[1]);
         Controls(pages[2]);
-        Game(pages[3]);
+        var tutorials = Game(pages[3]);
         panel.AddComponent<SettingsTabs>(t =>
         {
             t.pages = pages;
@@ -70,6 +70,7 @@ public static class SettingsPage
             o.masterSlider = options.master;
             o.sfxSlider = options.sfx;
             o.musicSlider = options.music;
+            o.showTutorialsButton = tutorials;
         });
     }
 
@@ -107,7 +108,8 @@ public static class SettingsPage
         Bindings(page.Transform);
     }
 
-    static void Game(SceneObject page)
+    // The game rows and, under them, the button that shows every tutorial again.
+    static Button Game(SceneObject page)
     {
         ChoiceRow(page.Transform, "HealthBars", "نوار سلامت", 0, () => s_HealthBars,
             () => (int)GameSettings.healthBars, i => GameSettings.healthBars = (GameSettings.HealthBarMode)i);
@@ -115,6 +117,8 @@ public static class SettingsPage
             () => GameSettings.damageNumbers ? 1 : 0, i => GameSettings.damageNumbers = i == 1);
         ChoiceRow(page.Transform, "PauseOnFocusLoss", "توقف وقتی پنجره کنار می‌رود", 2, () => new[] { Off, On },
             () => GameSettings.pauseOnFocusLoss ? 1 : 0, i => GameSettings.pauseOnFocusLoss = i == 1);
+        return MenuButton("ShowTutorials", page.Transform, MenuText.ShowTutorialsAgain, Top, new Vector2(0f, k_FirstRow - 3 * k_RowStep - 10f),
+            new Vector2(400f, 46f), null, fontSize: 22f);
     }
 
     // The list of every action with its two key buttons, in a scrolling view under the speed rows.

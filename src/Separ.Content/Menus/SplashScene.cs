@@ -1,10 +1,10 @@
 using System.Numerics;
 using Core.Game;
+using Separ.Content.Interface;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using TowerDefense.UI;
-using Separ.Content.Interface;
 using static Separ.Content.Menus.MenuLook;
 
 namespace Separ.Content.Menus;

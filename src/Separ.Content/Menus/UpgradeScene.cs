@@ -135,7 +135,7 @@ public static class UpgradeScene
             var tower = towers.TemplateOf(data);
             // The models live with this scene's holder, so each visit makes its own.
             data.modelTemplate = tower != null ? TowerLooks.Copy(tower, holder.Transform, data.towerName) : null;
-            data.icon ??= HudPictures.TowerIcon(data.towerType);
+            data.icon ??= tower != null ? HudPictures.TowerIcon(TowerTemplates.IconKind(tower, data)) : null;
         }
     }
 

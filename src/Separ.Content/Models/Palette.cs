@@ -34,6 +34,9 @@ public static class Palette
     /// <summary>Pale metal, missiles.</summary>
     public static Material Metal { get; } = Solid("Metal", new Color(0.80f, 0.80f, 0.78f));
 
+    /// <summary>White, for models whose colours are in their vertices (<see cref="ModelKit"/>).</summary>
+    public static Material Painted { get; } = Solid("Painted", Color.White);
+
     /// <summary>The ground.</summary>
     public static Material Ground { get; } = Solid("Ground", GroundColor);
 

@@ -7,7 +7,11 @@ using TowerDefense.Towers.Projectiles;
 
 namespace Separ.Content.Towers;
 
-/// <summary>The effects shots, units and bases show: explosions, muzzle flashes, trails, the slow aura, smoke and a burning base's fire.</summary>
+/// <summary>
+/// The effects shots, units and bases show: explosions with debris that leave scorch marks, impact sparks and dust,
+/// muzzle flashes, trails, the slow aura, smoke, a burning base's fire and the flames of wrecks; smoke and flames drift
+/// with the level's wind.
+/// </summary>
 public sealed class EffectTemplates
 {
     public readonly ParticleSystem explosion;
@@ -23,11 +27,23 @@ public sealed class EffectTemplates
     /// <summary>The dark smoke of a burnt base: each base carries a copy, which starts when the base burns.</summary>
     public readonly ParticleSystem smokeColumn;
 
-    /// <summary>Builds the effects under <paramref name="holder"/>, which stays switched off.</summary>
-    public EffectTemplates(Transform holder)
+    /// <summary>The small flames and smoke a wreck burns with.</summary>
+    public readonly SceneObject burning;
+
+    readonly Vector3 _wind;
+
+    /// <summary>
+    /// Builds the effects under <paramref name="holder"/>, which stays switched off; smoke drifts with
+    /// <paramref name="wind"/> (x, z), in scene units per second squared.
+    /// </summary>
+    public EffectTemplates(Transform holder, Vector2 wind = default)
     {
+        _wind = new Vector3(wind.X, 0f, wind.Y);
         explosion = Burst(holder, "Explosion", 40, new Color(1f, 0.65f, 0.2f), new Color(0.3f, 0.3f, 0.3f, 0f), 6f, 1.2f);
+        Debris(explosion.SceneObject, 14, new Color(0.22f, 0.19f, 0.16f), 9f);
+        explosion.SceneObject.AddComponent<ScorchMark>();
         smallExplosion = Burst(holder, "SmallExplosion", 12, new Color(1f, 0.8f, 0.3f), new Color(0.4f, 0.4f, 0.4f, 0f), 3f, 0.5f);
+        Debris(smallExplosion.SceneObject, 6, new Color(0.62f, 0.55f, 0.42f, 0.8f), 3f);
         muzzle = Burst(holder, "Muzzle", 8, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.5f, 0.1f, 0f), 8f, 0.4f);
         muzzle.ConeAngle = 10f;
         trail = Trail(holder);
@@ -35,6 +51,65 @@ public sealed class EffectTemplates
         smoke = Smoke(holder);
         fire = Fire(holder);
         smokeColumn = SmokeColumn(holder);
+        smokeColumn.Force = _wind;
+        burning = Burning(holder);
+    }
+
+    /// <summary>
+    /// Chunks (or, slower and paler, dust) thrown up by a burst and falling back: a child of <paramref name="burst"/>
+    /// that plays with it.
+    /// </summary>
+    public static void Debris(SceneObject burst, int count, Color color, float speed)
+    {
+        var debris = new SceneObject("Debris", burst.Transform);
+        debris.AddComponent<ParticleSystem>(p =>
+        {
+            p.Duration = 0.2f;
+            p.Bursts.Add(new ParticleBurst(0f, count));
+            p.StartLifetime = new ValueRange(0.7f, 1.3f);
+            p.StartSpeed = new ValueRange(speed * 0.5f, speed);
+            p.StartSize = new ValueRange(0.2f, 0.45f);
+            p.StartColor = color;
+            p.EndColor = color.WithAlpha(0.6f);
+            p.ConeAngle = 50f;
+            p.GravityModifier = 1.4f;
+        });
+    }
+
+    SceneObject Burning(Transform holder)
+    {
+        var effect = new SceneObject("Burning", holder);
+        effect.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.EmissionRate = 14f;
+            p.StartLifetime = new ValueRange(0.5f, 0.9f);
+            p.StartSpeed = new ValueRange(1.5f, 2.5f);
+            p.StartSize = new ValueRange(0.5f, 1f);
+            p.SizeOverLife = new ValueRange(1f, 0.3f);
+            p.ShapeRadius = 0.5f;
+            p.ConeAngle = 15f;
+            p.StartColor = new Color(1f, 0.6f, 0.15f, 0.95f);
+            p.EndColor = new Color(0.7f, 0.15f, 0.05f, 0f);
+            p.Force = _wind * 0.5f;
+        });
+        var smoke = new SceneObject("Smoke", effect.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        smoke.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = true;
+            p.EmissionRate = 6f;
+            p.StartLifetime = new ValueRange(2.5f, 3.5f);
+            p.StartSpeed = new ValueRange(1.2f, 2f);
+            p.StartSize = new ValueRange(0.8f, 1.4f);
+            p.SizeOverLife = new ValueRange(1f, 3f);
+            p.ShapeRadius = 0.4f;
+            p.ConeAngle = 10f;
+            p.StartColor = new Color(0.15f, 0.14f, 0.13f, 0.75f);
+            p.EndColor = new Color(0.4f, 0.4f, 0.4f, 0f);
+            p.Force = _wind;
+        });
+        return effect;
     }
 
     static ParticleSystem Burst(Transform holder, string name, int count, Color start, Color end, float speed, float size)
@@ -98,7 +173,7 @@ public sealed class EffectTemplates
             Models.Palette.SeeThrough(Models.Palette.Solid("Frost", new Color(0.55f, 0.85f, 1f)), 0.7f),
             new Vector3(0f, 0.05f, 0f));
 
-    static SceneObject Fire(Transform holder)
+    SceneObject Fire(Transform holder)
     {
         var effect = new SceneObject("Fire", holder);
         effect.AddComponent<ParticleSystem>(p =>
@@ -114,6 +189,7 @@ public sealed class EffectTemplates
             p.ConeAngle = 15f;
             p.StartColor = new Color(1f, 0.6f, 0.15f, 0.95f);
             p.EndColor = new Color(0.7f, 0.15f, 0.05f, 0f);
+            p.Force = _wind * 0.5f;
         });
         return effect;
     }
@@ -134,7 +210,7 @@ public sealed class EffectTemplates
             p.EndColor = new Color(0.35f, 0.35f, 0.35f, 0f);
         });
 
-    static SceneObject Smoke(Transform holder)
+    SceneObject Smoke(Transform holder)
     {
         var effect = new SceneObject("Smoke", holder);
         effect.AddComponent<Poolable>();
@@ -150,6 +226,7 @@ public sealed class EffectTemplates
             p.StartColor = new Color(0.25f, 0.25f, 0.25f, 0.8f);
             p.EndColor = new Color(0.5f, 0.5f, 0.5f, 0f);
             p.ConeAngle = 15f;
+            p.Force = _wind;
         });
         return effect;
     }

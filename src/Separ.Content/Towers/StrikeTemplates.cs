@@ -1,5 +1,4 @@
 using System.Numerics;
-using ActionGameFramework.Health;
 using Drone;
 using Rockets;
 using Separ.Content.Models;
@@ -40,13 +39,23 @@ public sealed class StrikeTemplates
     public SceneObject RocketModel(int missileCount)
     {
         var launcher = new SceneObject("RocketLauncher", _holder);
-        Part(launcher, "Mount", Primitives.Box(new Vector3(1.4f, 0.8f, 1.4f)), Palette.Olive, new Vector3(0f, 0.7f, 0f));
+        bool heavy = TowerTemplates.IsHeavy(missileCount);
+        TowerModels.Body(launcher, new ModelKit()
+            .Box(new Vector3(2f, 0.5f, 3.4f), new Vector3(0f, 0.55f, 0f), Paint.DarkOlive)
+            .Box(new Vector3(1.5f, 0.5f, 1.6f), new Vector3(0f, 1f, -0.6f), Paint.Olive)
+            .Box(new Vector3(0.5f, 0.7f, 0.4f), new Vector3(0f, 1.1f, 0.9f), Paint.Khaki)
+            .Box(new Vector3(2.1f, 0.3f, 0.3f), new Vector3(0f, 0.35f, 1.4f), Paint.Dark)
+            .Box(new Vector3(2.1f, 0.3f, 0.3f), new Vector3(0f, 0.35f, -1.4f), Paint.Dark), "Mount");
         var rail = new SceneObject("Rail", launcher.Transform);
         rail.Transform.LocalPosition = new Vector3(0f, 1.2f, -0.8f);
-        Part(rail, "Beam", Primitives.Box(new Vector3(1.4f, 0.25f, 4f)), Palette.DarkOlive, new Vector3(0f, 0f, 1.6f));
+        TowerModels.Painted(rail, "Beam", new ModelKit { Grounded = false }
+            .Box(new Vector3(1.4f, 0.25f, 4f), new Vector3(0f, 0f, 1.6f), Paint.DarkOlive)
+            .Box(new Vector3(0.12f, 0.35f, 4f), new Vector3(-0.7f, 0.15f, 1.6f), Paint.Olive)
+            .Box(new Vector3(0.12f, 0.35f, 4f), new Vector3(0.7f, 0.15f, 1.6f), Paint.Olive));
         var missiles = new List<MissileProjectile?>();
+        float spacing = heavy ? 0.6f : 0.45f;
         for (int i = 0; i < missileCount; i++)
-            missiles.Add(Missile(rail.Transform, new Vector3((i - (missileCount - 1) / 2f) * 0.45f, 0.35f, 1.8f)));
+            missiles.Add(Missile(rail.Transform, new Vector3((i - (missileCount - 1) / 2f) * spacing, heavy ? 0.45f : 0.35f, 1.8f), heavy ? 1.5f : 1f));
         launcher.AddComponent<MissileProjectileLauncher>(l =>
         {
             l.launcherTransform = rail.Transform;
@@ -59,8 +68,15 @@ public sealed class StrikeTemplates
     public SceneObject DroneModel()
     {
         var launcher = new SceneObject("DroneLauncher", _holder);
-        Part(launcher, "Rack", Primitives.Box(new Vector3(2.4f, 1f, 3f)), Palette.Olive, new Vector3(0f, 0.5f, 0f));
-        Part(launcher, "Ramp", Primitives.Box(new Vector3(1.2f, 0.15f, 3.2f)), Palette.DarkOlive, new Vector3(0f, 1.3f, 0.2f), new Vector3(-15f, 0f, 0f));
+        TowerModels.Body(launcher, new ModelKit()
+            .Box(new Vector3(2.4f, 0.9f, 3f), new Vector3(0f, 0.45f, 0f), Paint.Olive)
+            .Box(new Vector3(2.5f, 0.1f, 3.1f), new Vector3(0f, 0.95f, 0f), Paint.DarkOlive)
+            .Box(new Vector3(0.5f, 0.5f, 0.5f), new Vector3(0.8f, 1.2f, -1.1f), Paint.Khaki)
+            .Cylinder(0.05f, 1.2f, new Vector3(-1f, 1.6f, -1.2f), Paint.Dark, segments: 5), "Rack");
+        TowerModels.Painted(launcher, "Ramp", new ModelKit { Grounded = false }
+            .Box(new Vector3(1.2f, 0.15f, 3.2f), new Vector3(0f, 1.3f, 0.2f), Paint.DarkOlive, new Vector3(-15f, 0f, 0f))
+            .Box(new Vector3(0.1f, 0.25f, 3.2f), new Vector3(-0.6f, 1.38f, 0.2f), Paint.Warning, new Vector3(-15f, 0f, 0f))
+            .Box(new Vector3(0.1f, 0.25f, 3.2f), new Vector3(0.6f, 1.38f, 0.2f), Paint.Warning, new Vector3(-15f, 0f, 0f)));
         var magazine = new SceneObject("Magazine", launcher.Transform);
         magazine.Transform.LocalPosition = new Vector3(0f, 1.7f, 0.2f);
         magazine.Transform.LocalEulerAngles = new Vector3(-15f, 0f, 0f);
@@ -73,14 +89,16 @@ public sealed class StrikeTemplates
     }
 
     /// <summary>A metal missile with a red nose and fins, and a flame and a smoke trail behind it.</summary>
-    MissileProjectile Missile(Transform rail, Vector3 position)
+    MissileProjectile Missile(Transform rail, Vector3 position, float calibre)
     {
         var missile = Flyer("Missile", rail);
         missile.Transform.LocalPosition = position;
-        Part(missile, "Body", Primitives.Cylinder(0.16f, 2.2f, 10), Palette.Metal, Vector3.Zero, new Vector3(90f, 0f, 0f));
-        Part(missile, "Nose", Primitives.Cone(0.16f, 0.5f, 10), Palette.EnemyRed, new Vector3(0f, 0f, 1.35f), new Vector3(90f, 0f, 0f));
-        Part(missile, "FinUpright", Primitives.Box(new Vector3(0.04f, 0.7f, 0.4f)), Palette.DarkOlive, new Vector3(0f, 0f, -0.9f));
-        Part(missile, "FinLevel", Primitives.Box(new Vector3(0.7f, 0.04f, 0.4f)), Palette.DarkOlive, new Vector3(0f, 0f, -0.9f));
+        // A heavy rocket is thicker and longer; only its look grows, its body for the air defences stays the same.
+        float r = 0.16f * calibre, length = 2.2f * (1f + (calibre - 1f) * 0.5f);
+        Part(missile, "Body", Primitives.Cylinder(r, length, 10), Palette.Metal, Vector3.Zero, new Vector3(90f, 0f, 0f));
+        Part(missile, "Nose", Primitives.Cone(r, 0.5f * calibre, 10), Palette.EnemyRed, new Vector3(0f, 0f, length / 2f + 0.25f * calibre), new Vector3(90f, 0f, 0f));
+        Part(missile, "FinUpright", Primitives.Box(new Vector3(0.04f, 0.7f, 0.4f) * calibre), Palette.DarkOlive, new Vector3(0f, 0f, -length * 0.41f));
+        Part(missile, "FinLevel", Primitives.Box(new Vector3(0.7f, 0.04f, 0.4f) * calibre), Palette.DarkOlive, new Vector3(0f, 0f, -length * 0.41f));
         Trail(missile, "Flame", -1.2f, 0.25f, 0.32f, new Color(1f, 0.85f, 0.3f, 1f), new Color(1f, 0.3f, 0.05f, 0f));
         Trail(missile, "Smoke", -1.3f, 2.5f, 0.5f, new Color(0.85f, 0.85f, 0.82f, 0.8f), new Color(0.55f, 0.55f, 0.55f, 0f));
         // The launch is heard on the own side and from the map; the missile switches these on at take-off, so the
@@ -155,6 +173,8 @@ public sealed class StrikeTemplates
     {
         var effect = new SceneObject("StrikeExplosion", _holder);
         effect.AddComponent<SelfDestroyTimer>(t => t.time = 3f);
+        effect.AddComponent<ScorchMark>(m => m.size = 4f);
+        EffectTemplates.Debris(effect, 18, new Color(0.2f, 0.18f, 0.16f), 12f);
         effect.AddComponent<ParticleSystem>(p =>
         {
             p.Duration = 0.3f;

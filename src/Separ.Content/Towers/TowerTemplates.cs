@@ -1,7 +1,7 @@
 using System.Numerics;
 using AirPlain;
-using Drone;
 using Core.Utilities;
+using Drone;
 using Rockets;
 using Separ.Content.Interface;
 using Separ.Content.Models;
@@ -14,7 +14,6 @@ using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;
 using TowerDefense.Towers.Projectiles;
-using TowerDefense.UI.HUD;
 using static Separ.Content.Models.ModelParts;
 using ShotLauncher = TowerDefense.Towers.Launchers.Launcher;
 using SiteLauncher = TowerDefense.Towers.Launcher;
@@ -37,8 +36,6 @@ public sealed class TowerTemplates
     public const string RocketSite = "rocketSite";
     public const string DroneSite = "droneSite";
     public const string AirDefence = "airDefence";
-
-    static readonly Mesh s_Cube = Primitives.Box(1f);
 
     readonly Transform _holder;
     readonly EffectTemplates _effects;
@@ -108,18 +105,15 @@ public sealed class TowerTemplates
             c.IsTrigger = true;
         });
         root.AddComponent<NavigationObstacle>(o => o.Size = new Vector3(3f, 3f, 3f));
+        // Sites are docked by their vehicle; the other towers rise where they stand.
+        root.AddComponent<ConstructionSite>(c => c.rises = radius == Tower.RadiusTypes.Defender);
+        root.AddComponent<Wreck>(w => w.burning = _effects.burning);
         return root.AddComponent<T>(t =>
         {
             t.configuration.data = data;
             t.configuration.alignment = Alignments.Of(Alignments.Player);
             t.radiusTypes = radius;
         });
-    }
-
-    static void Pedestal(SceneObject root, Material body, Material trim)
-    {
-        Part(root, "Base", Primitives.Frustum(1.5f, 1.2f, 1f), body, new Vector3(0f, 0.5f, 0f));
-        Part(root, "Collar", Primitives.Cylinder(1f, 0.3f), trim, new Vector3(0f, 1.15f, 0f));
     }
 
     static Targetter Range(SceneObject root, float radius, Transform? turret)
@@ -147,23 +141,22 @@ public sealed class TowerTemplates
 
     ShotLauncher Ballistic(SceneObject root, ParticleSystem muzzle) => root.AddComponent<BallisticLauncher>(l => l.fireParticleSystem = muzzle);
 
-    /// <summary>A turret on a pedestal that turns to its target and fires from its barrel's end.</summary>
+    /// <summary>A turret that turns to its target and fires from its barrel's end.</summary>
     Tower Shooter(string id, string name, float range, float fireRate, SceneObject shot, LauncherKind launcher)
     {
         var tower = Root<TowerDefense.Towers.AirDefence>(id, Data(name, buildTime: 4f));
         var root = tower.SceneObject;
         bool air = id == AirDefence;
-        Pedestal(root, air ? Palette.Dark : Palette.Sand, Palette.Olive);
-        var turret = new SceneObject("Turret", root.Transform);
-        turret.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        Part(turret, "Head", Primitives.Box(new Vector3(1.4f, 0.8f, 1.6f)), Palette.Olive, Vector3.Zero);
-        float barrelLength = id == Mortar ? 1.2f : 2f;
-        Part(turret, "Barrel", Primitives.Cylinder(id == Mortar ? 0.35f : 0.15f, barrelLength), Palette.Dark,
-            new Vector3(0f, 0.1f, 0.8f + barrelLength / 2f), new Vector3(id == Mortar ? 45f : 90f, 0f, 0f));
-        if (air)
-            Part(turret, "Radar", Primitives.Box(new Vector3(1.6f, 0.6f, 0.1f)), Palette.Metal, new Vector3(0f, 0.8f, -0.4f));
+        var model = id switch
+        {
+            MachineGun => TowerModels.MachineGun(root),
+            MissileTower => TowerModels.MissileTower(root),
+            Mortar => TowerModels.Mortar(root),
+            _ => TowerModels.AirDefence(root),
+        };
+        var turret = model.Pivot.SceneObject;
         var muzzlePoint = new SceneObject("Muzzle", turret.Transform).Transform;
-        muzzlePoint.LocalPosition = new Vector3(0f, id == Mortar ? 0.9f : 0.1f, 0.8f + barrelLength);
+        muzzlePoint.LocalPosition = model.Muzzle;
         var flash = Template.Copy(_effects.muzzle.SceneObject, muzzlePoint).GetComponent<ParticleSystem>()!;
 
         var targetter = Range(root, range, turret.Transform);
@@ -205,6 +198,7 @@ public sealed class TowerTemplates
             d.alignment = Alignments.Of(Alignments.Player);
         });
         bullet.AddComponent<HitscanAttack>(h => h.delay = 0.08f);
+        bullet.AddComponent<Tracer>();
         return bullet;
     }
 
@@ -268,9 +262,7 @@ public sealed class TowerTemplates
     {
         var tower = Root<Tower>(SlowTower, Data("برج کندکننده", buildTime: 3f));
         var root = tower.SceneObject;
-        Pedestal(root, Palette.Sand, Palette.Metal);
-        Part(root, "Coil", Primitives.Cylinder(0.5f, 2f), Palette.Metal, new Vector3(0f, 2.2f, 0f));
-        Part(root, "Orb", Primitives.Sphere(0.7f), Palette.Solid("Ice", new Color(0.55f, 0.85f, 1f)), new Vector3(0f, 3.5f, 0f));
+        TowerModels.SlowTower(root);
         var targetter = Range(root, 10f, null);
         targetter.isStatic = true;
         tower.affector = root.AddComponent<SlowAffector>(s =>
@@ -287,15 +279,9 @@ public sealed class TowerTemplates
     {
         var tower = Root<Tower>(CurrencyTower, Data("برج درآمد", buildTime: 3f));
         var root = tower.SceneObject;
-        Pedestal(root, Palette.Sand, Palette.Olive);
-        Part(root, "Vault", Primitives.Box(new Vector3(1.6f, 1.4f, 1.6f)), Palette.Olive, new Vector3(0f, 2f, 0f));
-        // The coin turns on its mast and sparkles gold with every payment.
-        var coin = new SceneObject("CoinPivot", root.Transform);
-        coin.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
-        coin.AddComponent<VehicleSpinner>(v => v.rotationSpeed = 3f);
-        var gold = Palette.Solid("Gold", new Color(0.95f, 0.78f, 0.2f));
-        Part(coin, "Coin", Primitives.Cylinder(0.6f, 0.15f), gold, Vector3.Zero, new Vector3(90f, 0f, 0f));
-        var sparkle = new SceneObject("Sparkle", coin.Transform).AddComponent<ParticleSystem>(p =>
+        TowerModels.CurrencyTower(root);
+        // The coin sparkles gold with every payment.
+        var sparkle = new SceneObject("Sparkle", root.Transform.Find("Coin")!).AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnEnable = false;
             p.Duration = 0.3f;
@@ -320,13 +306,7 @@ public sealed class TowerTemplates
     {
         var tower = Root<TowerDefense.Towers.BuffTower>(BuffTower, Data("برج تقویت", buildTime: 3f));
         var root = tower.SceneObject;
-        Pedestal(root, Palette.Sand, Palette.Olive);
-        Part(root, "Mast", Primitives.Cylinder(0.2f, 3f), Palette.Metal, new Vector3(0f, 2.7f, 0f));
-        // The dish sweeps round, the way a relay mast turns.
-        var dish = new SceneObject("DishPivot", root.Transform);
-        dish.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
-        dish.AddComponent<Rotator>(r => r.rotationSpeed = new Vector3(0f, 1.5f, 0f));
-        Part(dish, "Dish", Primitives.Frustum(0.2f, 1.1f, 0.4f), Palette.Olive, Vector3.Zero, new Vector3(0f, 0f, 35f));
+        TowerModels.BuffTower(root);
         return tower;
     }
 
@@ -335,7 +315,7 @@ public sealed class TowerTemplates
     {
         var site = Root<T>(id, data, Tower.RadiusTypes.Attacker);
         var root = site.SceneObject;
-        Part(root, "Pad", Primitives.Box(new Vector3(4f, 0.3f, 5f)), Palette.Grey, new Vector3(0f, 0.15f, 0f));
+        TowerModels.SitePad(root);
         site.launcherTemplate = model();
         site.vehicleTemplate = Vehicle(id + "Vehicle");
         return site;
@@ -345,11 +325,7 @@ public sealed class TowerTemplates
     {
         var truck = new SceneObject(name, _holder);
         truck.AddComponent<NavigationAgent>(n => n.StoppingDistance = 0.2f);
-        Part(truck, "Cab", Primitives.Box(new Vector3(1.8f, 1.4f, 1.6f)), Palette.Olive, new Vector3(0f, 1f, 2f));
-        Part(truck, "Bed", Primitives.Box(new Vector3(2f, 0.6f, 3.6f)), Palette.DarkOlive, new Vector3(0f, 0.7f, -0.6f));
-        for (int i = 0; i < 4; i++)
-            Part(truck, "Wheel" + i, Primitives.Cylinder(0.4f, 0.3f, 10), Palette.Dark,
-                new Vector3(i % 2 == 0 ? -1f : 1f, 0.4f, i < 2 ? 1.6f : -1.4f), new Vector3(0f, 0f, 90f));
+        TowerModels.BuilderTruck(truck);
         return truck;
     }
 
@@ -374,13 +350,23 @@ public sealed class TowerTemplates
         var template = Template.Copy(kind, _holder);
         template.configuration.data = data;
         // The sidebar, the panels and the action-bar rows show the kind's painted icon.
-        data.icon ??= HudPictures.TowerIcon(data.towerType);
+        data.icon ??= HudPictures.TowerIcon(IconKind(kind, data));
         // A rocket site's rail carries as many missiles as its salvo, which its action-bar row counts.
         if (data.towerType == TowerData.Type.Rocket && data.countMagazine > 0)
             template.launcherTemplate = _strikes.RocketModel(data.countMagazine);
         ApplyReach(template, data);
         return template;
     }
+
+    /// <summary>
+    /// The icon kind of a tower built from <paramref name="kind"/> with <paramref name="data"/>: the kind itself, but a
+    /// rocket site whose salvo is two or fewer carries heavy rockets and has their icon.
+    /// </summary>
+    public static string IconKind(Tower kind, TowerData data) =>
+        kind.SceneObject.Name == RocketSite && IsHeavy(data.countMagazine) ? "heavyRocketSite" : kind.SceneObject.Name;
+
+    /// <summary>Whether a salvo of <paramref name="missiles"/> is of heavy rockets.</summary>
+    public static bool IsHeavy(int missiles) => missiles is > 0 and <= 2;
 
     /// <summary>
     /// The reach and pace that the data gives a tower at its stored level: the hit radius is the range it finds

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Separ.Engine;
 using Separ.Engine.Rendering;
 using Color = Separ.Engine.Color;
 

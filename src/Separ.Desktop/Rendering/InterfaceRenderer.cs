@@ -5,8 +5,8 @@ using Separ.Engine.Immediate;
 using Separ.Engine.Interface;
 using Color = Separ.Engine.Color;
 using Image = Separ.Engine.Interface.Image;
-using Rect = Separ.Engine.Rect;
 using Label = Separ.Engine.Interface.Text;
+using Rect = Separ.Engine.Rect;
 
 namespace Separ.Desktop.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Separ.Engine.Input;
 using Separ.Engine.Interface;
 
 namespace Separ.Engine.Immediate;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Separ.Engine.Input;
 
 /// <summary>

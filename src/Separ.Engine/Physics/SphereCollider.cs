@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Separ.Engine.Physics;
 
 /// <summary>A sphere volume; its radius scales with the largest axis of its object's scale.</summary>

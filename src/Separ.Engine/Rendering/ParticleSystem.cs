@@ -58,6 +58,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Multiplier on gravity (9.81 units/s² down) pulling the particles.</summary>
     public float GravityModifier { get; set; }
 
+    /// <summary>A steady push on every particle in world units per second squared (a wind that smoke leans with).</summary>
+    public Vector3 Force { get; set; }
+
     /// <summary>Most particles alive at once; further emissions are dropped.</summary>
     public int MaxParticles { get; set; } = 1000;
 
@@ -139,7 +142,7 @@ public sealed class ParticleSystem : Component
 
     private void Age(float deltaTime)
     {
-        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f);
+        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f) + Force;
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             var particle = _particles[i];

@@ -81,7 +81,7 @@ public class RowTimerAction : Component
         SetFrame(spriteFrameTarget);
         ShowAction(k_SelectTarget, SelectTarget);
         typeRowTiming = TypeRowTiming.SelectTarget;
-        TutorialHooks.TryNextForLevel(k_TutorialLevel, 1, "SetupTargeting");
+        TutorialManager.TryNextForLevel(k_TutorialLevel, 1, "SetupTargeting");
     }
 
     public void SelectTarget()
@@ -98,7 +98,7 @@ public class RowTimerAction : Component
         SetFrame(spriteFrameAttack);
         ShowAction(k_Attack, Attack);
         if (AtTutorialTargetStep())
-            TutorialHooks.ShowStep(k_TutorialTargetStep + 1);
+            TutorialManager.instance!.ShowStep(k_TutorialTargetStep + 1);
     }
 
     /// <summary>
@@ -166,7 +166,7 @@ public class RowTimerAction : Component
         if (typeRowTiming == TypeRowTiming.SelectTarget)
             SetFrame(spriteFrameTarget);
         if (AtTutorialTargetStep())
-            TutorialHooks.Back();
+            TutorialManager.instance!.Back();
     }
 
     /// <summary>After a repair: the row of <paramref name="tower"/> comes back and offers its target selection.</summary>
@@ -189,8 +189,8 @@ public class RowTimerAction : Component
     /// <summary>A running tutorial moves on first, in any scene; then the row does what it offers.</summary>
     public void Click()
     {
-        if (TutorialHooks.tutorialExists)
-            TutorialHooks.Next();
+        if (TutorialManager.instance)
+            TutorialManager.instance!.Next();
         _actionClick?.Invoke();
     }
 
@@ -322,5 +322,5 @@ public class RowTimerAction : Component
     static Transform? ActionParent() => TimerActionManager.instanceExists ? TimerActionManager.instance!.actionParent : null;
 
     static bool AtTutorialTargetStep() =>
-        TutorialHooks.tutorialExists && SceneManager.ActiveSceneName == k_TutorialLevel && TutorialHooks.IsAtStep(k_TutorialTargetStep);
+        SceneManager.ActiveSceneName == k_TutorialLevel && TutorialManager.IsAtStep(k_TutorialTargetStep);
 }

@@ -47,13 +47,19 @@ public class AirStrikeManager : Component
     /// <summary>Whether the manager listens to the level countdown.</summary>
     public bool isInitialized;
 
+    /// <summary>Whether this level's raid has begun; a level has one raid, however it is started.</summary>
+    public bool raidStarted { get; private set; }
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnBeforeFirstFrame()
     {
-        // In the first level the tutorial starts the raid itself.
-        if (TutorialHooks.IsUnfinishedIn("Level1"))
+        // In the first level the tutorial starts the raid itself; a tutorial skipped or ended without it arms it.
+        if (TutorialManager.IsUnfinishedIn("Level1"))
+        {
+            TutorialManager.tutorialEnded += OnTutorialEnded;
             return;
+        }
         isInitialized = true;
         CountdownTimer.onTimePassed += TestLaunch;
     }
@@ -61,7 +67,19 @@ public class AirStrikeManager : Component
     protected override void OnDisabled()
     {
         CountdownTimer.onTimePassed -= TestLaunch;
+        TutorialManager.tutorialEnded -= OnTutorialEnded;
         isInitialized = false;
+    }
+
+    /// <summary>The raid the tutorial did not start comes at the attack time, or at once when that has passed.</summary>
+    void OnTutorialEnded()
+    {
+        TutorialManager.tutorialEnded -= OnTutorialEnded;
+        if (raidStarted)
+            return;
+        EnsureInitialized();
+        if (World.FindFirst<CountdownTimer>() is { hasTriggered: true })
+            TestLaunch();
     }
 
     protected override void OnDestroyed()
@@ -73,6 +91,8 @@ public class AirStrikeManager : Component
     /// <summary>Starts a raid at once (the tutorial's way) and moves the tutorial on once it has been seen.</summary>
     public void ManualStartAirStrike()
     {
+        if (raidStarted)
+            return;
         EnsureInitialized();
         TestLaunch();
         StartRoutine(HelpTutorial());
@@ -81,12 +101,17 @@ public class AirStrikeManager : Component
     IEnumerator HelpTutorial()
     {
         yield return new WaitSeconds(k_HelpDelay);
-        TutorialHooks.DuplicateNext(k_HelpStepSeconds);
+        if (TutorialManager.instance)
+            TutorialManager.instance!.DuplicateNext(k_HelpStepSeconds);
     }
 
     /// <summary>Starts a raid: the notice, the jets' sound and the waves.</summary>
     public void TestLaunch()
     {
+        // A second start (the countdown after a start by hand) would send the raid twice.
+        if (raidStarted)
+            return;
+        raidStarted = true;
         ShowToast("شروع حمله هوایی", k_RaidNoticeSeconds);
         PlaySound();
         StartAirStrikeWaves();

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Core.Health;
 using Managers;
-using Sfx;
 using Separ.Engine;
 using Separ.Engine.Physics;
+using Sfx;
 using Tutorial;
 using Physics = Separ.Engine.Physics.Physics;
 
@@ -116,10 +116,10 @@ public class AirToGroundMissile : Component
             sounds.StopOneByIndex("Missle", 0);
         }
 
-        if (!hasTriggeredNext && TutorialHooks.IsUnfinishedIn("Level3") && TutorialHooks.IsAtStep(2))
+        if (!hasTriggeredNext && TutorialManager.IsUnfinishedIn("Level3") && TutorialManager.IsAtStep(2))
         {
             hasTriggeredNext = true;
-            TutorialHooks.DuplicateNext(5f);
+            TutorialManager.instance!.DuplicateNext(5f);
         }
         Destroy(SceneObject);
     }

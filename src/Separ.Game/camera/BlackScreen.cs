@@ -1,5 +1,4 @@
 using Core.Utilities;
-using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Tweening;
 using TowerDefense.Game;

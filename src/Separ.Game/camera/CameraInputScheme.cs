@@ -2,7 +2,7 @@ using System.Numerics;
 using Core.PointerInput;
 using Separ.Engine;
 using Separ.Engine.Scenes;
-using Separ.Engine.Storage;
+using Tutorial;
 
 namespace Core.CameraControl;
 
@@ -15,8 +15,6 @@ public abstract class CameraInputScheme : InputScheme
 
     public string LevelKey => SceneManager.ActiveSceneName;
 
-    /// <summary>The stored flag that this level's tutorial is done; edge panning waits for it.</summary>
-    public string FinishedKey => "Tutorial_" + LevelKey + "_Finished";
 
     public float GetPanSpeedForZoomLevel() =>
         cameraRig != null ? nearZoomPanSpeedModifier + (1 - nearZoomPanSpeedModifier) * cameraRig.CalculateZoomRatio() : 1;
@@ -24,11 +22,12 @@ public abstract class CameraInputScheme : InputScheme
     /// <summary>
     /// Pans while <paramref name="screenPosition"/> is within <paramref name="screenEdgeThreshold"/> pixels of a
     /// screen edge: fully at the edge, fading out logarithmically to nothing at 1/e of the band from its inner side.
-    /// Each edge counts on its own, so a corner pans diagonally.
+    /// Each edge counts on its own, so a corner pans diagonally. While the level's tutorial runs unfinished the
+    /// edges do nothing, so that a panel's arrow keeps pointing where the player should look.
     /// </summary>
     public void PanWithScreenCoordinates(Vector2 screenPosition, float screenEdgeThreshold, float panSpeed)
     {
-        if (cameraRig == null || KeyValueStore.Current.GetInt(FinishedKey) == 0)
+        if (cameraRig == null || TutorialManager.IsUnfinishedIn(LevelKey))
             return;
         float speedFactor = GetPanSpeedForZoomLevel();
         float t = screenEdgeThreshold;

@@ -59,8 +59,11 @@ public class KeyboardMouseInput : CameraInputScheme
         base.OnFrame();
         if (cameraRig == null)
             return;
-        if (edgePanEnabled && GameSettings.edgePanning && Screen.CursorInsideWindow && Screen.HasFocus)
-            PanWithScreenCoordinates(EngineInput.MousePosition, screenPanThreshold, mouseEdgePanSpeed * GameSettings.edgePanSpeed);
+        // A cursor reported outside the screen (a scripted one) is not at its edge.
+        var mouse = EngineInput.MousePosition;
+        bool onScreen = mouse.X >= 0f && mouse.X <= Screen.Width && mouse.Y >= 0f && mouse.Y <= Screen.Height;
+        if (edgePanEnabled && GameSettings.edgePanning && Screen.CursorInsideWindow && Screen.HasFocus && onScreen)
+            PanWithScreenCoordinates(mouse, screenPanThreshold, mouseEdgePanSpeed * GameSettings.edgePanSpeed);
         PanWithKeys();
         ZoomWithKeys();
         cameraRig.ZoomDecay();

@@ -44,6 +44,17 @@ public static class SaveData
 
     public static void SetTutorialStep(string sceneName, int step) => SetAndFlush(TutorialStepKey(sceneName), step);
 
+    /// <summary>Forgets the tutorial progress of every scene named, so each tutorial shows again from its first step.</summary>
+    public static void ClearTutorials(IEnumerable<string> sceneNames)
+    {
+        foreach (var scene in sceneNames)
+        {
+            store.DeleteKey(TutorialFinishedKey(scene));
+            store.DeleteKey(TutorialStepKey(scene));
+        }
+        store.Flush();
+    }
+
     /// <summary>
     /// Starts one change of several values (a purchase, an upgrade, a reward): the writes made until the
     /// returned scope is disposed reach the disk together in one flush, so a crash leaves all or none of them.

@@ -1,6 +1,6 @@
+using Separ.Engine;
 using TowerDefense.Affectors;
 using TowerDefense.Level;
-using Separ.Engine;
 
 /// <summary>An enemy base that also shoots at the player's missiles and drones through an attack affector.</summary>
 public class EnemyAirDefence : EnemyBase

@@ -52,7 +52,9 @@ public class EnemyBase : DamageableBehaviour
         base.TakeDamage(damageValue, damagePoint, alignment);
         OnEnemyBaseDamaged?.Invoke();
         RemoveNewestMarker();
-        TutorialHooks.EnemyBaseDamaged();
+        // Each hit moves the first level's tutorial on.
+        if (TutorialManager.IsUnfinishedIn("Level1"))
+            TutorialManager.instance!.Next();
     }
 
     /// <summary>Marks this base as the target of one more aimed strike.</summary>

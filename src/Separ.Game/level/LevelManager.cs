@@ -61,7 +61,14 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
     /// <summary>Why the level was lost; <see cref="LossCause.None"/> until it is.</summary>
     public LossCause lossCause { get; protected set; }
 
-    PlayerHomeBase[] m_HomeBases = Array.Empty<PlayerHomeBase>();
+    /// <summary>
+    /// The home base whose fall loses the level; set before the first frame only in a level with ground waves, where
+    /// units that reach it would otherwise cost nothing.
+    /// </summary>
+    public PlayerHomeBase? countedHomeBase { get; protected set; }
+
+    /// <summary>Whether the counted home base has fallen: from then on the level stays lost.</summary>
+    public bool homeBaseFallen => countedHomeBase != null && countedHomeBase.isDead;
 
     public WaveManager? waveManager { get; protected set; }
 
@@ -153,10 +160,16 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
             PlayerBase.OnPlayerBaseDamaged += UpdateCurrentHealthStats;
             AirStrikeManager.OnAllWavesCompleted += EndWave;
         }
-        // Ground units that destroy the home base end the level: without it their path leads nowhere.
-        m_HomeBases = World.FindAll<PlayerHomeBase>().ToArray();
-        foreach (var home in m_HomeBases)
-            home.died += HomeBaseDestroyed;
+
+        if (waveManager != null && waveManager.waves.Count > 0)
+        {
+            countedHomeBase = World.FindFirst<PlayerHomeBase>();
+            if (countedHomeBase != null)
+            {
+                countedHomeBase.configuration.healthChanged += OnHomeBaseHealthChanged;
+                countedHomeBase.died += OnHomeBaseDied;
+            }
+        }
     }
 
     protected override void OnFrame()
@@ -183,9 +196,11 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
 
     void UnsubscribeSceneEvents()
     {
-        foreach (var home in m_HomeBases)
-            if (home != null)
-                home.died -= HomeBaseDestroyed;
+        if (countedHomeBase != null)
+        {
+            countedHomeBase.configuration.healthChanged -= OnHomeBaseHealthChanged;
+            countedHomeBase.died -= OnHomeBaseDied;
+        }
         if (waveManager != null)
             waveManager.spawningCompleted -= OnSpawningCompleted;
         if (intro != null)
@@ -228,6 +243,18 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
             Decide(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose, LossCause.OwnBasesLost);
     }
 
+    void OnHomeBaseHealthChanged(HealthChangeInfo info)
+    {
+        if (GameUI.instanceExists)
+            GameUI.instance!.UpdateDisplayHomeBaseHealth();
+    }
+
+    void OnHomeBaseDied(DamageableBehaviour homeBase)
+    {
+        Log.Info("[LEVEL] The home base fell");
+        Decide(LevelState.Lose, LossCause.HomeBaseLost);
+    }
+
     /// <summary>The level countdown ran out (attack level).</summary>
     public void EndTime()
     {
@@ -241,8 +268,6 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
         Log.Info("End wave");
         Decide(DecideByRemainingHealth(), LossCause.OwnBasesLost);
     }
-
-    void HomeBaseDestroyed(DamageableBehaviour home) => Decide(LevelState.Lose, LossCause.HomeBaseLost);
 
     // Moves to the decided state, noting why when that is a loss (the first cause stands).
     void Decide(LevelState decided, LossCause causeIfLost)
@@ -289,6 +314,10 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
 
     protected virtual void ChangeLevelState(LevelState newState)
     {
+        // Once the home base has fallen the level stays lost: a later trigger (the waves' end, the raid's end, the
+        // last unit gone) can neither reopen nor win it.
+        if (homeBaseFallen)
+            newState = LevelState.Lose;
         if (newState == levelState)
             return;
         var previous = levelState;

@@ -1,5 +1,4 @@
 using Core.Health;
-using Separ.Engine;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Sfx;

@@ -1,6 +1,5 @@
-using Core.Utilities;
-using Timer = Core.Utilities.Timer;
 using Separ.Engine;
+using Timer = Core.Utilities.Timer;
 
 namespace TowerDefense.Level;
 

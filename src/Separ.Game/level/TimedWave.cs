@@ -1,4 +1,3 @@
-using Core.Utilities;
 using Timer = Core.Utilities.Timer;
 
 namespace TowerDefense.Level;

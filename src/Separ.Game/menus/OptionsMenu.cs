@@ -1,3 +1,4 @@
+using Core.Game;
 using Core.UI;
 using Separ.Engine.Interface;
 using Sfx;
@@ -6,8 +7,8 @@ using TowerDefense.Game;
 namespace TowerDefense.UI;
 
 /// <summary>
-/// The options page: three volume sliders. Moving one changes the sound at once without saving; closing the
-/// page saves.
+/// The options page: three volume sliders and the button that shows every tutorial again. Moving a slider changes
+/// the sound at once without saving; closing the page saves.
 /// </summary>
 public class OptionsMenu : SimpleMainMenuPage
 {
@@ -15,11 +16,23 @@ public class OptionsMenu : SimpleMainMenuPage
     public Slider? sfxSlider;
     public Slider? musicSlider;
 
+    /// <summary>Clears every level's tutorial progress; it stays greyed until the page is shown again.</summary>
+    public Button? showTutorialsButton;
+
     protected override void OnCreated()
     {
         masterSlider?.OnValueChanged.AddListener(_ => UpdateVolumes());
         sfxSlider?.OnValueChanged.AddListener(_ => UpdateVolumes());
         musicSlider?.OnValueChanged.AddListener(_ => UpdateVolumes());
+        showTutorialsButton?.OnClick.AddListener(ShowTutorialsAgain);
+    }
+
+    public void ShowTutorialsAgain()
+    {
+        if (GameManager.instance is { levelList: { } levels })
+            SaveData.ClearTutorials(levels.levels.OfType<LevelItem>().Select(level => level.sceneName));
+        if (showTutorialsButton != null)
+            showTutorialsButton.Interactable = false;
     }
 
     public override void Show()
@@ -32,6 +45,8 @@ public class OptionsMenu : SimpleMainMenuPage
             sfxSlider?.SetValueWithoutNotify(sfx);
             musicSlider?.SetValueWithoutNotify(music);
         }
+        if (showTutorialsButton != null)
+            showTutorialsButton.Interactable = true;
         base.Show();
     }
 

@@ -1,6 +1,5 @@
-using Rockets;
 using Core.Utilities;
-using Separ.Engine;
+using Rockets;
 using TowerDefense.Level;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Placement;

@@ -109,6 +109,9 @@ public class MissileProjectile : StrikeProjectile
     {
         Explode(hitRadius, (_, building) => building.position);
         PlayImpactSounds();
+        // Each missile moves the first level's tutorial on once, hit or lost: one that strikes beside every base
+        // damages none, and a base's own step comes in the same frame.
+        MoveTutorialOn();
         Destroy(SceneObject);
     }
 
@@ -117,8 +120,13 @@ public class MissileProjectile : StrikeProjectile
     protected override void OnShotDown()
     {
         PlayImpactSounds();
-        if (TutorialHooks.IsUnfinishedIn("Level1"))
-            TutorialHooks.advanceStep!();
+        MoveTutorialOn();
+    }
+
+    static void MoveTutorialOn()
+    {
+        if (TutorialManager.IsUnfinishedIn("Level1"))
+            TutorialManager.instance!.Next();
     }
 
     /// <summary>Heard only while the enemy's side is on screen.</summary>

@@ -1,5 +1,4 @@
 using Core.Utilities;
-using Separ.Engine;
 using TowerDefense.Level;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Placement;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Separ.Engine;
 using Separ.Engine.Physics;
 using TowerDefense.Level;
 using Physics = Separ.Engine.Physics.Physics;

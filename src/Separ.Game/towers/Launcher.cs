@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Rockets;
 using Separ.Engine;
 using Separ.Engine.Audio;
 using Separ.Engine.Navigation;
-using Rockets;
 using Separ.Engine.Rendering;
 using Separ.Engine.Tweening;
 using Sfx;

@@ -1,6 +1,6 @@
 using Core.Utilities;
-using Timer = Core.Utilities.Timer;
 using Separ.Engine;
+using Timer = Core.Utilities.Timer;
 
 namespace TowerDefense.Towers;
 

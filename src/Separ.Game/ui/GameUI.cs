@@ -12,7 +12,6 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
-using Separ.Engine.Scenes;
 using Separ.Engine.Tweening;
 using Sfx;
 using TowerDefense.Game;
@@ -71,6 +70,10 @@ public class GameUI : Singleton<GameUI>
 
     /// <summary>True: the bar shows the remaining share of the counted health; false: the share taken.</summary>
     public bool sldHealthIsRtl;
+
+    /// <summary>The home base's panel, shown only in a level that its fall loses, and its bar of remaining health.</summary>
+    public SceneObject? homeBaseHealth;
+    public Slider? sldHomeBaseHealth;
 
     /// <summary>Own-side building controls.</summary>
     public SceneObject? buildUi;
@@ -136,6 +139,7 @@ public class GameUI : Singleton<GameUI>
             m_Currency.currencyChanged += OnCurrencyChanged;
         }
         UpdateDisplayHealth();
+        UpdateDisplayHomeBaseHealth();
         StartRoutine(HidePlacementLater());
     }
 
@@ -239,7 +243,8 @@ public class GameUI : Singleton<GameUI>
 
     public void RestoreStateFromMovingCamera()
     {
-        TutorialHooks.Next();
+        if (TutorialManager.instance)
+            TutorialManager.instance!.Next();
         if (state == State.MovingCamera)
             SetState(m_BeforeMovingCameraState);
     }
@@ -288,10 +293,10 @@ public class GameUI : Singleton<GameUI>
         SetState(State.Normal);
         DeselectTower();
 
-        TutorialHooks.TryBackForLevel("Level1", "PutTower", 99);
+        TutorialManager.TryBackForLevel("Level1", "PutTower", 99);
         // Level3's tutorial rewinds only while nothing has been spent yet.
         if (CurrencyIsStillStarting())
-            TutorialHooks.TryBackForLevel("Level3", "PutTower", 99);
+            TutorialManager.TryBackForLevel("Level3", "PutTower", 99);
     }
 
     private static bool CurrencyIsStillStarting()
@@ -504,8 +509,8 @@ public class GameUI : Singleton<GameUI>
 
     protected void PlaceGhost(UIPointer pointer)
     {
-        TutorialHooks.TryNextForLevel("Level1", 99, "PlaceGhost");
-        TutorialHooks.TryNextForLevel("Level3", 1, "PlaceGhost");
+        TutorialManager.TryNextForLevel("Level1", 99, "PlaceGhost");
+        TutorialManager.TryNextForLevel("Level3", 1, "PlaceGhost");
         if (m_CurrentTower == null || !isBuilding)
             throw new InvalidOperationException("Trying to position a tower ghost while the UI is not currently in a building state.");
         MoveGhost(pointer, true);
@@ -788,6 +793,16 @@ public class GameUI : Singleton<GameUI>
         sldHealth.Value = sldHealthIsRtl ? ratio : 1f - ratio;
     }
 
+    /// <summary>Shows the home base's remaining health where its fall loses the level, and hides its panel elsewhere.</summary>
+    public void UpdateDisplayHomeBaseHealth()
+    {
+        var home = LevelManager.instanceExists ? LevelManager.instance!.countedHomeBase : null;
+        if (homeBaseHealth != null)
+            homeBaseHealth.SetActive(home != null);
+        if (home != null && sldHomeBaseHealth != null)
+            sldHomeBaseHealth.Value = home.configuration.normalisedHealth;
+    }
+
     public float GetDisplayHealthAmount()
     {
         float value = sldHealth != null ? sldHealth.Value : 0f;
@@ -802,7 +817,8 @@ public class GameUI : Singleton<GameUI>
             if (cameraRig != null)
                 cameraRig.LockAtArea(LevelManager.instance.spyLock);
         }
-        TutorialHooks.DuplicateNext(k_SpyTutorialSeconds);
+        if (TutorialManager.instance)
+            TutorialManager.instance!.DuplicateNext(k_SpyTutorialSeconds);
     }
 
     public void ClickMap()
@@ -819,17 +835,13 @@ public class GameUI : Singleton<GameUI>
     /// <summary>The map button's tutorial step: at step 11 the camera goes home under attack and a raid starts.</summary>
     public void CustomTutorialHandler()
     {
-        if (!TutorialHooks.tutorialExists)
+        // A finished or skipped tutorial asks for nothing: the raid then keeps to the countdown.
+        if (!TutorialManager.instance || TutorialManager.IsTutorialFinished())
             return;
-        if (SceneManager.ActiveSceneName == "Level1" && TutorialHooks.IsFinished("Level1"))
-        {
-            StartAirStrike();
-            return;
-        }
-        if (TutorialHooks.IsAtStep(k_MapTutorialStep))
-            TutorialHooks.Next();
+        if (TutorialManager.IsAtStep(k_MapTutorialStep))
+            TutorialManager.instance!.Next();
         // Next only starts the fade, so the step index is still 11 here.
-        if (!TutorialHooks.IsAtStep(k_MapTutorialStep))
+        if (!TutorialManager.IsAtStep(k_MapTutorialStep))
             return;
         if (CameraSwitcher.instanceExists)
             CameraSwitcher.instance!.DirectAttackToOpponent();
@@ -842,10 +854,17 @@ public class GameUI : Singleton<GameUI>
             AirStrikeManager.instance!.ManualStartAirStrike();
     }
 
+    /// <summary>Choosing a tower to build, by its button or its key, moves the first levels' tutorials on.</summary>
+    public static void TowerChosenForTutorial()
+    {
+        TutorialManager.TryNextForLevel("Level1", 3, "PutTower");
+        TutorialManager.TryNextForLevel("Level3", 1, "PutTower");
+    }
+
     public void ClickCancel()
     {
-        TutorialHooks.TryBackForLevel("Level1", "PutTower", 99);
-        TutorialHooks.TryBackForLevel("Level3", "PutTower", 99);
+        TutorialManager.TryBackForLevel("Level1", "PutTower", 99);
+        TutorialManager.TryBackForLevel("Level3", "PutTower", 99);
         if (towerDefenseTouchInput != null)
             towerDefenseTouchInput.Cancel();
     }
@@ -859,7 +878,7 @@ public class GameUI : Singleton<GameUI>
     public void ClickPowerUps()
     {
         SlidePowerUps(k_PowerUpsOpenHeight);
-        TutorialHooks.TryNextForLevel("Level1", 2, "PowerUps");
+        TutorialManager.TryNextForLevel("Level1", 2, "PowerUps");
     }
 
     public void CLosePowerUps() => SlidePowerUps(k_PowerUpsClosedHeight);

@@ -113,6 +113,8 @@ public class TowerDefenseKeyboardMouseInput : KeyboardMouseInput, IActionHandler
             ui.CancelGhostPlacement();
         if (ui.state != GameUI.State.Normal || ui.isQuickPaused)
             return;
+        // The key does what the tower's button does, so a keyboard player follows the tutorial too.
+        GameUI.TowerChosenForTutorial();
         ui.SetToBuildMode(tower);
         var controller = InputController.instance;
         if (controller != null && controller.basicMouseInfo != null)

@@ -239,8 +239,8 @@ public class TowerDefenseTouchInput : TouchInput, IActionHandler
     /// <summary>The confirm button: buys and places the tower where the ghost stands.</summary>
     public void OnTowerPlacementConfirmation()
     {
-        TutorialHooks.TryNextForLevel("Level1", 99, "PlaceGhost");
-        TutorialHooks.TryNextForLevel("Level3", 1, "PlaceGhost");
+        TutorialManager.TryNextForLevel("Level1", 99, "PlaceGhost");
+        TutorialManager.TryNextForLevel("Level3", 1, "PlaceGhost");
         if (confirmationButtons != null)
             confirmationButtons.canvasEnabled = false;
         if (m_GameUI != null && m_GameUI.IsGhostAtValidPosition())

@@ -1,5 +1,4 @@
 using Core.UI;
-using Separ.Engine.Interface;
 
 namespace Wheel;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Separ.Engine.Hosting;
 using Separ.Engine.Immediate;
 using Separ.Engine.Input;
 using Separ.Engine.Interface;
-using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Immediate;
 

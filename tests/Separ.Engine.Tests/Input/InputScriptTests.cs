@@ -1,6 +1,6 @@
 using System.Numerics;
-using Separ.Engine.Input;
 using Separ.Engine.Hosting;
+using Separ.Engine.Input;
 
 namespace Separ.Engine.Tests.Input;
 

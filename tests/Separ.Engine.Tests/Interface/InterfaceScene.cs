@@ -1,7 +1,7 @@
 using System.Numerics;
+using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 using Separ.Engine.Interface;
-using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Interface;
 

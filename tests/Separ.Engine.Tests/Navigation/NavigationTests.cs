@@ -1,7 +1,6 @@
 using System.Numerics;
-using Separ.Engine;
-using Separ.Engine.Navigation;
 using Separ.Engine.Hosting;
+using Separ.Engine.Navigation;
 
 namespace Separ.Engine.Tests;
 

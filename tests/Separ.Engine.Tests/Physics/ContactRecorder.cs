@@ -1,4 +1,3 @@
-using Separ.Engine;
 using Separ.Engine.Physics;
 
 namespace Separ.Engine.Tests;

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Separ.Engine;
 using Separ.Engine.Physics;
 
 namespace Separ.Engine.Tests;
 
+using Separ.Engine.Hosting;
 // Inside Separ.Engine the bare name is the namespace; point it at the query class.
 using Physics = Separ.Engine.Physics.Physics;
-using Separ.Engine.Hosting;
 
 public sealed class ContactTests : IDisposable
 {

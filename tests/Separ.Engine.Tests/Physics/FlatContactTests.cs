@@ -1,5 +1,4 @@
 using System.Numerics;
-using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Separ.Engine;
-using Separ.Engine.Rendering;
 using Separ.Engine.Hosting;
+using Separ.Engine.Rendering;
 
 namespace Separ.Engine.Tests.Rendering;
 

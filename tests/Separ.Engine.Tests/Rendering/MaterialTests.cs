@@ -1,6 +1,5 @@
-using Separ.Engine;
-using Separ.Engine.Rendering;
 using Separ.Engine.Hosting;
+using Separ.Engine.Rendering;
 
 namespace Separ.Engine.Tests.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Separ.Engine;
 using Separ.Engine.Rendering;
 
 namespace Separ.Engine.Tests.Rendering;

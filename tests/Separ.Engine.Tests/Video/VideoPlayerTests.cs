@@ -1,6 +1,6 @@
+using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Video;
-using Separ.Engine.Hosting;
 
 namespace Separ.Engine.Tests.Video;
 

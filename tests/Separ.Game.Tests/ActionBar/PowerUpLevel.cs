@@ -75,7 +75,7 @@ sealed class PowerUpLevel : IDisposable
     public void Dispose()
     {
         PowerUpManager.ClearHooks();
-        World.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 }

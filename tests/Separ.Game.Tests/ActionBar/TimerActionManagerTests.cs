@@ -4,12 +4,11 @@ using Core.Game;
 using Managers;
 using Separ.Engine;
 using Separ.Engine.Hosting;
-using Separ.Engine.Scenes;
 using Separ.Game.Tests.Strikes;
+using Separ.Game.Tests.Tutorial;
 using Separ.Game.Tests.ui;
 using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
-using Tutorial;
 using static Separ.Game.Tests.ActionBar.ActionBarFixture;
 
 namespace Separ.Game.Tests.ActionBar;
@@ -25,10 +24,6 @@ public class TimerActionManagerTests : IDisposable
 
     public void Dispose()
     {
-        TutorialHooks.advanceStep = null;
-        TutorialHooks.currentStep = null;
-        TutorialHooks.back = null;
-        TutorialHooks.showStep = null;
         if (_level != null)
             _level.Dispose();
         else
@@ -255,12 +250,25 @@ public class TimerActionManagerTests : IDisposable
     public void APressMovesARunningTutorialOnBeforeTheRowActsInAnyScene()
     {
         var (level, bar) = Level();
+        TutorialFixture.ShownAt(0, level.Step);
         var calls = new List<string>();
-        TutorialHooks.advanceStep = () => calls.Add("next " + level.ui.state);
+        Action<LogLevel, string, string?> onLog = (_, message, _) =>
+        {
+            if (message == "next tutotrial")
+                calls.Add("next " + level.ui.state);
+        };
         level.PlacedTower(0, 0, t => t.configuration.data = Site(buildTime: 0f));
         level.Step();
 
-        bar.rows[0].btnRow!.OnClick.Invoke();
+        Log.AddListener(onLog);
+        try
+        {
+            bar.rows[0].btnRow!.OnClick.Invoke();
+        }
+        finally
+        {
+            Log.RemoveListener(onLog);
+        }
         Assert.Equal(new[] { "next Normal" }, calls);
         Assert.Equal(GameUI.State.Targeting, level.ui.state);
     }
@@ -268,23 +276,23 @@ public class TimerActionManagerTests : IDisposable
     [Fact]
     public void InTheFirstLevelTheTargetStepGoesBackOnDeselectAndOnToItsNextStepOnATarget()
     {
-        _ = new HeadlessHost();
-        SceneManager.Register("Level1", () => { });
-        SceneManager.Load("Level1");
+        var host = new HeadlessHost();
+        TutorialFixture.LoadScene("Level1");
         var bar = Bar();
         var row = Template.Copy(bar.templateRowTimer!, bar.timerParent);
-        var calls = new List<string>();
-        int step = 6;
-        TutorialHooks.advanceStep = () => calls.Add("next");
-        TutorialHooks.currentStep = () => step;
-        TutorialHooks.back = () => calls.Add("back");
-        TutorialHooks.showStep = s => calls.Add("show " + s);
+        var tutorial = TutorialFixture.ShownAt(6, frames => host.Step(frames));
 
         row.DeSelect();
-        row.SetUpAttack();
-        step = 5;
+        host.Step(40);
+        Assert.Equal(5, tutorial.index);
+        // Away from the target step neither moves it.
         row.DeSelect();
         row.SetUpAttack();
-        Assert.Equal(new[] { "back", "show 7" }, calls);
+        host.Step(40);
+        Assert.Equal(5, tutorial.index);
+
+        tutorial.ShowStep(6);
+        row.SetUpAttack();
+        Assert.Equal(7, tutorial.index);
     }
 }

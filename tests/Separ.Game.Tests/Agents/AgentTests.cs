@@ -1,28 +1,28 @@
 using System.Numerics;
+using Core.Game;
+using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
-using Core.Game;
-using Core.Utilities;
 using Separ.Game.Tests.Level;
 using TowerDefense.Agents;
 using TowerDefense.Level;
-using TowerDefense.MeshCreator;
 using TowerDefense.Nodes;
+using Separ.Engine.Hosting;
 
 namespace Separ.Game.Tests.Agents;
 
 public class AgentTests : IDisposable
 {
-    readonly LogRecorder _log = new();
+    private readonly HeadlessHost _host = new();
 
-    public AgentTests() => World.Reset();
+    readonly LogRecorder _log = new();
 
     public void Dispose()
     {
         _log.Dispose();
-        World.Reset();
+        _host.Dispose();
     }
 
     List<string> Errors => _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();

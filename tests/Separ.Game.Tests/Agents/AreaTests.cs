@@ -1,14 +1,16 @@
 using System.Numerics;
 using Separ.Engine;
 using TowerDefense.MeshCreator;
+using Separ.Engine.Hosting;
 
 namespace Separ.Game.Tests.Agents;
 
 public class AreaTests : IDisposable
 {
-    public AreaTests() => World.Reset();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => World.Reset();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void DrawsBeyondTheDiagonalAreFoldedBackInside()

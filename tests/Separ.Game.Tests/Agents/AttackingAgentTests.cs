@@ -8,7 +8,6 @@ using Separ.Engine.Physics;
 using Separ.Game.Tests.Towers;
 using TowerDefense.Affectors;
 using TowerDefense.Agents;
-using TowerDefense.Nodes;
 using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Separ.Engine;
-using Separ.Engine.Hosting;
 using Core.Game;
+using Separ.Engine.Hosting;
 using Separ.Game.Tests.Level;
 using TowerDefense.Agents;
 using TowerDefense.Level;

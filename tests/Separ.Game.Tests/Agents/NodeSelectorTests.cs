@@ -1,13 +1,15 @@
 using Separ.Engine;
 using TowerDefense.Nodes;
+using Separ.Engine.Hosting;
 
 namespace Separ.Game.Tests.Agents;
 
 public class NodeSelectorTests : IDisposable
 {
-    public NodeSelectorTests() => World.Reset();
+    private readonly HeadlessHost _host = new();
 
-    public void Dispose() => World.Reset();
+
+    public void Dispose() => _host.Dispose();
 
     static (T Selector, List<Node> Nodes) Build<T>(params int[] weights) where T : NodeSelector, new()
     {

@@ -4,8 +4,8 @@ using Managers;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
-using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
+using Separ.Game.Tests.Tutorial;
 using TowerDefense.UI.HUD;
 using Tutorial;
 
@@ -22,8 +22,6 @@ public class AirStrikeManagerTests : IDisposable
     public void Dispose()
     {
         AirStrikeManager.OnAllWavesCompleted -= OnCompleted;
-        TutorialHooks.advanceStep = null;
-        TutorialHooks.duplicateNext = null;
         m_Scenario.Dispose();
     }
 
@@ -159,14 +157,13 @@ public class AirStrikeManagerTests : IDisposable
     public void TheCountdownStartsTheRaidExceptInTheUnfinishedTutorialOfLevel1(string scene, int finished, bool tutorialRuns, bool raids)
     {
         KeyValueStore.Current.SetInt("Tutorial_Level1_Finished", finished);
-        if (tutorialRuns)
-            TutorialHooks.advanceStep = () => { };
-        SceneManager.Register(scene, () =>
+        TutorialFixture.LoadScene(scene, () =>
         {
             Manager(false, Wave(1, 1f, 1f, Jet()));
             new SceneObject("Hud").AddComponent<CountdownTimer>();
+            if (tutorialRuns)
+                TutorialFixture.Manager();
         });
-        SceneManager.Load(scene);
         m_Scenario.Step();
 
         World.FindFirst<CountdownTimer>()!.StartTimer(60f, 0.5f);
@@ -177,19 +174,19 @@ public class AirStrikeManagerTests : IDisposable
     }
 
     [Fact]
-    public void AManualStartInitialisesStartsTheRaidAndMovesTheTutorialOnAfterFiveAndAHalfSeconds()
+    public void AManualStartInitialisesStartsTheOneRaidAndMovesTheTutorialOnTwiceFromFiveAndAHalfSeconds()
     {
         using var log = new LogRecorder();
-        KeyValueStore.Current.SetInt("Tutorial_Level1_Finished", 0);
-        TutorialHooks.advanceStep = () => { };
-        var duplicated = new List<(double Time, float Seconds)>();
-        TutorialHooks.duplicateNext = seconds => duplicated.Add((Time.TimeAsDouble, seconds));
-        SceneManager.Register("Level1", () => Manager(false, Wave(1, 1f, 1f, Jet())));
-        SceneManager.Load("Level1");
-        m_Scenario.Step();
+        TutorialManager tutorial = null!;
+        TutorialFixture.LoadScene("Level1", () =>
+        {
+            Manager(false, Wave(1, 1f, 1f, Jet()));
+            new SceneObject("Hud").AddComponent<CountdownTimer>();
+            tutorial = TutorialFixture.Manager();
+        });
+        m_Scenario.Step(250);
         var manager = AirStrikeManager.instance!;
         Assert.False(manager.isInitialized);
-        double start = Time.TimeAsDouble;
 
         manager.ManualStartAirStrike();
         manager.ManualStartAirStrike();
@@ -197,11 +194,40 @@ public class AirStrikeManagerTests : IDisposable
         Assert.True(manager.isInitialized);
         Assert.Equal(1, log.Count(LogLevel.Info, "AirStrikeManager was not initialized. Initializing now..."));
         Assert.Equal(1, log.Count(LogLevel.Info, "AirStrikeManager initialized manually."));
-        // Two starts run two raids side by side.
-        Assert.Equal(2, Raiders());
-        m_Scenario.Step(300);
-        Assert.Equal(new[] { 5.5, 5.5 }, duplicated.Select(d => Math.Round(d.Time - start, 2)));
-        Assert.All(duplicated, d => Assert.Equal(3f, d.Seconds));
+        // A start while the raid runs, and the countdown's attack time after a start by hand, send no second raid.
+        World.FindFirst<CountdownTimer>()!.StartTimer(60f, 0.5f);
+        m_Scenario.Step(270);
+        Assert.Equal(1, Raiders());
+        Assert.Equal(0, tutorial.index);
+        // At 5.5 s one step on, three seconds later another.
+        m_Scenario.Step(20);
+        Assert.Equal(1, tutorial.index);
+        m_Scenario.Step(150);
+        Assert.Equal(2, tutorial.index);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SkippingTheFirstLevelsTutorialBringsTheRaidItHeldBack(bool afterTheAttackTime)
+    {
+        TutorialManager tutorial = null!;
+        TutorialFixture.LoadScene("Level1", () =>
+        {
+            Manager(false, Wave(1, 1f, 1f, Jet()));
+            new SceneObject("Hud").AddComponent<CountdownTimer>();
+            tutorial = TutorialFixture.Manager();
+        });
+        m_Scenario.Step();
+        World.FindFirst<CountdownTimer>()!.StartTimer(60f, 2f);
+        m_Scenario.Step(afterTheAttackTime ? 120 : 20);
+        Assert.Equal(0, Raiders());
+
+        tutorial.SkipTutorial();
+        m_Scenario.Step(afterTheAttackTime ? 1 : 100);
+
+        Assert.Equal(1, Raiders());
+        Assert.True(AirStrikeManager.instance!.raidStarted);
     }
 
     [Fact]

@@ -2,11 +2,10 @@ using System.Numerics;
 using AirPlain;
 using Separ.Engine;
 using Separ.Engine.Hosting;
-using Separ.Engine.Scenes;
 using Separ.Engine.Storage;
 using Separ.Game.Tests.Game;
+using Separ.Game.Tests.Tutorial;
 using TowerDefense.Game;
-using Tutorial;
 
 namespace Separ.Game.Tests.AirStrikes;
 
@@ -20,9 +19,6 @@ public class AirWeaponTests : IDisposable
 
     public void Dispose()
     {
-        TutorialHooks.advanceStep = null;
-        TutorialHooks.duplicateNext = null;
-        TutorialHooks.currentStep = null;
         AirToGroundMissile.hasTriggeredNext = false;
         m_Scenario.Dispose();
         m_Folder.Dispose();
@@ -95,13 +91,10 @@ public class AirWeaponTests : IDisposable
     [InlineData("Level1", 0, 2, false)]
     public void TheFirstMissileExplosionMovesTheLevel3TutorialOnOncePerRun(string scene, int finished, int step, bool moves)
     {
-        KeyValueStore.Current.SetInt("Tutorial_Level3_Finished", finished);
-        TutorialHooks.advanceStep = () => { };
-        TutorialHooks.currentStep = () => step;
-        var calls = new List<float>();
-        TutorialHooks.duplicateNext = calls.Add;
-        SceneManager.Register(scene, AirFixtures.Ground);
-        SceneManager.Load(scene);
+        using var log = new LogRecorder();
+        KeyValueStore.Current.SetInt("Tutorial_" + scene + "_Finished", finished);
+        TutorialFixture.LoadScene(scene, AirFixtures.Ground);
+        TutorialFixture.ShownAt(step, frames => m_Scenario.Step(frames), count: 6);
         m_Templates = AirFixtures.TemplateHolder();
 
         for (int i = 0; i < 2; i++)
@@ -112,7 +105,9 @@ public class AirWeaponTests : IDisposable
             m_Scenario.StepUntil(() => missile == null, maxFrames: 100, "the missile exploded");
         }
 
-        Assert.Equal(moves ? new[] { 5f } : Array.Empty<float>(), calls);
+        // A step at once and one more five seconds later.
+        m_Scenario.Step(260);
+        Assert.Equal(moves ? 2 : 0, log.Count(LogLevel.Info, "next tutotrial"));
         Assert.Equal(moves, AirToGroundMissile.hasTriggeredNext);
     }
 

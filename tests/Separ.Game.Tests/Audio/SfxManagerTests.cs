@@ -20,7 +20,7 @@ public class SfxManagerTests : IDisposable
     public void Dispose()
     {
         _log.Dispose();
-        World.Reset();
+        _host.Dispose();
     }
 
     private static SoundInfo Entry(string id, SfxManager.SoundType type = SfxManager.SoundType.SoundEffect,

@@ -1,7 +1,7 @@
+using Separ.Content.Audio;
 using Separ.Content.Data;
 using Sfx;
 using TowerDefense.Game;
-using Separ.Content.Audio;
 
 namespace Separ.Game.Tests.Audio;
 

@@ -28,7 +28,7 @@ public class ActionBarInterfaceTests : IDisposable
     public void Dispose()
     {
         PowerUpManager.ClearHooks();
-        World.Reset();
+        _host.Dispose();
     }
 
     static bool Inside(Rect outer, Rect inner) =>

@@ -49,6 +49,16 @@ public class GameSpeedTests : IDisposable
     }
 
     [Fact]
+    public void TheSameFightTwiceInOneProcessGivesTheSameStateEveryFrame()
+    {
+        // Nothing class-wide may carry over from one run to the next (the first missile's tutorial hook once did).
+        var first = Fight(KeyNames.K);
+        var second = Fight(KeyNames.K);
+
+        Assert.Equal(first.checksums, second.checksums);
+    }
+
+    [Fact]
     public void AFightAtTripleSpeedTakesAThirdOfTheFramesAndEndsInTheSameState()
     {
         // An unbound key at the same moments switches in the same input scheme.

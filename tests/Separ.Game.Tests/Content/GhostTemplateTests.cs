@@ -4,7 +4,6 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Towers;
-using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 

@@ -32,7 +32,7 @@ public class HeadsUpDisplayTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 
@@ -141,5 +141,5 @@ public class HeadsUpDisplayTests : IDisposable
         Assert.Equal((more, false), (sidebar.Find("MoreBelow")!.SceneObject.ActiveSelf, sidebar.Find("MoreAbove")!.SceneObject.ActiveSelf));
     }
 
-    static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "Pause", "Currency", "Waves", "BuildSidebar", "Countdown" };
+    static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "HomeBaseHealth", "Pause", "Currency", "Waves", "BuildSidebar", "Countdown" };
 }

@@ -1,6 +1,5 @@
 using Separ.Content.Interface;
 using Separ.Engine;
-using TowerDefense.Towers;
 
 namespace Separ.Game.Tests.Content;
 
@@ -30,7 +29,7 @@ public class HudPicturesTests
     public void PicturesArePaintedOnceAndEachTowerKindHasItsOwnIcon()
     {
         Assert.Same(HudPictures.Coin(), HudPictures.Coin());
-        var icons = Enum.GetValues<TowerData.Type>().Select(HudPictures.TowerIcon).ToList();
+        var icons = HudPictures.TowerIconKinds.Select(HudPictures.TowerIcon).ToList();
         Assert.Equal(icons.Count, icons.Select(i => i.Texture).Distinct().Count());
         Assert.All(icons, icon => Assert.Contains(Enumerable.Range(0, icon.Texture.Width * icon.Texture.Height),
             i => icon.Texture.GetPixel(i % icon.Texture.Width, i / icon.Texture.Width).A > 0.9f));

@@ -1,5 +1,4 @@
 using AirPlain;
-using Core.Game;
 using Managers;
 using Separ.Content.Data;
 using Separ.Content.Levels;
@@ -31,7 +30,7 @@ public class Level3AirRaidTests : IDisposable
     public void Dispose()
     {
         AirStrikeManager.OnAllWavesCompleted -= OnCompleted;
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 
@@ -47,7 +46,7 @@ public class Level3AirRaidTests : IDisposable
     }
 
     [Fact]
-    public void TheRaidStartsAtTheAttackTimeAndDecidesTheLevelWhenItsTwoWavesAreOver()
+    public void TheRaidStartsAtTheAttackTimeAndDecidesTheLevelWhenItsFourWavesAreOver()
     {
         SceneManager.Load("Level3");
         // The raid may bring the bases down before it ends; the end screen would then freeze the game clock.
@@ -60,7 +59,7 @@ public class Level3AirRaidTests : IDisposable
         var level = LevelManager.instance!;
         var item = GameManager.instance!.currentLevelItem!;
         double attack = start + item.aiAttackTime;
-        Assert.True(item.aiAttackTime + 25 < item.levelTime, "the raid ends before the countdown");
+        Assert.True(item.aiAttackTime + 50 < item.levelTime, "the raid ends before the countdown");
 
         StepUntil(attack - 0.1);
         Assert.Empty(World.FindAll<AirStrikeUnit>());
@@ -77,15 +76,17 @@ public class Level3AirRaidTests : IDisposable
             raiders.UnionWith(World.FindAll<AirStrikeUnit>());
         });
         Assert.True(ringShown, "a jet showed its lock ring");
-        Assert.Equal(3, raiders.Count(u => u is not KamikazeDrone));
+        Assert.Equal(4, raiders.Count(u => u is not KamikazeDrone));
         Assert.Contains(raiders, u => u is KamikazeDrone);
-        Assert.Equal("شروع موج پایانی حمله", ToastManager.instance.toastText.Value);
 
-        StepUntil(attack + 23);
-        // Three jets 2 s apart, 10 s between the waves, four drones 1.5 s apart: 22 s after the attack time
-        // (the countdown counts in float frame steps, so it may pass the attack time a frame late).
+        StepUntil(attack + 42.5);
+        Assert.Equal("شروع موج پایانی حمله", ToastManager.instance.toastText.Value);
+        StepUntil(attack + 49.5);
+        // Four jets 2 s apart and 8 s to the next wave, six drones 1.2 s apart and 6 s, six jets and drones 1.2 s
+        // apart and 6 s, then five more: 48.4 s after the attack time (the countdown counts in float frame steps, so
+        // it may pass the attack time a frame late).
         Assert.Single(_completions);
-        Assert.InRange(_completions[0] - attack, 22 - k_Frame, 22 + 2 * k_Frame);
+        Assert.InRange(_completions[0] - attack, 48.4 - k_Frame, 48.4 + 2 * k_Frame);
         Assert.True(level.isGameOver, $"the level is decided ({level.levelState})");
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Core.CameraControl;
-using Core.PointerInput;
 using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;

@@ -5,6 +5,7 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
+using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
@@ -37,7 +38,7 @@ public class LevelInterfaceTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 
@@ -67,6 +68,49 @@ public class LevelInterfaceTests : IDisposable
         SceneManager.Load("Level3");
         _host.Step(2);
         Assert.True(StartWave().ActiveSelf);
+    }
+
+    [Fact]
+    public void InALevelWithGroundWavesTheHomeBasesBarShowsItsHealthAndItsFallLosesTheLevel()
+    {
+        Assert.False(GameUI.instance!.homeBaseHealth!.ActiveSelf);
+
+        // As the level selection does: Level3 becomes the chosen level, a defend level.
+        GameManager.instance!.currentLevelItem = GameManager.instance.levelList!.GetLevelByScene("Level3");
+        SceneManager.Load("Level3");
+        _host.Step(2);
+        var ui = GameUI.instance!;
+        var level = LevelManager.instance!;
+        var home = level.countedHomeBase!;
+        Assert.True(ui.homeBaseHealth!.ActiveSelf);
+        Assert.Equal(1f, ui.sldHomeBaseHealth!.Value, 3);
+        level.BuildingCompleted();
+
+        home.TakeDamage(home.configuration.maxHealth * 0.25f, home.Transform.Position, null);
+        Assert.Equal(0.75f, ui.sldHomeBaseHealth.Value, 3);
+        home.TakeDamage(home.configuration.maxHealth, home.Transform.Position, null);
+
+        Assert.Equal(LevelState.Lose, level.levelState);
+        // The raid's end would find the own bases whole; the level stays lost, scored as if they had fallen.
+        level.EndWave();
+        Assert.Equal(LevelState.Lose, level.levelState);
+        Assert.True(GameManager.instance!.IsLevelCompleted("3"));
+        Assert.Equal(1, World.FindFirst<EndGameScreen>()!.CalculateFinalScore());
+    }
+
+    [Fact]
+    public void Level3sGroundWavesStartByThemselvesWhenThePlayerHasNotStartedThem()
+    {
+        SceneManager.Load("Level3");
+        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 3000), "the opening ends");
+        var countdown = GameUI.instance!.countdownTimer!;
+        var level = LevelManager.instance!;
+
+        Assert.True(_host.StepUntil(() => level.levelState != LevelState.Building, 5000));
+
+        // Level3's file starts them 40 s into the countdown.
+        Assert.Equal(LevelState.SpawningEnemies, level.levelState);
+        Assert.InRange(countdown.totalTimeInSeconds - countdown.currentTime, 40f, 40.1f);
     }
 
     [Fact]

@@ -14,7 +14,6 @@ using Separ.Game.Tests.Game;
 using TowerDefense.Game;
 using TowerDefense.Level;
 using TowerDefense.Towers.Placement;
-using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Content;
 
@@ -44,7 +43,7 @@ public class LevelViewsTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 

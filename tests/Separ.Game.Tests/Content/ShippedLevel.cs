@@ -48,7 +48,7 @@ public sealed class ShippedLevel : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        host.Dispose();
         folder.Dispose();
     }
 }

@@ -22,7 +22,7 @@ public class StrikeTemplateTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 

@@ -7,7 +7,6 @@ using Separ.Engine.Hosting;
 using Separ.Engine.Navigation;
 using Separ.Engine.Physics;
 using TowerDefense.Agents;
-using TowerDefense.Targetting;
 using TowerDefense.Towers;
 
 namespace Separ.Game.Tests.Content;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ActionGameFramework.Health;
 using Core.Health;
-using Core.Utilities;
 using Managers;
 using Separ.Engine;
 using Separ.Engine.Hosting;

@@ -1,7 +1,7 @@
 using Core.Utilities;
-using Timer = Core.Utilities.Timer;
 using Separ.Engine;
 using Separ.Engine.Hosting;
+using Timer = Core.Utilities.Timer;
 
 namespace Separ.Game.Tests.Core;
 

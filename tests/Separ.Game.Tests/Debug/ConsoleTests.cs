@@ -15,7 +15,7 @@ public class ConsoleTests : IDisposable
 
     public ConsoleTests() => Input.Source = m_Input;
 
-    public void Dispose() => World.Reset();
+    public void Dispose() => m_Host.Dispose();
 
     static LogConsole Make(Action<LogConsole>? setup = null) =>
         new SceneObject("Console").AddComponent<LogConsole>(setup);

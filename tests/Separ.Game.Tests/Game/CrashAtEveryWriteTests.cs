@@ -1,4 +1,3 @@
-using Core.Game;
 using Separ.Engine;
 using Separ.Engine.Storage;
 using Separ.Game.Tests.Menus;

@@ -1,7 +1,5 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using Core.Data;
-using Separ.Engine;
 using Separ.Engine.Hosting;
 using TowerDefense.Game;
 

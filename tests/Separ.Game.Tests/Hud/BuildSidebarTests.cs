@@ -1,8 +1,6 @@
-using System.Numerics;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Game.Tests.ui;
-using TowerDefense.Level;
 using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
 

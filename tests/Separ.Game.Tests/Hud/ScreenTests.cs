@@ -5,7 +5,6 @@ using Separ.Engine.Scenes;
 using Separ.Game.Tests.Level;
 using Separ.Game.Tests.ui;
 using TowerDefense.Game;
-using TowerDefense.Level;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Hud;

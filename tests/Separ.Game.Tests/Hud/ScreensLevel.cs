@@ -6,7 +6,6 @@ using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.ui;
 using TowerDefense.Game;
-using TowerDefense.Level;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.Hud;

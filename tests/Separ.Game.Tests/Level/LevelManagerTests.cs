@@ -3,19 +3,20 @@ using Core.Game;
 using Separ.Engine;
 using TowerDefense.Agents;
 using TowerDefense.Level;
+using Separ.Engine.Hosting;
 
 namespace Separ.Game.Tests.Level;
 
 public class LevelManagerTests : IDisposable
 {
-    readonly LogRecorder _log = new();
+    private readonly HeadlessHost _host = new();
 
-    public LevelManagerTests() => World.Reset();
+    readonly LogRecorder _log = new();
 
     public void Dispose()
     {
         _log.Dispose();
-        World.Reset();
+        _host.Dispose();
     }
 
     List<string> Errors => _log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
@@ -251,5 +252,32 @@ public class LevelManagerTests : IDisposable
         Assert.InRange(shown.IndexOf(false), 100, 102);
         Assert.Equal(7, hides);
         Assert.InRange(shown.LastIndexOf(true), 219, 222);
+    }
+
+    /// <summary>
+    /// The home base's fall loses a level with ground waves, and the end of its waves (all spawned, none left) can no
+    /// longer win it; without ground waves the home base counts for nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "Building->SpawningEnemies,SpawningEnemies->Lose,failed")]
+    [InlineData(false, "")]
+    public void TheHomeBasesFallLosesOnlyALevelWithGroundWaves(bool withWaves, string expected)
+    {
+        var home = WaveFixtures.NodeAt(new Vector3(10f, 0f, 0f)).SceneObject.AddComponent<PlayerHomeBase>(h =>
+            h.configuration.startingHealth = h.configuration.maxHealth = 50f);
+        var scene = withWaves ? new LevelScene(LevelType.Defend, null, WaveFixtures.PlainWave(0.5f)) : new LevelScene(LevelType.Defend);
+        scene.Step();
+        Assert.Equal(withWaves ? home : null, scene.Manager.countedHomeBase);
+        if (withWaves)
+            scene.Manager.BuildingCompleted();
+
+        home.TakeDamage(50f, home.Transform.Position, null);
+        // The wave's one unit spawns and is removed: in a standing level that would be the win.
+        scene.Step(40);
+        foreach (var unit in World.FindAll<Agent>())
+            unit.Remove();
+        scene.Step();
+
+        Assert.Equal(expected, string.Join(",", scene.Flow().Where(e => e != "waveChanged")));
     }
 }

@@ -1,40 +1,14 @@
 using System.Numerics;
 using Separ.Engine;
-using Separ.Engine.Scenes;
+using Separ.Engine.Hosting;
 using Separ.Engine.Storage;
-using Tutorial;
+using Separ.Game.Tests.Tutorial;
 
 namespace Separ.Game.Tests.Level;
 
-public class TutorialHookTests : IDisposable
+public class TutorialHookTests
 {
-    public TutorialHookTests()
-    {
-        World.Reset();
-        KeyValueStore.Current = new KeyValueStore();
-    }
-
-    public void Dispose()
-    {
-        TutorialHooks.advanceStep = null;
-        World.Reset();
-    }
-
-    static int HitsThatAdvance(string scene, int finished, bool tutorialRuns)
-    {
-        KeyValueStore.Current.SetInt("Tutorial_Level1_Finished", finished);
-        SceneManager.Register(scene, () => BaseFixtures.EnemyBase(Vector3.Zero, 100f));
-        SceneManager.Load(scene);
-        World.Step(0.02f);
-        int steps = 0;
-        if (tutorialRuns)
-            TutorialHooks.advanceStep = () => steps++;
-        var enemyBase = World.FindFirst<TowerDefense.Level.EnemyBase>()!;
-
-        enemyBase.TakeDamage(10f, Vector3.Zero, null);
-        enemyBase.TakeDamage(10f, Vector3.Zero, null);
-        return steps;
-    }
+    readonly HeadlessHost _host = new();
 
     [Theory]
     [InlineData("Level1", 0, true, 2)]
@@ -43,6 +17,22 @@ public class TutorialHookTests : IDisposable
     [InlineData("Level3", 0, true, 0)]
     public void HitsOnEnemyBasesAdvanceOnlyTheUnfinishedTutorialOfLevel1(string scene, int finished, bool tutorialRuns, int expected)
     {
-        Assert.Equal(expected, HitsThatAdvance(scene, finished, tutorialRuns));
+        KeyValueStore.Current.SetInt("Tutorial_Level1_Finished", finished);
+        TutorialFixture.LoadScene(scene, () =>
+        {
+            BaseFixtures.EnemyBase(Vector3.Zero, 100f);
+            if (tutorialRuns)
+                TutorialFixture.Manager();
+        });
+        _host.Step();
+        var enemyBase = World.FindFirst<TowerDefense.Level.EnemyBase>()!;
+        using var log = new LogRecorder();
+
+        // Hits a second apart: each one's step has faded in before the next.
+        enemyBase.TakeDamage(10f, Vector3.Zero, null);
+        _host.Step(50);
+        enemyBase.TakeDamage(10f, Vector3.Zero, null);
+
+        Assert.Equal(expected, log.Count(LogLevel.Info, "next tutotrial"));
     }
 }

@@ -1,16 +1,17 @@
 using Separ.Engine;
 using TowerDefense.Level;
+using Separ.Engine.Hosting;
 
 namespace Separ.Game.Tests.Level;
 
 public class WaveTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
+
     // Exact in binary, so accumulated wave time hits its marks on known frames.
     const float k_Frame = 1f / 32f;
 
-    public WaveTests() => World.Reset();
-
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     static WaveManager Manager(List<string> events, params Wave[] waves)
     {

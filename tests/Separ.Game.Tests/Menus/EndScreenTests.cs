@@ -11,13 +11,13 @@ public sealed class EndScreenTests : IDisposable
 
     public void Dispose() => _menu.Dispose();
 
-    // Level3 is the last level with a scene: its win page offers no next level; a loss, like a win, still does
-    // wherever a playable level follows.
+    // Level6 is the last level: its win page offers no next level; a loss, like a win, still does wherever a
+    // playable level follows.
     [Theory]
     [InlineData("Level1", true, true)]
-    [InlineData("Level2", false, true)]
-    [InlineData("Level3", true, false)]
-    [InlineData("Level3", false, false)]
+    [InlineData("Level3", false, true)]
+    [InlineData("Level6", true, false)]
+    [InlineData("Level6", false, false)]
     public void TheNextLevelButtonIsShownOnlyWhereAPlayableLevelFollows(string scene, bool won, bool offered)
     {
         _menu.Load(scene);

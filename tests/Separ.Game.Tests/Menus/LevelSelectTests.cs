@@ -10,14 +10,17 @@ public sealed class LevelSelectTests : IDisposable
 
     public void Dispose() => _menu.Dispose();
 
-    // Results recorded before the menu opens ("level:stars"), and per level of the six: open, and stars shown. Only
-    // levels 1 to 3 have scenes: the others stay locked whatever was recorded for them.
+    // Results recorded before the menu opens ("level:stars"), and per level of the six: open, and stars shown. Each
+    // level opens in turn once the one before has a result, won or lost.
     [Theory]
     [InlineData("", "100000", "000000")]
     [InlineData("1:2", "110000", "200000")]
     [InlineData("1:0", "110000", "000000")]
-    [InlineData("2:1 4:2", "101000", "010200")]
-    [InlineData("1:1 2:2 3:3 4:1 5:2 6:3", "111000", "123123")]
+    [InlineData("1:1 2:0", "111000", "100000")]
+    [InlineData("1:1 2:2 3:1", "111100", "121000")]
+    [InlineData("1:1 2:2 3:1 4:0", "111110", "121000")]
+    [InlineData("2:1 4:2", "101010", "010200")]
+    [InlineData("1:1 2:2 3:3 4:1 5:2 6:3", "111111", "123123")]
     public void LevelsOpenOnceThePlayableOneBeforeHasAResultAndShowTheirBestStars(string results, string open, string stars)
     {
         _menu.Load(MainMenuScene.Name);
@@ -35,10 +38,9 @@ public sealed class LevelSelectTests : IDisposable
             bool isOpen = open[i] == '1';
             var group = button.SceneObject.GetComponent<CanvasGroup>()!;
             Assert.Equal(i + 1, button.item!.numberLevel);
-            bool playable = i < 3;
-            Assert.Equal((isOpen, isOpen, isOpen ? 1f : playable ? 0.3f : 0.8f), (button.button!.IsInteractable(), group.Interactable, group.Alpha));
-            // A locked level shows the lock; one not built yet shows "coming soon" instead.
-            Assert.Equal((playable && !isOpen, !playable), (button.lockIcon!.ActiveSelf, button.comingSoonTag!.ActiveSelf));
+            Assert.Equal((isOpen, isOpen, isOpen ? 1f : 0.3f), (button.button!.IsInteractable(), group.Interactable, group.Alpha));
+            // Every level is built: a locked one shows the lock, none shows "coming soon".
+            Assert.Equal((!isOpen, false), (button.lockIcon!.ActiveSelf, button.comingSoonTag!.ActiveSelf));
             Assert.Equal(stars[i] - '0', button.stars.Count(star => star.IsOn));
             Assert.True(button.stars.TakeWhile(star => star.IsOn).Count() == stars[i] - '0', "the earned stars are the first ones");
         }

@@ -43,7 +43,7 @@ public sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        Host.Dispose();
         Log.Dispose();
         Folder.Dispose();
     }

@@ -1,6 +1,5 @@
 using Core.PointerInput;
 using Separ.Content.Menus;
-using Separ.Engine;
 using Separ.Engine.Input;
 using Separ.Engine.Interface;
 using TowerDefense.UI;

@@ -33,7 +33,7 @@ public sealed class UpgradeManagerTests : IDisposable
     public void Dispose()
     {
         GameManager.OnUpdateResource -= _resourceUpdates.Add;
-        World.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 

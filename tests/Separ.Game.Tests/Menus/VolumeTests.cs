@@ -1,8 +1,7 @@
 using Core.Game;
 using Separ.Content.Menus;
-using Separ.Engine.Hosting;
-using Separ.Engine.Interface;
 using Separ.Engine.Audio;
+using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Sfx;
 using TowerDefense.Game;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Managers;
 using Separ.Content.Menus;
 using Separ.Engine;

@@ -16,7 +16,7 @@ public class DroneTests : IDisposable
 
     readonly HeadlessHost _host = new();
 
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     static float Lost(EnemyBase building) => building.configuration.maxHealth - building.configuration.currentHealth;
 

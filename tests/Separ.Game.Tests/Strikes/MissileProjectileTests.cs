@@ -9,7 +9,6 @@ using Separ.Game.Tests.Game;
 using Sfx;
 using TowerDefense.Game;
 using TowerDefense.Level;
-using Tutorial;
 using static Separ.Game.Tests.Strikes.StrikeFixtures;
 
 namespace Separ.Game.Tests.Strikes;
@@ -20,8 +19,7 @@ public class MissileProjectileTests : IDisposable
 
     public void Dispose()
     {
-        TutorialHooks.advanceStep = null;
-        World.Reset();
+        _host.Dispose();
     }
 
     static float Lost(EnemyBase building) => building.configuration.maxHealth - building.configuration.currentHealth;
@@ -164,8 +162,9 @@ public class MissileProjectileTests : IDisposable
         });
         building.SetTarget();
         missile.SetTarget(building);
-        int tutorialSteps = 0, failures = 0;
-        TutorialHooks.advanceStep = () => tutorialSteps++;
+        Separ.Game.Tests.Tutorial.TutorialFixture.Manager();
+        using var log = new LogRecorder();
+        int failures = 0;
         Action onFails = () => failures++;
         MissileProjectile.OnMissleFails += onFails;
         _host.Step();
@@ -182,7 +181,7 @@ public class MissileProjectileTests : IDisposable
 
             Assert.False(missile);
             Assert.Equal(1, failures);
-            Assert.Equal(1, tutorialSteps);
+            Assert.Equal(1, log.Count(LogLevel.Info, "next tutotrial"));
             Assert.Empty(building.visualizerMarkers);
             Assert.Equal(0f, Lost(building));
             Assert.Equal(where, Assert.Single(CopiesOf(explosion)).Transform.Position);

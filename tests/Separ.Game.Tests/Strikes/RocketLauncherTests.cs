@@ -14,7 +14,7 @@ public class RocketLauncherTests : IDisposable
 {
     readonly HeadlessHost _host = new();
 
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     static TowerData RocketData()
     {

@@ -27,7 +27,7 @@ public class StartMoveSoundTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 

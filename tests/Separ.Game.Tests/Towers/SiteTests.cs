@@ -1,6 +1,5 @@
 using System.Numerics;
 using AirPlain;
-using Core.Health;
 using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Hosting;

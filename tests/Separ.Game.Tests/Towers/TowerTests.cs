@@ -2,7 +2,6 @@ using System.Numerics;
 using Core.Utilities;
 using Separ.Engine;
 using Separ.Engine.Hosting;
-using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using TowerDefense.Affectors;
 using TowerDefense.Level;

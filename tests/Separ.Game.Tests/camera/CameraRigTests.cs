@@ -176,11 +176,14 @@ public class CameraRigTests
     }
 
     [Theory]
-    [InlineData(0, 0f)]
-    [InlineData(1, -1f)]
-    public void Edge_pan_waits_for_the_tutorial_of_the_level(int finished, float expectedDirection)
+    [InlineData(true, 0, 0f)]
+    [InlineData(true, 1, -1f)]
+    [InlineData(false, 0, -1f)]
+    public void Edge_pan_waits_for_the_tutorial_of_the_level(bool tutorial, int finished, float expectedDirection)
     {
         var level = new CameraLevel();
+        if (tutorial)
+            Separ.Game.Tests.Tutorial.TutorialFixture.Manager();
         KeyValueStore.Current.SetInt("Tutorial_" + CameraLevel.SceneName + "_Finished", finished);
         var before = level.rig.lookPosition;
 

@@ -102,11 +102,12 @@ public class KeyboardMouseInputTests
     }
 
     [Theory]
-    [InlineData(true, true, true, true)]
-    [InlineData(false, true, true, false)]
-    [InlineData(true, false, true, false)]
-    [InlineData(true, true, false, false)]
-    public void The_window_border_pans_only_inside_a_focused_window_with_the_setting_on(bool inside, bool focused, bool setting, bool pans)
+    [InlineData(true, true, true, 1279f, true)]
+    [InlineData(false, true, true, 1279f, false)]
+    [InlineData(true, false, true, 1279f, false)]
+    [InlineData(true, true, false, 1279f, false)]
+    [InlineData(true, true, true, 1300f, false)]
+    public void The_window_border_pans_only_inside_a_focused_window_with_the_setting_on(bool inside, bool focused, bool setting, float x, bool pans)
     {
         var level = DesktopLevel();
         KeyValueStore.Current.SetInt("Tutorial_" + CameraLevel.SceneName + "_Finished", 1);
@@ -115,7 +116,7 @@ public class KeyboardMouseInputTests
         Screen.HasFocus = focused;
         var look = level.rig.lookPosition;
 
-        level.input.Frame(0.04, s => s.MoveMouse(At(1279, 360)));
+        level.input.Frame(0.04, s => s.MoveMouse(At(x, 360)));
         level.Frames(5);
 
         Assert.Equal(pans, level.rig.lookPosition.X > look.X);

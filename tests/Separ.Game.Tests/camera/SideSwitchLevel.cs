@@ -147,8 +147,7 @@ sealed class SideSwitchLevel : IDisposable
 
     public void Dispose()
     {
-        Time.TimeScale = 1f;
-        World.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 }

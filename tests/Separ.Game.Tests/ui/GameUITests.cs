@@ -4,12 +4,11 @@ using Core.Game;
 using Core.PointerInput;
 using Core.Utilities;
 using Separ.Engine;
-using Separ.Engine.Physics;
 using Separ.Game.Tests.Level;
+using Separ.Game.Tests.Tutorial;
 using TowerDefense.Level;
 using TowerDefense.Towers;
 using TowerDefense.UI.HUD;
-using Tutorial;
 using static TowerDefense.UI.HUD.GameUI;
 
 namespace Separ.Game.Tests.ui;
@@ -18,19 +17,15 @@ public class GameUITests : IDisposable
 {
     readonly List<UiLevel> _levels = new();
 
-    UiLevel Level(LevelType type = LevelType.Attack, int startingCurrency = 100, Action<GameUI>? setup = null)
+    UiLevel Level(LevelType type = LevelType.Attack, int startingCurrency = 100, Action<GameUI>? setup = null, string? scene = null)
     {
-        var level = new UiLevel(type, startingCurrency, setup: setup);
+        var level = new UiLevel(type, startingCurrency, setup: setup, scene: scene);
         _levels.Add(level);
         return level;
     }
 
     public void Dispose()
     {
-        TutorialHooks.advanceStep = null;
-        TutorialHooks.tryBackForLevel = null;
-        TutorialHooks.tryNextForLevel = null;
-        TutorialHooks.currentStep = null;
         foreach (var level in _levels)
             level.Dispose();
     }
@@ -308,24 +303,21 @@ public class GameUITests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void CancellingRewindsLevel3sTutorialOnlyWhileNothingWasSpent(bool spent, bool level3Rewound)
+    [InlineData("Level1", true, 0)]
+    [InlineData("Level3", false, 0)]
+    [InlineData("Level3", true, 1)]
+    public void CancellingRewindsLevel3sTutorialOnlyWhileNothingWasSpent(string scene, bool spent, int stepAfter)
     {
-        var level = Level();
-        var rewinds = new List<string>();
-        TutorialHooks.advanceStep = () => { };
-        TutorialHooks.tryBackForLevel = (scene, key, limit) => rewinds.Add($"{scene} {key} {limit}");
+        var level = Level(scene: scene);
+        var tutorial = TutorialFixture.ShownAt(1, level.Step);
         if (spent)
             level.currency.TryPurchase(5);
         level.BuildOnCell(1, 1);
 
         level.ui.CancelGhostPlacement();
+        level.Step(40);
 
-        var expected = new List<string> { "Level1 PutTower 99" };
-        if (level3Rewound)
-            expected.Add("Level3 PutTower 99");
-        Assert.Equal(expected, rewinds);
+        Assert.Equal(stepAfter, tutorial.index);
     }
 
     [Theory]
@@ -366,17 +358,15 @@ public class GameUITests : IDisposable
     public void ThePowerUpDrawerSlidesOpenAndClosedOverASecond()
     {
         Separ.Engine.Interface.RectTransform drawer = null!;
-        var level = Level(setup: u => u.parentPowerUp = drawer = Separ.Engine.Interface.RectTransform.Of(new SceneObject("Drawer")));
-        var advances = new List<string>();
-        TutorialHooks.advanceStep = () => { };
-        TutorialHooks.tryNextForLevel = (scene, limit, key) => advances.Add($"{scene} {limit} {key}");
+        var level = Level(setup: u => u.parentPowerUp = drawer = Separ.Engine.Interface.RectTransform.Of(new SceneObject("Drawer")), scene: "Level1");
+        var tutorial = TutorialFixture.ShownAt(2, level.Step);
 
         level.ui.ClickPowerUps();
         level.Step(25);
         Assert.True(drawer.AnchoredPosition.Y is > 0f and < 20f, $"half-way at {drawer.AnchoredPosition.Y}");
         level.Step(26);
         Assert.Equal(20f, drawer.AnchoredPosition.Y, 3);
-        Assert.Equal(new[] { "Level1 2 PowerUps" }, advances);
+        Assert.Equal(3, tutorial.index);
 
         level.ui.CLosePowerUps();
         level.Step(51);
@@ -393,18 +383,17 @@ public class GameUITests : IDisposable
     }
 
     [Theory]
-    [InlineData(11, 1)]
-    [InlineData(10, 0)]
-    public void TheMapButtonAdvancesTheTutorialOnlyAtItsStep(int step, int advances)
+    [InlineData(11, 12)]
+    [InlineData(10, 10)]
+    public void TheMapButtonAdvancesTheTutorialOnlyAtItsStep(int step, int stepAfter)
     {
         var level = Level();
-        int steps = 0;
-        TutorialHooks.advanceStep = () => steps++;
-        TutorialHooks.currentStep = () => step;
+        var tutorial = TutorialFixture.ShownAt(step, level.Step);
 
         level.ui.ClickMap();
+        level.Step(40);
 
-        Assert.Equal(advances, steps);
+        Assert.Equal(stepAfter, tutorial.index);
     }
 
     [Fact]

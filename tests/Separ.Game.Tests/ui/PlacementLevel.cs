@@ -174,8 +174,7 @@ sealed class PlacementLevel : IDisposable
 
     public void Dispose()
     {
-        Time.TimeScale = 1f;
-        World.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 }

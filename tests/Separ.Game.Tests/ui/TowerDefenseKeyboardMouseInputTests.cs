@@ -2,7 +2,6 @@ using System.Numerics;
 using Core.PointerInput;
 using Core.Utilities;
 using Separ.Engine;
-using TowerDefense.Towers;
 using TowerDefense.Towers.Placement;
 using TowerDefense.UI.HUD;
 

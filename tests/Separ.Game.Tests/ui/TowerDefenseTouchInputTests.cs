@@ -1,6 +1,4 @@
-using System.Numerics;
 using Core.Utilities;
-using Separ.Engine;
 using TowerDefense.UI.HUD;
 
 namespace Separ.Game.Tests.ui;

@@ -20,7 +20,8 @@ namespace Separ.Game.Tests.ui;
 /// <summary>
 /// A headless level with its interface: a game manager holding the level item, the level manager with a 4 × 4
 /// placement grid (cells of 1 unit from the origin) under its placement-area group, a camera looking straight
-/// down on the grid, a buildable tower template with its ghost, and the interface in <c>Normal</c>.
+/// down on the grid, a buildable tower template with its ghost, and the interface in <c>Normal</c>. Given a scene
+/// name, the level is built in a loaded scene of that name (the tutorial hooks key on it).
 /// </summary>
 sealed class UiLevel : IDisposable
 {
@@ -43,8 +44,10 @@ sealed class UiLevel : IDisposable
     public readonly RadiusVisualizerController rings;
     public readonly SceneObject placementAreas;
 
-    public UiLevel(LevelType type = LevelType.Attack, int startingCurrency = 100, int sell = 10, Action<GameUI>? setup = null)
+    public UiLevel(LevelType type = LevelType.Attack, int startingCurrency = 100, int sell = 10, Action<GameUI>? setup = null, string? scene = null)
     {
+        if (scene != null)
+            Separ.Game.Tests.Tutorial.TutorialFixture.LoadScene(scene);
         levelItem = new LevelItem { levelType = type, startingCurrency = startingCurrency, levelTime = 65f, aiAttackTime = 30f };
         var item = levelItem;
         new SceneObject("GameManager").AddComponent<GameManager>(g => g.currentLevelItem = item);
@@ -152,8 +155,7 @@ sealed class UiLevel : IDisposable
 
     public void Dispose()
     {
-        Time.TimeScale = 1f;
-        World.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 }

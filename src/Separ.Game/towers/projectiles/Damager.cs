@@ -6,6 +6,7 @@ using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Sfx;
 using TowerDefense.Game;
+using Tutorial;
 
 namespace TowerDefense.Towers.Projectiles;
 
@@ -49,6 +50,7 @@ public class Damager : Component
             return;
         PlayCollisionParticles(Transform.Position);
         PlayImpactSound();
+        TutorialManager.TryNextForLevel("Level3", 2, "firstAtack");
     }
 
     static void PlayImpactSound()

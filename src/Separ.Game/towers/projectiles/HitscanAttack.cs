@@ -21,6 +21,15 @@ public class HitscanAttack : Component
 
     protected bool m_PauseTimer = true;
 
+    /// <summary>Where the shot on its way left from.</summary>
+    public Vector3 origin => m_Origin;
+
+    /// <summary>The enemy the shot flies to while it is on its way; none otherwise.</summary>
+    public Targetable? enemy => m_PauseTimer ? null : m_Enemy;
+
+    /// <summary>How far through its delay the shot on its way is, from 0 to 1.</summary>
+    public float flightProgress => m_Timer?.normalizedProgress ?? 0f;
+
     protected override void OnCreated()
     {
         m_Damager = GetComponent<Damager>();

@@ -1,10 +1,9 @@
 using Core.Economy;
 using Separ.Engine;
 using Separ.Engine.Interface;
+using TowerDefense.Affectors;
 using TowerDefense.Level;
 using TowerDefense.Towers;
-using TowerDefense.Affectors;
-using Tutorial;
 
 namespace TowerDefense.UI.HUD;
 
@@ -112,8 +111,7 @@ public class TowerSpawnButton : Component, IPointerDownHandler, IDragHandler, IT
     {
         if (m_Tower == null)
             return;
-        TutorialHooks.TryNextForLevel("Level1", 3, "PutTower");
-        TutorialHooks.TryNextForLevel("Level3", 1, "PutTower");
+        GameUI.TowerChosenForTutorial();
         buttonTapped?.Invoke(m_Tower);
     }
 

@@ -321,8 +321,8 @@ public class TowerUI : Component
 
     public void SetTargetButtonClick()
     {
-        if (TutorialHooks.IsAtStep(k_TargetTutorialStep))
-            TutorialHooks.ShowStep(k_TargetTutorialStep + 1);
+        if (TutorialManager.IsAtStep(k_TargetTutorialStep))
+            TutorialManager.instance!.ShowStep(k_TargetTutorialStep + 1);
         if (GameUI.instanceExists)
             GameUI.instance!.SetTarget(m_EnemyBuilding);
     }

@@ -129,8 +129,10 @@ public class EndGameScreen : Component
         LazyLoad();
         if (m_LevelManager == null)
             return 0;
-        float remaining = m_LevelManager.currentHealth;
         float max = m_LevelManager.totalMaxHealth;
+        // The fall of the home base scores as the worst end of the counted bases: all the enemy's standing, all the own gone.
+        float remaining = !m_LevelManager.homeBaseFallen ? m_LevelManager.currentHealth
+            : m_LevelManager.cachedLevelType == LevelType.Defend ? 0f : max;
         return m_LevelManager.cachedLevelType == LevelType.Defend
             ? CalculateScoreDefense(remaining, max)
             : CalculateScoreAttack(remaining, max);

@@ -1,6 +1,6 @@
 using Core.Game;
-using Separ.Engine;
 using Core.PointerInput;
+using Separ.Engine;
 using Separ.Engine.Interface;
 using TowerDefense.Game;
 

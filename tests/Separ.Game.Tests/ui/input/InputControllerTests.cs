@@ -1,4 +1,3 @@
-using System.Numerics;
 using Core.PointerInput;
 using Separ.Engine.Input;
 using static Separ.Game.Tests.ui.input.PointerScript;

@@ -17,7 +17,7 @@ public class KeyBindingsTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 

@@ -3,7 +3,7 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Rendering;
 
-namespace Separ.Content.Scenes;
+namespace Separ.Content.Interface;
 
 /// <summary>
 /// Keeps an interface element over a point in the world (a health bar over a model): after every frame its

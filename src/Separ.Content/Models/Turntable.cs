@@ -1,6 +1,6 @@
 using Separ.Engine;
 
-namespace Separ.Content.Menus;
+namespace Separ.Content.Models;
 
 /// <summary>Turns its object about the vertical axis, so a model shown on it is seen from every side.</summary>
 public sealed class Turntable : Component

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Separ.Content.Models;
+using Separ.Engine;
+using Separ.Engine.Rendering;
+
+namespace Separ.Content.Towers;
+
+/// <summary>
+/// Leaves a dark scorch and a shallow crater on the ground where its explosion goes off near it; the mark fades over
+/// <see cref="k_Lifetime"/> seconds. At most <see cref="k_MaxMarks"/> lie at once: a new one clears the oldest.
+/// </summary>
+public sealed class ScorchMark : Component
+{
+    const float k_Lifetime = 25f;
+    const int k_MaxMarks = 24;
+    // Explosions higher than this over the ground (shots hitting aircraft) leave none.
+    const float k_MaxHeight = 2.5f;
+
+    static readonly Mesh s_Scorch = Primitives.Cylinder(0.5f, 0.02f, 12);
+    static readonly Mesh s_Rim = new ModelKit { Grounded = false }.Frustum(0.5f, 0.38f, 0.12f, Vector3.Zero, new Color(0.32f, 0.28f, 0.24f), segments: 10).ToMesh("Crater");
+    static readonly Material s_Soot = Palette.SeeThrough(Palette.Solid("Scorch", new Color(0.08f, 0.07f, 0.06f)), 0.75f);
+
+    /// <summary>Width of the mark in scene units.</summary>
+    public float size = 2.5f;
+
+    float _age;
+    Material? _material;
+    bool _isMark;
+    bool _pending;
+
+    /// <inheritdoc />
+    // A pooled explosion is switched on before it is moved to where it goes off, so the mark waits for the frame.
+    protected override void OnEnabled() => _pending = !_isMark;
+
+    void Leave()
+    {
+        _pending = false;
+        var at = Transform.Position;
+        if (at.Y > k_MaxHeight)
+            return;
+        var marks = World.FindAll<ScorchMark>().Where(m => m._isMark).OrderByDescending(m => m._age).ToList();
+        if (marks.Count >= k_MaxMarks)
+            Destroy(marks[0].SceneObject);
+        var mark = new SceneObject("Scorch");
+        mark.Transform.Position = new Vector3(at.X, 0.02f, at.Z);
+        mark.Transform.EulerAngles = new Vector3(0f, World.CosmeticRandom.Range(0f, 360f), 0f);
+        mark.Transform.LocalScale = new Vector3(size, 1f, size * World.CosmeticRandom.Range(0.75f, 1f));
+        var soot = ModelParts.Part(mark, "Soot", s_Scorch, s_Soot, Vector3.Zero);
+        ModelParts.Part(mark, "Rim", s_Rim, Palette.Painted, new Vector3(0f, 0.02f, 0f)).Transform.LocalScale = new Vector3(0.55f, 0.5f, 0.55f);
+        mark.AddComponent<ScorchMark>(m =>
+        {
+            m._isMark = true;
+            m._material = soot.GetComponent<MeshRenderer>()!.Material;
+        });
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (_pending)
+            Leave();
+        if (!_isMark)
+            return;
+        _age += Time.DeltaTime;
+        if (_material != null)
+            _material.Color = _material.Color.WithAlpha(0.75f * MathX.Clamp01((k_Lifetime - _age) / (k_Lifetime * 0.4f)));
+        if (_age >= k_Lifetime)
+            Destroy(SceneObject);
+    }
+}
