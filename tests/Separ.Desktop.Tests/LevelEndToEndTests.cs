@@ -18,6 +18,7 @@ namespace Separ.Desktop.Tests;
 /// result is then read back the way the game reads it: the encrypted save file for the stars, the key-value
 /// store for the coins.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class LevelEndToEndTests
 {
     const int StartingCoins = 10;

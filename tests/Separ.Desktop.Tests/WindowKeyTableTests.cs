@@ -6,6 +6,7 @@ using Separ.Engine.Input;
 
 namespace Separ.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowKeyTableTests : IDisposable
 {
     public void Dispose() => World.Reset();
