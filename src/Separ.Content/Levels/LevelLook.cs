@@ -1,6 +1,7 @@
 using System.Numerics;
 using Separ.Engine;
 using Separ.Engine.Rendering;
+using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
 
@@ -14,6 +15,9 @@ static class LevelLook
     public static readonly Material Dark = Solid("Dark", new Color(0.16f, 0.17f, 0.19f));
     public static readonly Material Rock = Solid("Rock", new Color(0.45f, 0.40f, 0.34f));
     public static readonly Material BarBack = Solid("BarBack", new Color(0.1f, 0.1f, 0.1f));
+
+    /// <summary>The world health bars' fill, in the palette the player chose when the last level was built.</summary>
+    public static readonly Material BarFill = Solid("BarFill", SignalColours.health);
 
     // Scenery.
     public static readonly Material Road = Solid("Road", new Color(0.66f, 0.56f, 0.40f));

@@ -20,7 +20,7 @@ public sealed class ColourBlindLevelTests : IDisposable
 
     public void Dispose() => _level.Dispose();
 
-    // What the setting governs, as the level shows it while the air defence's ghost stands refused under the cursor.
+    // What the setting governs, as the level shows it (the bases' bar counts the damage done to the enemy's bases in the own colour) while the air defence's ghost stands refused under the cursor.
     sealed record Signals(Color FreeCell, Color TakenCell, Color Ghost, bool BlueGhostBody, Color BasesBar, Color HealthBar, Color MapOwn, Color MapEnemy,
         bool AttackMarks, bool AreaMarks);
 
@@ -59,7 +59,7 @@ public sealed class ColourBlindLevelTests : IDisposable
     public void TheSettingRepaintsEverySignalOfTheNextLevelBuiltAndMarksTheRings()
     {
         var normal = Read();
-        Assert.Equal(new Signals(SignalColours.valid, SignalColours.invalid, Color.Red, false, SignalColours.enemy, SignalColours.health,
+        Assert.Equal(new Signals(SignalColours.valid, SignalColours.invalid, Color.Red, false, SignalColours.own, SignalColours.health,
             Rounded(SignalColours.own), Rounded(SignalColours.enemy), false, false), normal);
 
         GameSettings.colourBlind = true;
@@ -69,7 +69,7 @@ public sealed class ColourBlindLevelTests : IDisposable
         Assert.True(_level.host.StepUntil(() => ShippedLevel.ui.state == GameUI.State.Normal, 600), "the opening ends");
         var safe = Read();
 
-        Assert.Equal(new Signals(SignalColours.valid, SignalColours.invalid, SignalColours.refusedGhost, true, SignalColours.enemy,
+        Assert.Equal(new Signals(SignalColours.valid, SignalColours.invalid, SignalColours.refusedGhost, true, SignalColours.own,
             SignalColours.health, Rounded(SignalColours.own), Rounded(SignalColours.enemy), true, false), safe);
         // Every colour moved off the red-green pair, and the own and enemy ones stay apart.
         Assert.NotEqual(normal.FreeCell, safe.FreeCell);

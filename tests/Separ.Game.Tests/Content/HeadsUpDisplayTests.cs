@@ -70,8 +70,9 @@ public class HeadsUpDisplayTests : IDisposable
         Assert.True(screen.Contains(rect.Min) && screen.Contains(rect.Max), $"the countdown at {rect} is on screen");
     }
 
-    // Sizes from the smallest layout up, and the interface at 150 % (which a 1280×720 window holds as 1024×576 units).
+    // Sizes from below the smallest layout up, and the interface at 150 % (which a 1280×720 window holds as 1024×576 units).
     [Theory]
+    [InlineData(800, 600, 100)]
     [InlineData(1280, 720, 100)]
     [InlineData(1024, 576, 100)]
     [InlineData(1280, 720, 150)]
@@ -103,12 +104,12 @@ public class HeadsUpDisplayTests : IDisposable
     }
 
     // A power-up and the nine countdowns of three salvos: what the slot of a 720-pixel window holds at full size. A
-    // 1024×576 window holds the same layout smaller; a short one, or a larger interface, has fewer units of height
-    // (1024×576 at the least), where the rows shrink.
+    // 1024×576 window holds the same layout smaller; a larger interface has fewer units of height (1024×576 at the
+    // least), where the rows shrink.
     [Theory]
     [InlineData(1280, 720, 100, 1f)]
     [InlineData(1024, 576, 100, 1f)]
-    [InlineData(1280, 600, 100, 0.87f)]
+    [InlineData(1600, 900, 110, 0.87f)]
     [InlineData(1280, 720, 150, 0.7f)]
     [InlineData(1024, 576, 150, 0.7f)]
     public void TheRowsThatFillTheActionBarStayWholeAndLegibleDownToTheSmallestLayout(int width, int height, int interfaceScale, float rowScale)
@@ -131,4 +132,56 @@ public class HeadsUpDisplayTests : IDisposable
     }
 
     static IReadOnlyList<PowerUp> PowerUps() => PowerUpsFile.Read(RepositoryFiles.Find("assets/data/powerups.json"));
+
+    // A tower panel opened anywhere on the own side, near the edges too, moves off the heads-up widgets.
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ATowerPanelNeverCoversTheHeadsUpWidgets(int width, int height)
+    {
+        SceneManager.Load("Level1");
+        Screen.Width = width;
+        Screen.Height = height;
+        Step(1);
+        World.FindFirst<LevelOpening>()!.Skip();
+        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
+        var ui = GameUI.instance!;
+        var panel = ui.towerUI!;
+        Assert.Equal(s_KeptClear.Length, panel.keepClearOf.Count);
+        var tower = Template.Copy(TowerDefense.Level.LevelManager.instance!.towerLibrary![0]);
+        ui.SelectTower(tower);
+        var camera = ui.gameCamera!;
+        int checkedPlaces = 0;
+        for (float sx = 0.02f; sx < 1f; sx += 0.12f)
+            for (float sy = 0.02f; sy < 1f; sy += 0.12f)
+            {
+                // The floor point shown at that share of the window.
+                var ray = camera.ScreenPointToRay(new System.Numerics.Vector2(sx * width, sy * height));
+                if (ray.Direction.Y >= 0f)
+                    continue;
+                tower.Transform.Position = ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y);
+                Step(1);
+                var rect = RectTransform.Of(panel.panelRectTransform!.SceneObject).ScreenRect;
+                foreach (var widget in panel.keepClearOf.Where(RectPlacement.IsShown))
+                    Assert.False(RectPlacement.Overlap(rect, widget.ScreenRect),
+                        $"at {width}×{height}, a tower at ({sx:F2}, {sy:F2}) of the window: the panel {rect} covers {widget.SceneObject.Name} {widget.ScreenRect}");
+                checkedPlaces++;
+            }
+        Assert.True(checkedPlaces > 40, $"only {checkedPlaces} places");
+    }
+
+    // Level3's five towers do not fit the sidebar: a mark says that more lie below; Level1's three need none.
+    [Theory]
+    [InlineData("Level1", false)]
+    [InlineData("Level3", true)]
+    public void TheSidebarShowsWhenMoreTowersLieBelow(string scene, bool more)
+    {
+        SceneManager.Load(scene);
+        Step(3);
+        var sidebar = GameUI.instance!.buildUi!.Transform;
+        Assert.Equal((more, false), (sidebar.Find("MoreBelow")!.SceneObject.ActiveSelf, sidebar.Find("MoreAbove")!.SceneObject.ActiveSelf));
+    }
+
+    static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "HomeBaseHealth", "Pause", "Currency", "Waves", "BuildSidebar", "Countdown" };
 }
