@@ -30,7 +30,9 @@ internal sealed class WindowSettings
         Screen.MonitorHeight = Raylib.GetMonitorHeight(monitor);
         if (!_options.SizeGiven && GameSettings.windowPosition is { } position)
             Raylib.SetWindowPosition(position.x, position.y);
-        ApplyMode(_options.Fullscreen ? GameSettings.WindowMode.FullScreen : GameSettings.windowMode);
+        // A size given for this run is a plain window of that size, whatever mode is stored.
+        ApplyMode(_options.Fullscreen ? GameSettings.WindowMode.FullScreen
+            : _options.SizeGiven ? GameSettings.WindowMode.Windowed : GameSettings.windowMode);
         ApplyFrameCap();
         GameSettings.changed += OnChanged;
     }
@@ -39,6 +41,12 @@ internal sealed class WindowSettings
     public void Close()
     {
         GameSettings.changed -= OnChanged;
+        RememberWindow();
+    }
+
+    // A plain window's size and position, kept for the next start and for coming back from another mode.
+    private void RememberWindow()
+    {
         if (_options.SizeGiven || _options.Fullscreen || _applied != GameSettings.WindowMode.Windowed)
             return;
         var position = Raylib.GetWindowPosition();
@@ -62,19 +70,33 @@ internal sealed class WindowSettings
         }
     }
 
-    // Back to a plain window first, then into the new mode.
+    // Back to a plain window first, then into the new mode. Full screen takes the monitor's own size: the window
+    // library would otherwise keep the window's size, which a display that cannot change its mode shows in a corner.
     private void ApplyMode(GameSettings.WindowMode mode)
     {
         if (mode == _applied)
             return;
+        RememberWindow();
         if (_applied == GameSettings.WindowMode.FullScreen)
+        {
             Raylib.ToggleFullscreen();
+            var (width, height) = StartSize();
+            Raylib.SetWindowSize(width, height);
+        }
         else if (_applied == GameSettings.WindowMode.Borderless)
+        {
             Raylib.ToggleBorderlessWindowed();
+        }
         if (mode == GameSettings.WindowMode.FullScreen)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.ToggleFullscreen();
+        }
         else if (mode == GameSettings.WindowMode.Borderless)
+        {
             Raylib.ToggleBorderlessWindowed();
+        }
         _applied = mode;
     }
 

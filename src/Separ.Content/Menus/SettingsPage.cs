@@ -85,7 +85,7 @@ public static class SettingsPage
             () => (int)GameSettings.windowMode, i => GameSettings.windowMode = (GameSettings.WindowMode)i);
         ChoiceRow(page.Transform, "WindowSize", "اندازه پنجره", 1,
             () => GameSettings.WindowSizes().Select(s => $"{s.width} در {s.height}").ToArray(),
-            () => GameSettings.WindowSizes().ToList().FindIndex(s => s.width == Screen.Width && s.height == Screen.Height),
+            () => GameSettings.WindowSizes().ToList().IndexOf(WindowedSize()),
             i =>
             {
                 var size = GameSettings.WindowSizes()[i];
@@ -99,6 +99,12 @@ public static class SettingsPage
         ChoiceRow(page.Transform, "ColourBlind", "رنگ‌های کوررنگی", 4, () => new[] { Off, On },
             () => GameSettings.colourBlind ? 1 : 0, i => GameSettings.colourBlind = i == 1);
     }
+
+    // The size of the plain window: the window's own while it is one, else the stored size it goes back to.
+    static (int width, int height) WindowedSize() =>
+        GameSettings.windowMode != GameSettings.WindowMode.Windowed && GameSettings.windowWidth > 0
+            ? (GameSettings.windowWidth, GameSettings.windowHeight)
+            : (Screen.Width, Screen.Height);
 
     static void Controls(SceneObject page)
     {
