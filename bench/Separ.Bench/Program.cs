@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Separ.Bench;
 using Separ.Content.Audio;
 using Separ.Engine;
+using Separ.Game.Tests;
 
 // "render-sounds DIR" writes every clip of the sound table as a WAV file, to listen to or inspect.
 if (args is ["render-sounds", var directory])

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Separ.Content.Audio;
+using Separ.Game.Tests;
 
 namespace Separ.Bench;
 

@@ -1,13 +1,14 @@
 using AirPlain;
 using Separ.Content.Data;
 using Separ.Content.Levels;
-using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
+using Separ.Engine;
+using Separ.Game.Tests;
 using TowerDefense.Agents;
 using TowerDefense.Level;
-using TowerDefense.Towers;
 using TowerDefense.Towers.Projectiles;
+using TowerDefense.Towers;
 
 namespace Separ.Bench;
 
@@ -27,7 +28,7 @@ public sealed class StressFight : IDisposable
     {
         Host = new HeadlessHost(seed: 1, FrameTime) { DataFolderPath = _dataFolder };
         var levels = LevelListFile.Read(RepositoryFiles.Find("tests/assets/levels.json"));
-        var towers = TowersFile.Read(RepositoryFiles.Find("assets/data/" + TowersFile.FileName));
+        var towers = RepositoryFiles.Towers();
         // Loaded here rather than through the scene list, so that a fault in the file stops the run with its message.
         var level = LevelFileLoader.Load(RepositoryFiles.Find("tests/assets/levels/Stress.json"), "Stress.json", levels, towers);
         SceneManager.Register("Stress", () => LevelBuilder.Build(level, levels, towers));
