@@ -1,9 +1,9 @@
 using AirPlain;
 using Separ.Content.Data;
 using Separ.Content.Levels;
+using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
-using Separ.Engine;
 using Separ.Game.Tests;
 using TowerDefense.Agents;
 using TowerDefense.Level;
