@@ -1,7 +1,9 @@
+using Core.Utilities;
 using Separ.Content.Data;
 using Separ.Content.Levels;
 using Separ.Content.Menus;
 using Separ.Content.Scenes;
+using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 
 namespace Separ.Content;
@@ -22,6 +24,8 @@ public static class ContentScenes
     public static void RegisterAll(string? assetsFolder = null)
     {
         string assets = assetsFolder ?? DefaultAssetsFolder;
+        // One numeral style across the interface: every number the player reads in Persian digits.
+        Text.DisplayForm = PersianNumber.WithPersianDigits;
         SceneManager.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         var levels = LevelListFile.Read(Path.Combine(assets, "data", LevelListFile.FileName));
         var towers = TowersFile.Read(Path.Combine(assets, "data", TowersFile.FileName));

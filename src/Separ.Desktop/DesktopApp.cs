@@ -144,6 +144,11 @@ internal sealed class DesktopApp(DesktopOptions options)
 
     private bool RunWindow(DesktopHost host, string scene, FrameStatistics statistics)
     {
+        if (DisplayCheck.WhyNoDisplay() is { } reason)
+        {
+            Log.Error($"{DisplayCheck.Advice} ({reason})");
+            return false;
+        }
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var window = new WindowSettings(options);
@@ -151,7 +156,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         Raylib.InitWindow(width, height, "Separ");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            Log.Error(DisplayCheck.Advice);
             return false;
         }
         try

@@ -14,7 +14,10 @@ public static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    /// <summary>Runs the game (<paramref name="executable"/>, else the test's own build) with extra environment variables.</summary>
+    /// <summary>
+    /// Runs the game (<paramref name="executable"/>, else the test's own build) with extra environment variables;
+    /// <paramref name="display"/> replaces the X display, and an empty one leaves none.
+    /// </summary>
     public static Result Run(IReadOnlyList<string> args, string? display = null, string? executable = null,
         IReadOnlyDictionary<string, string>? environment = null)
     {
@@ -26,7 +29,12 @@ public static class DesktopProcess
         };
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
-        if (display is not null)
+        if (display == "")
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (display is not null)
             start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             start.Environment[name] = value;

@@ -12,36 +12,37 @@ namespace Separ.Desktop.Tests;
 
 /// <summary>
 /// "Level1" with the desktop camera controls: an input script pans with W, drags with the right button, zooms
-/// with the wheel and pans with A and S into a corner. The same script is replayed headless to follow the
+/// with the wheel and pans with A and S into a corner (W first crosses the side from the build grids, where the
+/// level opens, to the rock at its northern edge). The same script is replayed headless to follow the
 /// engine's view frame by frame; the window's pictures must show what that view shows. The script starts once
 /// the level's opening (black screen, map, flight to the own side) has landed, about 7.2 s in.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LevelCameraWindowTests
 {
-    const int Width = 1280, Height = 720, Opening = 380, Frames = Opening + 300;
+    const int Width = 1280, Height = 720, Opening = 380, Frames = Opening + 340;
     // The own side's camera area in Level1 and the face of the rock at its northern edge that looks at the camera.
     static readonly Rect OwnArea = new(-30, -30, 60, 60);
     static readonly Vector3 RockFace = new(0, 0.5f, 28);
-    static readonly int[] ShotFrames = new[] { 8, 70, 110, 155, 295 }.Select(f => f + Opening).ToArray();
+    static readonly int[] ShotFrames = new[] { 8, 110, 150, 195, 335 }.Select(f => f + Opening).ToArray();
 
     // Escape skips the camera tour where the black screen would lift, so the flight home ends at the same frame.
     static readonly string Script = "150 key-down Escape\n151 key-up Escape\n" + AfterOpening("""
         0   mouse-move 640 360
         10  key-down W
-        50  key-up W
-        80  mouse-down right
-        82  mouse-move 600 360
-        84  mouse-move 500 360
-        86  mouse-move 400 360
-        88  mouse-up right
-        120 wheel 1
-        122 wheel 1
-        124 wheel 1
-        160 key-down A
-        160 key-down S
-        260 key-up A
-        260 key-up S
+        90  key-up W
+        120 mouse-down right
+        122 mouse-move 600 360
+        124 mouse-move 500 360
+        126 mouse-move 400 360
+        128 mouse-up right
+        160 wheel 1
+        162 wheel 1
+        164 wheel 1
+        200 key-down A
+        200 key-down S
+        300 key-up A
+        300 key-up S
         """);
 
     // The script's frame stamps moved past the opening.

@@ -81,6 +81,18 @@ public sealed class WindowTests(ShowcaseRun run)
     }
 
     [Fact]
+    public void WithoutADisplayTheGameSaysSoInTheLogAndExitsWith1()
+    {
+        string folder = Directory.CreateTempSubdirectory("separ-nodisplay-").FullName;
+        var result = DesktopProcess.Run(["--data-dir", folder, "--frames", "5"], display: "");
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("No display could be opened", result.Error);
+        Assert.Contains("--headless", result.Error);
+        Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", result.Error);
+        Assert.Contains("No display could be opened", File.ReadAllText(Path.Combine(folder, "separ.log")));
+    }
+
+    [Fact]
     public void HeadlessRunsTheLoopWithoutAWindowAndReportsFrameTimes()
     {
         string folder = Directory.CreateTempSubdirectory("separ-headless-").FullName;

@@ -29,7 +29,9 @@ public static class HeadsUpDisplay
     public const string NextLevelLabel = "مرحله بعد";
     public const string VictoryTitle = "پیروزی";
     public const string DefeatTitle = "شکست";
-    public const string DefeatMessage = "پایگاه‌ها از دست رفتند؛ دوباره تلاش کنید.";
+    public const string TimeOutMessage = "زمان به پایان رسید؛ دوباره تلاش کنید.";
+    public const string OwnBasesLostMessage = "پایگاه‌های خودی از دست رفتند؛ دوباره تلاش کنید.";
+    public const string HomeBaseLostMessage = "مقر اصلی از دست رفت؛ دوباره تلاش کنید.";
     public const string LevelCompleteText = "{0} با پیروزی به پایان رسید";
     public const string LevelFailedText = "{0} از دست رفت";
     public const string RewardLabel = "جایزه";
@@ -212,10 +214,17 @@ public static class HeadsUpDisplay
             g.Spacing = 8f;
             g.ResizeToFit = true;
         });
-        view.AddComponent<ScrollRect>(s =>
+        var scroll = view.AddComponent<ScrollRect>(s =>
         {
             s.Content = RectTransform.Of(list);
             s.Horizontal = false;
+        });
+        // Marks at the ends of the list's view say that more towers lie beyond them.
+        sidebar.AddComponent<ScrollHint>(h =>
+        {
+            h.scrollRect = scroll;
+            h.moreAbove = MoreMark(sidebar.Transform, up: true, s_Top, new Vector2(0f, -4f));
+            h.moreBelow = MoreMark(sidebar.Transform, up: false, s_Bottom, new Vector2(0f, 76f));
         });
 
         var holder = new SceneObject("Templates", sidebar.Transform, active: false);
@@ -226,6 +235,20 @@ public static class HeadsUpDisplay
         LeaveRoomForIcon(start, HudPictures.StartIcon(), 30f);
         buildSidebar.startWaveButton = start.SceneObject;
         return sidebar;
+    }
+
+    // A dark tab with a gold chevron, readable over the tower button it lies on.
+    static SceneObject MoreMark(Transform sidebar, bool up, Vector2 anchor, Vector2 position)
+    {
+        var mark = new SceneObject(up ? "MoreAbove" : "MoreBelow", sidebar, active: false);
+        Place(mark, anchor, position, new Vector2(70f, 28f));
+        mark.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudPictures.Bar(70, 28, new Color(0.05f, 0.05f, 0.05f, 0.9f));
+            i.RaycastTarget = false;
+        });
+        Icon(mark.Transform, HudPictures.MoreIcon(up), Vector2.Zero, 26f, s_Centre);
+        return mark;
     }
 
     static TowerSpawnButton TowerButton(Transform holder)
@@ -320,7 +343,6 @@ public static class HeadsUpDisplay
 
         var winPage = Page(panel.Transform, "WinPage", VictoryTitle, HudPictures.Gold, out var winMessage);
         var losePage = Page(panel.Transform, "LosePage", DefeatTitle, s_Invalid, out var loseMessage);
-        loseMessage.Value = DefeatMessage;
 
         // The first star stands on the right, where Persian reads from.
         var stars = new Toggle[3];
@@ -346,6 +368,10 @@ public static class HeadsUpDisplay
             e.winPage = winPage;
             e.losePage = losePage;
             e.winGameMessageText = winMessage;
+            e.loseMessageText = loseMessage;
+            e.timeOutText = TimeOutMessage;
+            e.ownBasesLostText = OwnBasesLostMessage;
+            e.homeBaseLostText = HomeBaseLostMessage;
             e.scorePanel = score;
             e.levelCompleteText = LevelCompleteText;
             e.levelFailedText = LevelFailedText;
@@ -353,8 +379,8 @@ public static class HeadsUpDisplay
             e.defeatSound = Jingle(DefeatSoundId);
             e.audioSource = root.AddComponent<AudioSource>(s => s.OutputGroup = AudioMixer.SfxGroup);
         });
-        FramedButton("NextLevel", panel.Transform, NextLevelLabel, s_Bottom, new Vector2(200f, 24f), new Vector2(180f, 60f),
-            HudPictures.Olive, screen.GoToNextLevel);
+        screen.nextLevelButton = FramedButton("NextLevel", panel.Transform, NextLevelLabel, s_Bottom, new Vector2(200f, 24f),
+            new Vector2(180f, 60f), HudPictures.Olive, screen.GoToNextLevel).SceneObject;
         FramedButton("Restart", panel.Transform, RestartLabel, s_Bottom, new Vector2(0f, 24f), new Vector2(180f, 60f),
             ButtonColor, screen.RestartLevel);
         FramedButton("MainMenu", panel.Transform, MainMenuLabel, s_Bottom, new Vector2(-200f, 24f), new Vector2(180f, 60f),

@@ -89,6 +89,11 @@ public static class HudPictures
     public static Sprite StartIcon() => Icon("start", p => p
         .Fill(Polygon(new(30, 18), new(78, 48), new(30, 78)), Sand));
 
+    /// <summary>A chevron pointing down (up when <paramref name="up"/>): more of a list lies that way.</summary>
+    public static Sprite MoreIcon(bool up) => up
+        ? Icon("more up", p => p.Fill(Polygon(new(14, 66), new(48, 30), new(82, 66), new(70, 76), new(48, 52), new(26, 76)), Gold))
+        : Icon("more down", p => p.Fill(Polygon(new(14, 30), new(48, 66), new(82, 30), new(70, 20), new(48, 44), new(26, 20)), Gold));
+
     /// <summary>
     /// The icon of a kind of tower, drawn from its model: a key of <see cref="TowerIconKinds"/> (the tower
     /// templates' kinds, with the heavy rocket site apart from the light one).

@@ -24,8 +24,9 @@ public static class LevelInterface
     public const string CancelLabel = "لغو";
     public const string InvalidLabel = "اینجا نمی‌توان ساخت";
     // The bar shows the share of the counted bases' health already lost: the enemy's in an attack level, the
-    // player's own in a defend level.
-    public const string HealthLabel = "آسیب پایگاه‌ها";
+    // player's own in a defend level; its caption and colour say which.
+    public const string EnemyBasesHealthLabel = "آسیب به پایگاه‌های دشمن";
+    public const string OwnBasesHealthLabel = "آسیب به پایگاه‌های خودی";
     // The home base's remaining health, under the bases' bar in a level with ground waves: its fall loses the level.
     public const string HomeBaseLabel = "پایگاه اصلی";
     public const string SellLabel = "فروش";
@@ -43,6 +44,7 @@ public static class LevelInterface
     static readonly Vector2 s_BottomLeft = new(0f, 0f);
     static readonly Vector2 s_BottomRight = new(1f, 0f);
     static readonly Vector2 s_Centre = new(0.5f, 0.5f);
+    static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "HomeBaseHealth", "Pause", "Currency", "Waves", "BuildSidebar" };
 
     /// <summary>
     /// Builds the interface of a level around its countdown and camera rig, and the black overlay that the level's
@@ -71,14 +73,24 @@ public static class LevelInterface
         ui.btnSpy.SetActive(false);
         HeadsUpDisplay.Build(ui, root.Transform);
         BuildPowerUps(ui, root.Transform);
-        ui.sldHealth = HealthBar(root.Transform, HealthLabel);
+        ui.sldHealth = HealthBar(root.Transform);
         ui.sldHomeBaseHealth = HomeBaseBar(root.Transform, out ui.homeBaseHealth);
         ui.confirmationButtons = ConfirmPanel(ui, root.Transform);
         ui.invalidButtons = InvalidPanel(ui, root.Transform);
         ui.towerUI = TowerPanel(root.Transform);
+        ui.towerUI.keepClearOf = KeptClear(root.Transform, countdown);
         ui.buildInfoUI = BuildInfoPanel(root.Transform);
         blackOverlay = BlackOverlay();
         return ui;
+    }
+
+    // The heads-up widgets a tower panel must not cover, wherever its tower stands.
+    static List<RectTransform> KeptClear(Transform root, CountdownTimer? countdown)
+    {
+        var widgets = s_KeptClear.Select(name => root.Find(name)).OfType<Transform>().Select(t => RectTransform.Of(t.SceneObject)).ToList();
+        if (countdown != null)
+            widgets.Add(RectTransform.Of(countdown.SceneObject));
+        return widgets;
     }
 
     static LayerMask Mask(string layer) => new(LayerMask.GetMask(layer));
@@ -94,15 +106,23 @@ public static class LevelInterface
     }
 
     // A framed strip at the top centre: the caption over the bar, readable over any ground.
-    static Slider HealthBar(Transform parent, string label)
+    static Slider HealthBar(Transform parent)
     {
         // 280 units leave room for the top row's other pieces in a layout 1024 units wide (a 1024×576 window, or a
         // larger interface size in a 1280×720 one).
         var frame = Panel("HealthBar", parent, s_TopCentre, new Vector2(0f, -16f), new Vector2(280f, 64f));
         var caption = new SceneObject("Caption", frame.Transform);
         Place(caption, s_TopCentre, new Vector2(0f, -2f), new Vector2(260f, 32f));
-        Label(caption.Transform, label, 20f);
-        return Bar(frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(250f, 18f), new Color(0.85f, 0.25f, 0.15f), 0f);
+        var captionText = Label(caption.Transform, "", 20f);
+        var bar = Bar(frame.Transform, s_BottomCentre, new Vector2(0f, 10f), new Vector2(250f, 18f), new Color(0.85f, 0.25f, 0.15f), 0f);
+        frame.AddComponent<BaseHealthBar>(b =>
+        {
+            b.caption = captionText;
+            b.fill = bar.FillRect!.SceneObject.GetComponent<Image>();
+            b.enemyBasesText = EnemyBasesHealthLabel;
+            b.ownBasesText = OwnBasesHealthLabel;
+        });
+        return bar;
     }
 
     // A narrower strip under the bases' bar: the caption on the right, the bar of what is left on the left.

@@ -67,7 +67,7 @@ static class AirRaidTemplates
         // The air-defence missiles strike this collider; without a damage zone they would burst harmlessly.
         model.AddComponent<DamageCollider>();
         var lockRing = LockRing(model);
-        return model.AddComponent<T>(unit =>
+        var raider = model.AddComponent<T>(unit =>
         {
             unit.speed = speed;
             unit.configuration.maxHealth = 30f;
@@ -76,6 +76,8 @@ static class AirRaidTemplates
             unit.lockOnUI = lockRing;
             unit.deathExplosion = blast;
         });
+        WorldHealthBar.Add(raider, 0f, showWhenFull: false, width: 2.4f);
+        return raider;
     }
 
     static LockOnUI LockRing(SceneObject model)

@@ -89,6 +89,7 @@ public static class GroundUnitTemplates
             if (SfxManager.instance != null)
                 SfxManager.instance.Play("Expo2");
         });
+        WorldHealthBar.Add(agent, kind.Size.Y * 0.6f, showWhenFull: false, width: kind.Size.X * 1.4f);
         return agent;
 
         void Configure(Agent a)

@@ -33,7 +33,6 @@ namespace Separ.Content.Levels;
 public sealed class LevelBuilder
 {
     const float k_SkyRadius = 900f;
-    const float k_HealthBarWidth = 4f;
     const float k_GroundThickness = 1f;
     const float k_DomeHeight = 9f;
 
@@ -297,7 +296,8 @@ public sealed class LevelBuilder
         enemyBase.smokeParticles = smoke;
         if (enemyBase is EnemyAirDefence gunSite)
             _airDefenceGun!.Mount(gunSite, layout.Size.Y * 1.35f);
-        AddHealthBar(enemyBase, layout.Size.Y);
+        WorldHealthBar.Add(enemyBase, layout.Size.Y);
+        AddDamageStages(enemyBase, layout.Size);
     }
 
     void BuildPlayerBase(PlayerBaseLayout layout)
@@ -311,7 +311,35 @@ public sealed class LevelBuilder
         // A destroyed own base burns on where it stood.
         playerBase.deathParticles = _effects!.fire;
         BaseModels.Build(layout.Look ?? BaseLook.Barracks, building, layout.Size, enemy: false);
-        AddHealthBar(playerBase, layout.Size.Y);
+        WorldHealthBar.Add(playerBase, layout.Size.Y);
+        AddDamageStages(playerBase, layout.Size);
+    }
+
+    // Cracks across the roof and the front, a small fire on the roof, then smoke above it.
+    void AddDamageStages(DamageableBehaviour building, Vector3 size)
+    {
+        var cracks = new SceneObject("Cracks", building.Transform, active: false);
+        for (int i = 0; i < 3; i++)
+        {
+            float along = (i - 1) * size.X * 0.28f;
+            LevelLook.Part(cracks, "Roof crack", Primitives.Box(new Vector3(0.15f, 0.05f, size.Z * 0.6f)), LevelLook.Dark,
+                new Vector3(along, size.Y + 0.03f, 0f), new Vector3(0f, 25f * (i - 1), 0f));
+            LevelLook.Part(cracks, "Wall crack", Primitives.Box(new Vector3(0.12f, size.Y * 0.5f, 0.05f)), LevelLook.Dark,
+                new Vector3(along, size.Y * 0.5f, -size.Z / 2f - 0.03f), new Vector3(0f, 0f, 20f * (i - 1)));
+        }
+        var fire = new SceneObject("Fire", building.Transform, active: false);
+        var flames = Template.Copy(_effects!.fire, fire.Transform);
+        flames.Transform.LocalPosition = new Vector3(size.X * 0.2f, size.Y, 0f);
+        flames.GetComponent<ParticleSystem>()!.EmissionRate = 10f;
+        var smoking = new SceneObject("Smoke", building.Transform, active: false);
+        var smoke = Template.Copy(_effects.smokeColumn, smoking.Transform);
+        smoke.Transform.LocalPosition = new Vector3(size.X * 0.2f, size.Y + 1f, 0f);
+        building.SceneObject.AddComponent<DamageStages>(d =>
+        {
+            d.building = building;
+            d.stages = new SceneObject?[] { cracks, fire, smoking };
+            d.smoke = smoke;
+        });
     }
 
     void BuildHomeBase(HomeBaseLayout layout)
@@ -320,7 +348,7 @@ public sealed class LevelBuilder
         var home = nodeObject.AddComponent<PlayerHomeBase>();
         SetHealth(home, layout.Health, Alignments.Player);
         BaseModels.Build(layout.Look, nodeObject, layout.Size, enemy: false);
-        AddHealthBar(home, layout.Size.Y);
+        WorldHealthBar.Add(home, layout.Size.Y);
         // Units standing at the gate charge it with red sparks and a siren; each hit flashes and booms.
         home.chargePfx = HomeEffect(nodeObject, "Charge", layout.Size, charge: true);
         home.attackPfx = HomeEffect(nodeObject, "Hit", layout.Size, charge: false);
@@ -388,31 +416,6 @@ public sealed class LevelBuilder
             c.Size = size;
             c.Center = new Vector3(0f, size.Y / 2f, 0f);
         });
-
-    static void AddHealthBar(DamageableBehaviour building, float height, bool showWhenFull = true)
-    {
-        var bar = new SceneObject("HealthBar", building.Transform);
-        bar.Transform.LocalPosition = new Vector3(0f, height * 1.6f + 2f, 0f);
-        // The frame holds the back and the fill, so a bar hidden at full health hides whole.
-        var frame = new SceneObject("Frame", bar.Transform);
-        LevelLook.Part(frame, "Back", Primitives.Box(new Vector3(k_HealthBarWidth + 0.2f, 0.4f, 0.2f)), LevelLook.BarBack, Vector3.Zero);
-        var fillObject = new SceneObject("Fill", frame.Transform);
-        LevelLook.Part(fillObject, "Shape", Primitives.Box(new Vector3(k_HealthBarWidth, 0.3f, 0.3f)), LevelLook.BarFill,
-            new Vector3(k_HealthBarWidth / 2f, 0f, 0f));
-        fillObject.Transform.LocalPosition = new Vector3(-k_HealthBarWidth / 2f, 0f, 0f);
-        var fill = frame.AddComponent<Image>(i => i.Type = ImageType.Filled);
-        bar.AddComponent<WorldHealthBar>(w =>
-        {
-            w.fill = fill;
-            w.bar = fillObject.Transform;
-        });
-        bar.AddComponent<HealthVisualizer>(v =>
-        {
-            v.damageableBehaviour = building;
-            v.healthBar = fill;
-            v.showWhenFull = showWhenFull;
-        });
-    }
 
     void BuildAirRaid(AirRaidLayout layout, Dictionary<string, AirStrikeUnit> units)
     {
@@ -513,7 +516,7 @@ public sealed class LevelBuilder
     {
         _towers.TryGet(name, out var data);
         var template = _towerTemplates!.LibraryTemplate(data);
-        AddHealthBar(template, 2.2f, showWhenFull: false);
+        WorldHealthBar.Add(template, 2.2f, showWhenFull: false);
         return template;
     }
 

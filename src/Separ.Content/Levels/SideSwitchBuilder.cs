@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.CameraControl;
+using Separ.Content.Interface;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Physics;
@@ -21,6 +22,13 @@ public static class SideSwitchBuilder
     const float k_ScreenAspect = 16f / 9f;
     const int k_PictureWidth = 1280;
     const float k_MapFieldOfView = 40f;
+    // Over the level's interface, under the pause and end screens.
+    const int k_MapOverlaySortOrder = 20;
+    public const string MapOverlayName = "MapOverlay";
+    public const string MapBackName = "MapBack";
+    public const string OwnSideLabel = "سرزمین خودی";
+    public const string EnemySideLabel = "سرزمین دشمن";
+    public const string MapBackLabel = "بازگشت";
 
     /// <summary>
     /// Builds the views around <paramref name="mainCamera"/>, which from now on leaves the map to the map camera;
@@ -38,8 +46,8 @@ public static class SideSwitchBuilder
             p.Texture = MapPicture.Draw(level, world, k_PictureWidth);
         });
         new SceneObject("MapMarks") { Layer = mapLayer }.AddComponent<MapMarks>();
-        Region(level.Sides.Opponent.Floor, OwnRegionTag, mapLayer);
-        Region(level.Sides.Enemy.Floor, EnemyRegionTag, mapLayer);
+        var ownRegion = Region(level.Sides.Opponent.Floor, OwnRegionTag, mapLayer);
+        var enemyRegion = Region(level.Sides.Enemy.Floor, EnemyRegionTag, mapLayer);
 
         var mapCameraObject = new SceneObject("Map Camera");
         mapCameraObject.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
@@ -56,7 +64,7 @@ public static class SideSwitchBuilder
         var ownPoint = MapPoint("OpponentMapPoint", level.Sides.Opponent.MapPoint);
         var enemyPoint = MapPoint("EnemyMapPoint", level.Sides.Enemy.MapPoint);
         blackOverlay.SceneObject.AddComponent<BlackScreen>(b => b.canvasGroup = blackOverlay);
-        return new SceneObject("CameraSwitcher").AddComponent<CameraSwitcher>(s =>
+        var switcher = new SceneObject("CameraSwitcher").AddComponent<CameraSwitcher>(s =>
         {
             s.mainCamera = mainCamera.SceneObject;
             s.mapCamera = mapCamera;
@@ -64,7 +72,33 @@ public static class SideSwitchBuilder
             s.opponentPoints = ownPoint;
             s.enemyPoints = enemyPoint;
             s.targetSprite = picture;
+            // Both sides whole at any window shape: the picture's sea colour fills what is left.
+            s.fillScreen = false;
         });
+        switcher.mapOverlay = MapOverlay(switcher, (ownRegion, OwnSideLabel), (enemyRegion, EnemySideLabel));
+        return switcher;
+    }
+
+    // Over the map at rest: each side's name over its region and, where the map button stood, the way back.
+    static SceneObject MapOverlay(CameraSwitcher switcher, params (Transform Region, string Name)[] sides)
+    {
+        var overlay = new SceneObject(MapOverlayName, active: false);
+        overlay.AddComponent<Canvas>(c => c.SortOrder = k_MapOverlaySortOrder);
+        foreach (var (region, name) in sides)
+        {
+            var tag = InterfaceKit.Panel(name, overlay.Transform, Vector2.Zero, Vector2.Zero, new Vector2(220f, 52f));
+            tag.GetComponent<Image>()!.RaycastTarget = false;
+            RectTransform.Of(tag).Pivot = new Vector2(0.5f, 0.5f);
+            InterfaceKit.Label(tag.Transform, name, 26f).FontStyle = FontStyle.Bold;
+            tag.AddComponent<FollowWorldPoint>(f =>
+            {
+                f.Target = region;
+                f.Camera = switcher.mapCamera;
+            });
+        }
+        InterfaceKit.Button(MapBackName, overlay.Transform, MapBackLabel, Vector2.One, new Vector2(-20f, -20f), new Vector2(150f, 56f),
+            InterfaceKit.ButtonColor, switcher.BackToSide);
+        return overlay;
     }
 
     /// <summary>The floor rectangle the map shows: both sides with a margin, widened or deepened to the screen's shape.</summary>
@@ -83,13 +117,14 @@ public static class SideSwitchBuilder
         return new FloorRect { X = centreX - width / 2f, Z = centreZ - depth / 2f, Width = width, Depth = depth };
     }
 
-    static void Region(FloorRect floor, string tag, int layer)
+    static Transform Region(FloorRect floor, string tag, int layer)
     {
         var region = new SceneObject(tag) { Tag = tag, Layer = layer };
         region.Transform.Position = new Vector3(floor.Center.X, 0f, floor.Center.Y);
         // A flat collider lies in its local X-Y plane; a quarter turn about x lays it on the floor.
         region.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
         region.AddComponent<FlatBoxCollider>(c => c.Size = new Vector2(floor.Width, floor.Depth));
+        return region.Transform;
     }
 
     static Transform MapPoint(string name, Vector3 position)

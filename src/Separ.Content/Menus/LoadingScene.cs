@@ -23,10 +23,14 @@ public static class LoadingScene
         var picture = FramedPicture("Map", panel.Transform, Top, new Vector2(0f, -92f), new Vector2(576f, 324f));
         Caption(panel.Transform, MenuText.Loading, 22f, Top, new Vector2(0f, -438f), new Vector2(576f, 36f), color: MutedText);
         var bar = ProgressBar("Progress", panel.Transform, Top, new Vector2(0f, -488f), new Vector2(576f, 14f));
+        var hint = Caption(panel.Transform, MenuText.PressToContinue, 21f, Top, new Vector2(0f, -510f), new Vector2(576f, 34f), color: Sand,
+            name: "ContinueHint").SceneObject;
+        hint.SetActive(false);
         root.AddComponent<LoadLevel>(l =>
         {
             l.sldLoading = bar;
             l.imgLoading = picture;
+            l.continueHint = hint;
         });
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Core.Game;
-using Core.UI;
 using Separ.Content.Data;
 using Separ.Content.Interface;
 using Separ.Engine;
@@ -33,6 +32,9 @@ public static class MainMenuScene
         public const string LevelButton = "LevelButton";
         public const string Start = "Start";
         public const string Back = "Back";
+        public const string QuitDialog = "QuitDialog";
+        public const string Leave = "Leave";
+        public const string Stay = "Stay";
     }
 
     static readonly Vector2 s_ButtonSize = new(340f, 56f);
@@ -42,7 +44,7 @@ public static class MainMenuScene
     {
         PersistentManagers.Ensure(levels, soundTable);
         var root = BackdropCanvas("MainMenu");
-        var title = TitlePage(root.Transform, out var play, out var store, out var wheel, out var options, out var quit);
+        var title = TitlePage(root.Transform, out var play, out var store, out var wheel, out var options);
         var select = LevelSelectPage(root.Transform, out var selectBack);
         var description = DescriptionPage(root.Transform, out var start, out var descriptionBack);
         var optionsPage = OptionsPage(root.Transform, out var optionsBack);
@@ -72,6 +74,9 @@ public static class MainMenuScene
         });
         start.OnClick.AddListener(description.StartClick);
         optionsBack.OnClick.AddListener(manager.Back);
+        description.firstSelected = start;
+        description.backButton = descriptionBack;
+        optionsPage.firstSelected = optionsPage.backButton = optionsBack;
     }
 
     static SceneObject Page(string name, Transform parent)
@@ -81,7 +86,7 @@ public static class MainMenuScene
         return page;
     }
 
-    static SimpleMainMenuPage TitlePage(Transform parent, out Button play, out Button store, out Button wheel, out Button options, out Button quit)
+    static TitleMenu TitlePage(Transform parent, out Button play, out Button store, out Button wheel, out Button options)
     {
         var page = Page("TitlePage", parent);
         var emblem = new SceneObject("Emblem", page.Transform);
@@ -99,21 +104,40 @@ public static class MainMenuScene
         store = MenuButton(Names.Store, page.Transform, MenuText.Store, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         wheel = MenuButton(Names.Wheel, page.Transform, MenuText.Wheel, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
         options = MenuButton(Names.Options, page.Transform, MenuText.Options, Top, new Vector2(0f, y -= k_ButtonStep), s_ButtonSize, null);
-        quit = MenuButton<ExitButton>(Names.Quit, page.Transform, MenuText.Quit, Top, new Vector2(0f, y - k_ButtonStep), s_ButtonSize);
-        play.SelectOnDown = upgrade;
-        upgrade.SelectOnUp = play;
-        upgrade.SelectOnDown = store;
-        store.SelectOnUp = upgrade;
-        store.SelectOnDown = wheel;
-        wheel.SelectOnUp = store;
-        wheel.SelectOnDown = options;
-        options.SelectOnUp = wheel;
-        options.SelectOnDown = quit;
-        quit.SelectOnUp = options;
+        var quit = MenuButton(Names.Quit, page.Transform, MenuText.Quit, Top, new Vector2(0f, y - k_ButtonStep), s_ButtonSize, null);
+        LinkDown(play, upgrade, store, wheel, options, quit);
         var notice = Caption(page.Transform, "", 20f, Bottom, new Vector2(0f, 34f), new Vector2(1160f, 64f), color: Sand, name: "DamagedFileNotice");
         notice.SceneObject.SetActive(false);
         page.AddComponent<DamagedFileNotice>(n => n.noticeText = notice);
-        return page.AddComponent<SimpleMainMenuPage>();
+
+        var dialog = Dialog(Names.QuitDialog, page.Transform, out var question, out var buttons);
+        dialog.SetActive(false);
+        question.Value = MenuText.QuitQuestion;
+        var leave = MenuButton<ExitButton>(Names.Leave, buttons, MenuText.Quit, Centre, Vector2.Zero, new Vector2(200f, 56f), primary: true);
+        var stay = MenuButton(Names.Stay, buttons, MenuText.Stay, Centre, Vector2.Zero, new Vector2(200f, 56f), null, sound: BackSound);
+        // The row reads from the right: quitting stands there, staying to its left.
+        leave.SelectOnLeft = stay;
+        stay.SelectOnRight = leave;
+        var first = play;
+        var menu = page.AddComponent<TitleMenu>(t =>
+        {
+            t.firstSelected = first;
+            t.quitDialog = dialog;
+            t.stayButton = stay;
+        });
+        quit.OnClick.AddListener(menu.AskToQuit);
+        stay.OnClick.AddListener(menu.Stay);
+        return menu;
+    }
+
+    // Up and Down walk the column in the order given.
+    static void LinkDown(params Button[] column)
+    {
+        for (int i = 0; i < column.Length; i++)
+        {
+            column[i].SelectOnUp = i > 0 ? column[i - 1] : null;
+            column[i].SelectOnDown = i < column.Length - 1 ? column[i + 1] : null;
+        }
     }
 
     static LevelSelectScreen LevelSelectPage(Transform parent, out Button back)

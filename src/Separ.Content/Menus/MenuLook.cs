@@ -107,12 +107,39 @@ public static class MenuLook
         return button;
     }
 
+    /// <summary>
+    /// A dialog over the whole page: a darker veil that takes the pointer, a solid box with its message at the top
+    /// and a row of buttons at the bottom, laid out from the right. The first button passed is the confirming one.
+    /// </summary>
+    public static SceneObject Dialog(string name, Transform parent, out Text message, out Transform buttons)
+    {
+        var veil = Filling(name, parent);
+        veil.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.65f));
+        var box = PanelBox("Box", veil.Transform, Centre, Vector2.Zero, new Vector2(580f, 270f));
+        // Solid, so what lies behind does not show through the message.
+        box.GetComponent<Image>()!.Color = Panel.WithAlpha(1f);
+        message = Caption(box.Transform, "", 27f, Top, new Vector2(0f, -36f), new Vector2(520f, 120f), name: "Message");
+        var row = new SceneObject("Buttons", box.Transform);
+        Place(row, Bottom, new Vector2(0f, 30f), new Vector2(520f, 58f));
+        row.AddComponent<HorizontalLayoutGroup>(l =>
+        {
+            l.Spacing = 30f;
+            l.ReverseArrangement = true;
+            l.ChildAlignment = Alignment.MiddleCenter;
+        });
+        buttons = row.Transform;
+        return veil;
+    }
+
     /// <summary>The "coming soon" tag over something not built yet; it lets clicks through.</summary>
     public static SceneObject ComingSoonTag(Transform parent, Vector2 anchor, Vector2 position)
     {
-        var tag = InterfaceKit.Panel("ComingSoon", parent, anchor, position, new Vector2(86f, 30f), DarkSand);
+        // Dark on bright sand and bold: it has to read on a card that is faded as a whole.
+        var tag = InterfaceKit.Panel("ComingSoon", parent, anchor, position, new Vector2(104f, 34f), Sand);
         tag.GetComponent<Image>()!.RaycastTarget = false;
-        Label(tag.Transform, MenuText.ComingSoon, 16f).Color = DarkText;
+        var label = Label(tag.Transform, MenuText.ComingSoon, 19f);
+        label.Color = DarkText;
+        label.FontStyle = FontStyle.Bold;
         return tag;
     }
 

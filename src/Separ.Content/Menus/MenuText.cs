@@ -9,6 +9,7 @@ public static class MenuText
     public const string GameTitle = "سپر";
     public const string Tagline = "نبرد برای آسمان و خاک";
     public const string Loading = "در حال بارگذاری…";
+    public const string PressToContinue = "آماده است: برای ادامه کلیک کنید یا کلیدی بزنید";
     public const string Play = "شروع بازی";
     public const string Upgrade = "ارتقا";
     public const string Store = "فروشگاه";
@@ -16,6 +17,8 @@ public static class MenuText
     public const string Wheel = "گردونه‌ی شانس";
     public const string WheelHint = "هر روز یک بار گردونه را بچرخانید و جایزه‌ای را که زیر نشانگر می‌ایستد بگیرید.";
     public const string Quit = "خروج";
+    public const string QuitQuestion = "از بازی خارج می‌شوید؟";
+    public const string Stay = "ماندن";
     public const string ComingSoon = "به زودی";
     public const string LevelSelect = "انتخاب مرحله";
     public const string Back = "بازگشت";

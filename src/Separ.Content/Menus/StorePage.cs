@@ -113,6 +113,7 @@ public static class StorePage
 
         back = MenuButton(MainMenuScene.Names.Back, panel.Transform, MenuText.Back, BottomRight, new Vector2(-28f, 22f), new Vector2(210f, 54f),
             null, fontSize: 22f, sound: BackSound);
+        var storeBack = back;
         var popup = Popup(page.Transform, out var buttons, out var message, out var confirm, out var close);
 
         var templates = new SceneObject("StoreTemplates", page.Transform, active: false);
@@ -128,6 +129,7 @@ public static class StorePage
             s.bundleTemplate = bundleTemplate;
             s.PowerUpTemplate = cardTemplate;
             s.storePopup = popup.SceneObject;
+            s.backButton = storeBack;
             s.buttonList = buttons;
             s.popupDescriptionText = message;
             s.powerUpButton = powerUpTab;

@@ -66,9 +66,10 @@ public static class UpgradeScene
         var health = StatRow(panel.Transform, "Health", MenuText.Health, -126f);
         var power = StatRow(panel.Transform, "Power", MenuText.Power, -126f - k_RowStep);
         var radius = StatRow(panel.Transform, "Radius", MenuText.HitRadius, -126f - 2f * k_RowStep);
-        Caption(panel.Transform, MenuText.UpgradeCost, 24f, TopRight, new Vector2(-30f, -392f), new Vector2(220f, 40f), Alignment.MiddleRight, Sand, FontStyle.Bold);
-        var cost = Caption(panel.Transform, "", 26f, TopRight, new Vector2(-260f, -392f), new Vector2(330f, 40f), Alignment.MiddleRight, name: "Cost");
-        var upgrade = MenuButton(Names.Upgrade, panel.Transform, MenuText.UpgradeAction, Bottom, new Vector2(0f, 20f), new Vector2(300f, 58f), null, primary: true, fontSize: 26f);
+        // The cost line stands clear between the last value bar and the button.
+        Caption(panel.Transform, MenuText.UpgradeCost, 24f, TopRight, new Vector2(-30f, -374f), new Vector2(220f, 40f), Alignment.MiddleRight, Sand, FontStyle.Bold);
+        var cost = Caption(panel.Transform, "", 26f, TopRight, new Vector2(-260f, -374f), new Vector2(330f, 40f), Alignment.MiddleRight, name: "Cost");
+        var upgrade = MenuButton(Names.Upgrade, panel.Transform, MenuText.UpgradeAction, Bottom, new Vector2(0f, 16f), new Vector2(300f, 58f), null, primary: true, fontSize: 26f);
         upgrade.SceneObject.AddComponent<CanvasGroup>();
 
         var back = MenuButton(Names.Back, root.Transform, MenuText.Back, BottomRight, new Vector2(-28f, 30f), new Vector2(210f, 54f), null, fontSize: 22f, sound: BackSound);

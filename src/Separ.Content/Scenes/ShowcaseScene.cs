@@ -1,4 +1,5 @@
 using System.Numerics;
+using Separ.Content.Interface;
 using Separ.Content.Models;
 using Separ.Engine;
 using Separ.Engine.Interface;

@@ -52,7 +52,7 @@ internal sealed class InterfaceRenderer(TextureCache textures, TextTextures text
                     DrawImage(image, element);
                     break;
                 case Label label:
-                    _canvas.Text(label.Value, label.FontSize * element.CanvasScale, label.FontStyle == FontStyle.Bold, label.RightToLeft,
+                    _canvas.Text(label.DisplayedValue, label.FontSize * element.CanvasScale, label.FontStyle == FontStyle.Bold, label.RightToLeft,
                         label.Wrap, label.Alignment, Flip(element.ScreenRect), element.Color);
                     break;
             }

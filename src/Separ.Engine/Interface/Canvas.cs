@@ -4,7 +4,8 @@ namespace Separ.Engine.Interface;
 
 /// <summary>
 /// A screen canvas: the root of a tree of interface elements drawn over the 3-D view. A root canvas covers the
-/// window and scales its contents from <see cref="ReferenceResolution"/> (1280×720) to the window size; element
+/// window and scales its contents from <see cref="ReferenceResolution"/> (1280×720) to the window size, so that the
+/// whole reference area stays inside the window at any aspect (the spare room is shared by the anchors); element
 /// sizes and positions below it are in reference units. Root canvases are drawn by ascending
 /// <see cref="SortOrder"/> (ties in creation order). A canvas below another one adds no scaling; switching it
 /// off hides its subtree, which is how panels with their own canvas are shown and hidden.
@@ -20,9 +21,6 @@ public sealed class Canvas : Component
     /// <summary>The window size the layout is designed for.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(Screen.DefaultWidth, Screen.DefaultHeight);
 
-    /// <summary>0 scales by width only, 1 by height only, values between blend the two logarithmically.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
-
     /// <summary>
     /// Reference units to pixels for this canvas's tree: the fit to the window times
     /// <see cref="Screen.InterfaceScale"/>, but never so large that fewer than <see cref="Screen.SmallestLayout"/>
@@ -35,9 +33,8 @@ public sealed class Canvas : Component
             var root = RootCanvas;
             if (root != this)
                 return root.ScaleFactor;
-            float logWidth = MathF.Log2(Screen.Width / ReferenceResolution.X);
-            float logHeight = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            float fit = MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            // A layout drawn for the reference area is never cut: 800×600 shows all of it, smaller.
+            float fit = MathF.Min(Screen.Width / ReferenceResolution.X, Screen.Height / ReferenceResolution.Y);
             if (Screen.InterfaceScale <= 1f)
                 return fit;
             float largest = MathF.Min(Screen.Width / Screen.SmallestLayout.X, Screen.Height / Screen.SmallestLayout.Y);

@@ -10,8 +10,9 @@ namespace Separ.Engine.Interface;
 /// <see cref="DragThreshold"/> starts a drag on the nearest drag handler (which cancels the click when the drag
 /// handler is another object); a release sends pointer-up, a click when it happens over the object that took
 /// the press, and end-drag. The wheel goes to the scroll handler under the cursor. "Left", "Right", "Up" and
-/// "Down" move the selection along the selectables' links and "Return" submits the selected one (a pad reports
-/// its directions and confirm button under these names; Space is left to the game, which binds it). Right and middle mouse buttons are not
+/// "Down" move the selection along the selectables' links (past those that cannot be used) and "Return" submits
+/// the selected one (a pad reports its directions and confirm button under these names; Space is left to the game,
+/// which binds it). Right and middle mouse buttons are not
 /// sent to the interface. Hit-testing runs the canvases' draw lists from the top: the first graphic that
 /// blocks pointers and contains the point wins.
 /// </summary>
@@ -34,6 +35,7 @@ public static class EventSystem
     }
 
     private const float DefaultDragThreshold = 10f;
+    private const int MaxNavigationSteps = 64;
     private static readonly Runner System = new();
     private static readonly Dictionary<int, PointerEventData> Pointers = new();
 
@@ -210,7 +212,12 @@ public static class EventSystem
         }
         if (direction)
         {
-            if (Link(selected) is { } next && next.IsInteractable())
+            // Past what cannot be used (a locked level card) to the next usable one the same way; the count
+            // ends a loop of links that holds nothing usable.
+            var next = Link(selected);
+            for (int step = 0; next is not null && !next.IsInteractable() && step < MaxNavigationSteps; step++)
+                next = Link(next);
+            if (next is not null && next.IsInteractable())
                 CurrentSelected = next;
             return;
         }

@@ -18,8 +18,17 @@ public sealed class Text : Graphic
         set => Hosting.GameHost.Current.TextMeasurer = value;
     }
 
-    /// <summary>The text shown ("\n" breaks lines).</summary>
+    /// <summary>
+    /// How every text is shown from its value, or null to show values as they are. A game sets it once to write
+    /// numbers in its own numerals, so no caller has to remember to convert them.
+    /// </summary>
+    public static Func<string, string>? DisplayForm { get; set; }
+
+    /// <summary>The text's value ("\n" breaks lines).</summary>
     public string Value { get => _value; set => _value = value ?? ""; }
+
+    /// <summary>The value as drawn and measured: <see cref="Value"/> in the <see cref="DisplayForm"/>.</summary>
+    public string DisplayedValue => DisplayForm is { } form ? form(_value) : _value;
 
     /// <summary>Font size in reference units.</summary>
     public float FontSize { get; set; } = 24f;
@@ -37,5 +46,5 @@ public sealed class Text : Graphic
     public bool RightToLeft { get; set; } = true;
 
     /// <summary>The size the text needs, in reference units, wrapped at the rectangle's width when <see cref="Wrap"/> is set.</summary>
-    public Vector2 PreferredSize => Measurer.Measure(_value, FontSize, FontStyle, Wrap ? RectTransform.Size.X : 0f);
+    public Vector2 PreferredSize => Measurer.Measure(DisplayedValue, FontSize, FontStyle, Wrap ? RectTransform.Size.X : 0f);
 }

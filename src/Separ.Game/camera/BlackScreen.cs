@@ -20,6 +20,9 @@ public class BlackScreen : Singleton<BlackScreen>
     /// <summary>Canvas group of a full-screen black image.</summary>
     public CanvasGroup? canvasGroup;
 
+    /// <summary>The fade started last, so a skipped flight can finish it at once.</summary>
+    public Tween? currentFade { get; private set; }
+
     protected override void OnCreated()
     {
         base.OnCreated();
@@ -81,7 +84,7 @@ public class BlackScreen : Singleton<BlackScreen>
             return;
         }
         var group = canvasGroup;
-        Tween.To(() => group.Alpha, a => group.Alpha = a, alpha, seconds)
+        currentFade = Tween.To(() => group.Alpha, a => group.Alpha = a, alpha, seconds)
             .SetLink(SceneObject)
             .OnComplete(() =>
             {

@@ -2,11 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Core.Utilities;
 using Separ.Engine;
+using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Separ.Engine.Tweening;
 using Sfx;
 using TowerDefense.Game;
+using TowerDefense.UI;
 using TowerDefense.UI.HUD;
 using EngineInput = Separ.Engine.Input.Input;
 
@@ -21,6 +23,9 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 {
     const float k_DirectSequenceEndDistance = 2f;
     const float k_AscendTriggerShare = 0.4f;
+    const string k_BackKey = "Escape";
+    // A flight has a handful of steps; the bound only guards against a step that never ends.
+    const int k_MaxFinishSteps = 32;
 
     /// <summary>Map camera position that frames the whole map picture.</summary>
     public Vector3 _fixedMapPosition;
@@ -34,7 +39,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     public Transform? opponentPoints;
     public Transform? enemyPoints;
     // Declared for level authors; the overlay of the black screen is the one used.
-    public Separ.Engine.Interface.CanvasGroup? canvasBlack;
+    public CanvasGroup? canvasBlack;
     /// <summary>The map picture.</summary>
     public WorldPicture? targetSprite;
 
@@ -48,6 +53,8 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     public Ease moveEase = Ease.InOutQuad;
     /// <summary>Whether taps on the map are taken.</summary>
     public bool isInputActive;
+    /// <summary>The map's own interface (the sides' names, the way back), shown while the map takes taps.</summary>
+    public SceneObject? mapOverlay;
 
     /// <summary>Height scale of the main camera's hold steps.</summary>
     public float dropHeight = 300f;
@@ -60,6 +67,15 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 
     // The main camera's hold; a later one replaces it.
     Tween? m_MainCameraTween;
+    // The map camera's move under way.
+    Tween? m_MapCameraTween;
+    bool m_Finishing;
+    // Frames since the flight began: the press that started it cannot also skip it.
+    int m_FlightFrames;
+    bool m_SkipPressBegan;
+
+    /// <summary>True from the start of a move between the views until the side is shown or the map is at rest.</summary>
+    public bool isFlying { get; private set; }
 
     protected override void OnCreated()
     {
@@ -77,13 +93,74 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 
     protected override void OnFrame()
     {
+        ShowMapOverlay();
         if (!isInputActive)
             return;
+        if (EngineInput.GetKeyDown(k_BackKey))
+        {
+            BackToSide();
+            return;
+        }
         var touches = EngineInput.Current.Touches;
         bool touchBegan = touches.Count > 0 && touches[0].Phase == Separ.Engine.Input.TouchPhase.Began;
         if (!EngineInput.GetMouseButtonDown(0) && !touchBegan)
             return;
+        // A press on the map's own buttons is theirs, not the region's below them.
+        if (EventSystem.IsPointerOverInterface(touchBegan ? touches[0].FingerId : PointerIds.MouseLeft))
+            return;
         DetectObject(touches.Count > 0 ? touches[0].Position : EngineInput.MousePosition);
+    }
+
+    // After the frame, so the input that skips has already been seen, and ignored, by the interface. Only input
+    // that begins once the flight is under way counts: not the key or the click that started it.
+    protected override void OnAfterFrame()
+    {
+        if (isFlying && m_FlightFrames++ > 0)
+        {
+            m_SkipPressBegan |= SkipInput.PressBegan();
+            if (SkipInput.KeyPressed() || (m_SkipPressBegan && SkipInput.ClickedOrTapped()))
+                FinishFlight();
+        }
+        ShowMapOverlay();
+    }
+
+    void ShowMapOverlay()
+    {
+        if (mapOverlay != null && mapOverlay.ActiveSelf != isInputActive)
+            mapOverlay.SetActive(isInputActive);
+    }
+
+    void BeginFlight()
+    {
+        isFlying = true;
+        m_FlightFrames = 0;
+        m_SkipPressBegan = false;
+    }
+
+    /// <summary>
+    /// Ends the flight under way at once: every step's tween jumps to its end in the order the steps would have
+    /// ended, so the view, the interface state and the events are those of the flight played out.
+    /// </summary>
+    public void FinishFlight()
+    {
+        if (!isFlying || m_Finishing)
+            return;
+        m_Finishing = true;
+        try
+        {
+            for (int step = 0; isFlying && step < k_MaxFinishSteps; step++)
+            {
+                var running = new[] { m_MainCameraTween, m_MapCameraTween, BlackScreen.instanceExists ? BlackScreen.instance!.currentFade : null }
+                    .OfType<Tween>().Where(t => t.IsActive).OrderBy(t => t.Duration - t.Elapsed).ToList();
+                if (running.Count == 0)
+                    break;
+                running[0].Kill(complete: true);
+            }
+        }
+        finally
+        {
+            m_Finishing = false;
+        }
     }
 
     public GameManager.SideState CurrentSideState() =>
@@ -126,6 +203,17 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
             GoEnemySide();
     }
 
+    /// <summary>From the map overview back to the side it was opened from.</summary>
+    public void BackToSide()
+    {
+        if (!isInputActive)
+            return;
+        if (_currentMapTarget != null && _currentMapTarget == enemyPoints)
+            GoEnemySide();
+        else
+            GoOpponentSide();
+    }
+
     /// <summary>The level's opening: from the map to the own side.</summary>
     public void StartLevel()
     {
@@ -150,9 +238,10 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     {
         _currentMapTarget = mapPoint;
         isInputActive = false;
+        BeginFlight();
         SetMovingCameraState();
         if (tranceMapCamera != null && mapPoint != null)
-            tranceMapCamera.TweenLocalPosition(mapPoint.LocalPosition, transitionDuration).SetLink(tranceMapCamera.SceneObject);
+            m_MapCameraTween = tranceMapCamera.TweenLocalPosition(mapPoint.LocalPosition, transitionDuration).SetLink(tranceMapCamera.SceneObject);
         ShowBlackScreen(load);
     }
 
@@ -167,7 +256,11 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
         if (rig == null)
             return;
         rig.SwitchArea(side);
-        StartRoutine(AnimateCameraDrop(side));
+        // A skipped flight does not wait for the next frame: the rig has already snapped to the side.
+        if (m_Finishing)
+            BeginDrop(side);
+        else
+            StartRoutine(AnimateCameraDrop(side));
     }
 
     /// <summary>Main camera on, map camera off, and the side fades in.</summary>
@@ -184,9 +277,17 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     protected IEnumerator AnimateCameraDrop(GameManager.SideState targetState)
     {
         yield return null;
+        BeginDrop(targetState);
+    }
+
+    void BeginDrop(GameManager.SideState targetState)
+    {
         var rig = FetchRig();
         if (rig == null || mainCamera == null)
-            yield break;
+        {
+            isFlying = false;
+            return;
+        }
         var position = rig.Transform.Position;
         var rotation = rig.Transform.Rotation;
         rig.Enabled = false;
@@ -198,6 +299,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
             {
                 rig.ResetVelocities();
                 rig.Enabled = true;
+                isFlying = false;
                 if (GameUI.instanceExists)
                 {
                     var ui = GameUI.instance!;
@@ -236,6 +338,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     public void ReturnOpponentSide()
     {
         isInputActive = false;
+        BeginFlight();
         PlayOpponentAmbience();
         SetMovingCameraState();
         HideGameUi();
@@ -245,6 +348,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     public void ReturnEnemySide()
     {
         isInputActive = false;
+        BeginFlight();
         SetMovingCameraState();
         HideGameUi();
         PlayEnemyAmbience();
@@ -304,17 +408,25 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
 
     protected void ZoomOutToMapCenter()
     {
+        // Framed afresh for the window's shape now, which may have changed since the level was made.
+        CalculateFixedCameraPosition();
         if (GameManager.instanceExists)
             GameManager.instance!.currentSideState = GameManager.SideState.Center;
         SetMovingCameraState();
         if (tranceMapCamera == null)
         {
-            isInputActive = true;
+            ArriveOnMap();
             return;
         }
-        tranceMapCamera.TweenPosition(_fixedMapPosition, transitionDuration).SetEase(Ease.OutQuad)
+        m_MapCameraTween = tranceMapCamera.TweenPosition(_fixedMapPosition, transitionDuration).SetEase(Ease.OutQuad)
             .SetLink(tranceMapCamera.SceneObject)
-            .OnComplete(() => isInputActive = true);
+            .OnComplete(ArriveOnMap);
+    }
+
+    void ArriveOnMap()
+    {
+        isInputActive = true;
+        isFlying = false;
     }
 
     /// <summary>Starting to choose a target on the own side flies straight to the enemy side.</summary>
@@ -338,6 +450,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
     void LeaveSideDirectly(Action sequence)
     {
         isInputActive = false;
+        BeginFlight();
         SetMovingCameraState();
         HideGameUi();
         StartRoutine(AnimateCameraAscend(sequence));
@@ -380,7 +493,7 @@ public class CameraSwitcher : Singleton<CameraSwitcher>
             Log.Info("Sequence Ending, Fading Out...");
             ShowBlackScreen(load);
         }
-        new Sequence()
+        m_MapCameraTween = new Sequence()
             .Append(camera.TweenPosition(_fixedMapPosition, transitionDuration).SetEase(Ease.OutQuad))
             .Append(camera.TweenPosition(to.Position, transitionDuration).SetEase(Ease.InQuad))
             .SetLink(camera.SceneObject)

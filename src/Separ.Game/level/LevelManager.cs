@@ -58,6 +58,9 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
 
     public LevelType cachedLevelType = LevelType.Attack;
 
+    /// <summary>Why the level was lost; <see cref="LossCause.None"/> until it is.</summary>
+    public LossCause lossCause { get; protected set; }
+
     /// <summary>
     /// The home base whose fall loses the level; set before the first frame only in a level with ground waves, where
     /// units that reach it would otherwise cost nothing.
@@ -237,7 +240,7 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
         if (GameUI.instanceExists)
             GameUI.instance!.UpdateDisplayHealth();
         if (currentHealth <= 0f)
-            ChangeLevelState(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose);
+            Decide(cachedLevelType == LevelType.Attack ? LevelState.Win : LevelState.Lose, LossCause.OwnBasesLost);
     }
 
     void OnHomeBaseHealthChanged(HealthChangeInfo info)
@@ -249,21 +252,29 @@ public class LevelManager : Singleton<LevelManager>, IChecksumSource
     void OnHomeBaseDied(DamageableBehaviour homeBase)
     {
         Log.Info("[LEVEL] The home base fell");
-        ChangeLevelState(LevelState.Lose);
+        Decide(LevelState.Lose, LossCause.HomeBaseLost);
     }
 
     /// <summary>The level countdown ran out (attack level).</summary>
     public void EndTime()
     {
         Log.Info("EndTime");
-        ChangeLevelState(DecideByRemainingHealth());
+        Decide(DecideByRemainingHealth(), LossCause.TimeOut);
     }
 
     /// <summary>The enemy air raid sent its last wave (defend level).</summary>
     public void EndWave()
     {
         Log.Info("End wave");
-        ChangeLevelState(DecideByRemainingHealth());
+        Decide(DecideByRemainingHealth(), LossCause.OwnBasesLost);
+    }
+
+    // Moves to the decided state, noting why when that is a loss (the first cause stands).
+    void Decide(LevelState decided, LossCause causeIfLost)
+    {
+        if (decided == LevelState.Lose && !isGameOver)
+            lossCause = causeIfLost;
+        ChangeLevelState(decided);
     }
 
     /// <summary>

@@ -29,6 +29,13 @@ public class IntroManager : Component
         videoPlayer.Play();
     }
 
+    // A click, Space or Escape skips the film as its skip button does.
+    protected override void OnAfterFrame()
+    {
+        if (SkipInput.Pressed())
+            Skip();
+    }
+
     protected override void OnDestroyed()
     {
         if (videoPlayer != null)

@@ -12,6 +12,8 @@ namespace TowerDefense.UI;
 public class LevelSelectButton : Component
 {
     private const float k_ClosedAlpha = 0.3f;
+    // A level not built yet is faded less, so its "coming soon" tag stays readable.
+    private const float k_ComingSoonAlpha = 0.8f;
 
     public Text? titleDisplay;
     public Image? imgLevel;
@@ -78,7 +80,7 @@ public class LevelSelectButton : Component
         if (m_CanvasGroup != null)
         {
             m_CanvasGroup.Interactable = open;
-            m_CanvasGroup.Alpha = open ? 1f : k_ClosedAlpha;
+            m_CanvasGroup.Alpha = open ? 1f : playable ? k_ClosedAlpha : k_ComingSoonAlpha;
         }
         // A level not built yet says so instead of showing the lock.
         lockIcon?.SetActive(playable && !open);

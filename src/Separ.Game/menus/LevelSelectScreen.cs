@@ -11,7 +11,6 @@ public class LevelSelectScreen : SimpleMainMenuPage
 {
     public LevelSelectButton? selectionTemplate;
     public LayoutGroup? layout;
-    public Button? backButton;
 
     protected Core.Game.LevelList? m_LevelList;
     protected readonly List<Button> m_Buttons = new();
@@ -39,15 +38,23 @@ public class LevelSelectScreen : SimpleMainMenuPage
     }
 
     // The row reads right to left, so the earlier level sits to the right: Right goes back towards the first
-    // level and on to the back button, Left goes on to the later levels.
+    // level and on to the back button, Left goes on to the later levels, Down to the back button and Up from it
+    // to the first level. The keyboard starts on the last level that is open, where a player goes on.
     private void LinkNavigation()
     {
-        if (m_Buttons.Count < 2)
-            return;
         for (int i = 0; i < m_Buttons.Count; i++)
         {
             m_Buttons[i].SelectOnRight = i == 0 ? backButton : m_Buttons[i - 1];
             m_Buttons[i].SelectOnLeft = i == m_Buttons.Count - 1 ? null : m_Buttons[i + 1];
+            m_Buttons[i].SelectOnDown = backButton;
         }
+        if (backButton != null && m_Buttons.Count > 0)
+        {
+            backButton.SelectOnLeft = m_Buttons[0];
+            backButton.SelectOnUp = m_Buttons[0];
+        }
+        firstSelected = m_Buttons.LastOrDefault(b => b.Interactable) ?? (Selectable?)backButton;
+        if (SceneObject.ActiveInHierarchy)
+            SelectFirst();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Separ.Engine;
+using Separ.Engine.Input;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Engine.Tweening;
@@ -9,7 +10,8 @@ namespace TowerDefense.UI;
 
 /// <summary>
 /// The loading screen: the bar runs to full over 5 to 14 seconds while the chosen level loads in the
-/// background, and the level is let in only once the bar has reached 0.9, however fast it loaded.
+/// background, and the level is let in once the bar has reached 0.9, or as soon as it has loaded when the player
+/// clicks or presses a key (the hint says so once it can).
 /// </summary>
 public class LoadLevel : Component
 {
@@ -21,6 +23,7 @@ public class LoadLevel : Component
 
     public Slider? sldLoading;
     public Image? imgLoading;
+    public SceneObject? continueHint;
 
     protected GameManager? _gameManager;
     protected SceneLoadOperation? _operation;
@@ -43,13 +46,17 @@ public class LoadLevel : Component
         StartRoutine(StartLoadLater());
     }
 
+    /// <summary>Whether the level has loaded and only waits to be let in.</summary>
+    public bool isReady => _startLoad && _operation != null && _operation.Progress >= k_ActivationProgress;
+
     protected override void OnFrame()
     {
         float shown = sldLoading != null ? sldLoading.Value : 1f;
-        if (_startLoad && _operation != null && shown >= k_ActivationProgress)
+        continueHint?.SetActive(isReady);
+        if (isReady && (shown >= k_ActivationProgress || Input.Current.KeysPressed.Count > 0 || SkipInput.ClickedOrTapped()))
         {
             _startLoad = false;
-            _operation.AllowActivation = true;
+            _operation!.AllowActivation = true;
         }
     }
 

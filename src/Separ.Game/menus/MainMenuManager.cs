@@ -1,5 +1,6 @@
 using Core.UI;
 using Core.Utilities;
+using Separ.Engine.Input;
 using Separ.Engine.Scenes;
 using Sfx;
 
@@ -16,6 +17,8 @@ public class MainMenuManager : Singleton<MainMenuManager>
     public LevelSelectScreen? levelSelectMenu;
     public LevelDescription? levelDescription;
     public IMainMenuPage? store;
+
+    const string k_BackKey = "Escape";
 
     protected IMainMenuPage? m_CurrentPage;
     protected readonly Stack<IMainMenuPage> m_PageStack = new();
@@ -39,6 +42,12 @@ public class MainMenuManager : Singleton<MainMenuManager>
         sfx.Stop(SfxManager.SoundType.SoundEffect);
         sfx.Stop(SfxManager.SoundType.Music);
         sfx.Play("MenuM");
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(k_BackKey) && m_CurrentPage is SimpleMainMenuPage page)
+            page.GoBack();
     }
 
     /// <summary>Hides the page shown, shows <paramref name="newPage"/> and puts it on the stack.</summary>

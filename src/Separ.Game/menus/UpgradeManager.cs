@@ -101,6 +101,13 @@ public class UpgradeManager : Component
             togRockets.IsOn = true;
     }
 
+    // The back key leaves the page the way its menu button does.
+    protected override void OnFrame()
+    {
+        if (Separ.Engine.Input.Input.GetKeyDown("Escape"))
+            BackClick();
+    }
+
     public void OnRocketToggleChanged(bool isOn) => OpenPage(isOn, UpgradePage.Rocket);
 
     public void OnDroneToggleChanged(bool isOn) => OpenPage(isOn, UpgradePage.Drone);

@@ -1,3 +1,4 @@
+using Core.Utilities;
 using Core.UI;
 using Separ.Engine;
 using Separ.Engine.Interface;
@@ -65,6 +66,15 @@ public class StoreManager : SimpleMainMenuPage
     {
         base.Show();
         ShowPowerUp();
+    }
+
+    /// <summary>The back key closes the popup first, then leaves the store.</summary>
+    public override void GoBack()
+    {
+        if (storePopup != null && storePopup.ActiveSelf)
+            HidePopup();
+        else
+            base.GoBack();
     }
 
     public void ShowPowerUp() => SelectTab(true, false, false, false);
@@ -156,10 +166,25 @@ public class StoreManager : SimpleMainMenuPage
     public static string Message(PopupType type, Product? product) => type switch
     {
         PopupType.notEnoughCoin => "سکه کافی نمی باشد ",
-        PopupType.confirmPurchase => "آیا از خرید خود اطمینان دارید؟ ",
+        PopupType.confirmPurchase => ConfirmText(product),
         PopupType.norEnoughGem => "الماس کافی نمی باشد ",
         _ => "خرید '" + product?.productName + "' با موفقیت انجام شد ",
     };
+
+    // The confirmation names what is bought and what it costs: coins for a power-up, gems for coins; the products
+    // the store does not charge name no price.
+    static string ConfirmText(Product? product)
+    {
+        if (product == null)
+            return "آیا از خرید خود اطمینان دارید؟ ";
+        string cost = product.type switch
+        {
+            ProductType.PowerUp when product.price > 0 => $" به {PersianNumber.Format(product.price)} سکه",
+            ProductType.Coin when product.price > 0 => $" به {PersianNumber.Format(product.price)} الماس",
+            _ => "",
+        };
+        return $"«{product.productName}» را{cost} می‌خرید؟";
+    }
 
     public void HidePopup() => storePopup?.GetComponent<Modal>()?.CloseModal();
 

@@ -24,9 +24,6 @@ public class AirDefence : Tower
 
     protected Targetter? m_Targetter;
 
-    /// <summary>While it is being built at full health, selecting it opens no panel.</summary>
-    public override bool ShowUI => !configuration.isAtMaxHealth || towerState == TowerState.Ready;
-
     protected override void OnBeforeFirstFrame()
     {
         m_Targetter = GetComponentInChildren<Targetter>(includeInactive: true);

@@ -562,8 +562,9 @@ public class GameUI : Singleton<GameUI>
                 if (!Physics.Raycast(pointer.ray, out var hit, float.PositiveInfinity, towerSelectionLayer.Value) || pointer.overUI)
                     return;
                 Log.Info(hit.Collider.SceneObject.Name);
+                // Prebuilt towers open their panel as bought ones do: range, repair and their sale price.
                 var tower = hit.Collider.GetComponent<Tower>();
-                if (tower == null || tower.isPrebuilt)
+                if (tower == null)
                     return;
                 if (tower.ShowUI)
                     SelectTower(tower);

@@ -1,5 +1,4 @@
 using Core.UI;
-using Separ.Engine.Interface;
 
 namespace Wheel;
 
@@ -10,7 +9,6 @@ namespace Wheel;
 public class WheelPage : SimpleMainMenuPage
 {
     public Modal? modal;
-    public Button? backButton;
     public WheelButtonPresenter? presenter;
 
     public override void Show()

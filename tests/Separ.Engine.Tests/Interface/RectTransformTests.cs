@@ -10,8 +10,10 @@ public class RectTransformTests : InterfaceScene
     [InlineData(1280, 720, 1070f, 600f, 200f, 100f)]
     // 1.5 times the reference: everything scales by 1.5.
     [InlineData(1920, 1080, 1605f, 900f, 300f, 150f)]
-    // Another aspect: width and height scales blended logarithmically, sqrt(1 * 1024/720) = 1.19257.
-    [InlineData(1280, 1024, 1029.556f, 880.891f, 238.514f, 119.257f)]
+    // Another aspect: the smaller of the two scales, so the whole reference area stays inside the window.
+    [InlineData(1280, 1024, 1070f, 904f, 200f, 100f)]
+    [InlineData(800, 600, 668.75f, 525f, 125f, 62.5f)]
+    [InlineData(2560, 720, 2350f, 600f, 200f, 100f)]
     public void Corner_anchor_and_pivot_keep_an_element_at_the_top_right(int width, int height, float x, float y, float w, float h)
     {
         Screen.Width = width;

@@ -68,6 +68,7 @@ public class HeadsUpDisplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData(800, 600)]
     [InlineData(1280, 720)]
     [InlineData(1600, 900)]
     [InlineData(1024, 768)]
@@ -89,4 +90,56 @@ public class HeadsUpDisplayTests : IDisposable
                 if (string.CompareOrdinal(a, b) < 0)
                     Assert.False(ra.Overlaps(rb), $"{a} at {ra} overlaps {b} at {rb}");
     }
+
+    // A tower panel opened anywhere on the own side, near the edges too, moves off the heads-up widgets.
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ATowerPanelNeverCoversTheHeadsUpWidgets(int width, int height)
+    {
+        SceneManager.Load("Level1");
+        Screen.Width = width;
+        Screen.Height = height;
+        Step(1);
+        World.FindFirst<LevelOpening>()!.Skip();
+        Assert.True(_host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 500), "the opening ends");
+        var ui = GameUI.instance!;
+        var panel = ui.towerUI!;
+        Assert.Equal(s_KeptClear.Length, panel.keepClearOf.Count);
+        var tower = Template.Copy(TowerDefense.Level.LevelManager.instance!.towerLibrary![0]);
+        ui.SelectTower(tower);
+        var camera = ui.gameCamera!;
+        int checkedPlaces = 0;
+        for (float sx = 0.02f; sx < 1f; sx += 0.12f)
+            for (float sy = 0.02f; sy < 1f; sy += 0.12f)
+            {
+                // The floor point shown at that share of the window.
+                var ray = camera.ScreenPointToRay(new System.Numerics.Vector2(sx * width, sy * height));
+                if (ray.Direction.Y >= 0f)
+                    continue;
+                tower.Transform.Position = ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y);
+                Step(1);
+                var rect = RectTransform.Of(panel.panelRectTransform!.SceneObject).ScreenRect;
+                foreach (var widget in panel.keepClearOf.Where(RectPlacement.IsShown))
+                    Assert.False(RectPlacement.Overlap(rect, widget.ScreenRect),
+                        $"at {width}×{height}, a tower at ({sx:F2}, {sy:F2}) of the window: the panel {rect} covers {widget.SceneObject.Name} {widget.ScreenRect}");
+                checkedPlaces++;
+            }
+        Assert.True(checkedPlaces > 40, $"only {checkedPlaces} places");
+    }
+
+    // Level3's five towers do not fit the sidebar: a mark says that more lie below; Level1's three need none.
+    [Theory]
+    [InlineData("Level1", false)]
+    [InlineData("Level3", true)]
+    public void TheSidebarShowsWhenMoreTowersLieBelow(string scene, bool more)
+    {
+        SceneManager.Load(scene);
+        Step(3);
+        var sidebar = GameUI.instance!.buildUi!.Transform;
+        Assert.Equal((more, false), (sidebar.Find("MoreBelow")!.SceneObject.ActiveSelf, sidebar.Find("MoreAbove")!.SceneObject.ActiveSelf));
+    }
+
+    static readonly string[] s_KeptClear = { "Map", "Spy", "PowerUps", "HealthBar", "HomeBaseHealth", "Pause", "Currency", "Waves", "BuildSidebar", "Countdown" };
 }

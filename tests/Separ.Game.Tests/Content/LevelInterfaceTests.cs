@@ -167,6 +167,45 @@ public class LevelInterfaceTests : IDisposable
         Assert.True(ui.towerUI.setTargetButton!.ActiveSelf);
     }
 
+    // A tap from straight above the point.
+    void TapOn(System.Numerics.Vector3 point)
+    {
+        var ui = GameUI.instance!;
+        var camera = ui.gameCamera!;
+        camera.Transform.Position = point + new System.Numerics.Vector3(0f, 40f, 0f);
+        camera.Transform.Rotation = Separ.Engine.MathX.Euler(90f, 0f, 0f);
+        var screen = camera.WorldToScreenPoint(point);
+        ui.TrySelect(new global::Core.PointerInput.TouchInfo { currentPosition = new System.Numerics.Vector2(screen.X, screen.Y) });
+        _host.Step();
+    }
+
+    [Fact]
+    public void APrebuiltTowerAndOneUnderConstructionOpenTheirPanelsOnATap()
+    {
+        var ui = GameUI.instance!;
+        var panel = ui.towerUI!;
+        var prebuilt = World.FindAll<Tower>().Single(t => t.isPrebuilt);
+        TapOn(prebuilt.Transform.Position);
+        Assert.Same(prebuilt, ui.currentSelectedTower);
+        Assert.True(panel.GetComponent<Canvas>()!.Enabled);
+        // Its sale pays its own sell price, as for a bought tower.
+        Assert.Equal(prebuilt.sell > 0, panel.sellButton!.SceneObject.ActiveSelf);
+        Assert.Equal(prebuilt.sell.ToString(), panel.sellCostText!.Value);
+        // An air defence chooses no target: its panel offers none.
+        Assert.IsType<AirDefence>(prebuilt);
+        Assert.False(panel.selectTargetButton!.ActiveSelf);
+        ui.DeselectTower();
+
+        var building = Separ.Engine.Template.Copy(LevelManager.instance!.towerLibrary!.configurations.Single(t => t is AirDefence));
+        building.Transform.Position = new System.Numerics.Vector3(20f, 0f, 20f);
+        building.towerState = Tower.TowerState.Creating;
+        _host.Step();
+        TapOn(building.Transform.Position);
+        Assert.Same(building, ui.currentSelectedTower);
+        Assert.True(panel.timerButton!.ActiveSelf, "the build time is shown");
+        Assert.False(panel.selectTargetButton!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(Tower.TowerState.Creating, true)]
     [InlineData(Tower.TowerState.Ready, true)]

@@ -6,6 +6,7 @@ using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
+using Separ.Engine.Interface;
 using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Separ.Engine.Scenes;
@@ -116,6 +117,49 @@ public class LevelViewsTests : IDisposable
         var rig = Camera.Main!.GetComponent<CameraRig>()!;
         Assert.Equal(GameManager.SideState.Enemy, rig.currentRigSide);
         Assert.InRange(rig.lookPosition.X, 120f, 200f);
+    }
+
+    [Fact]
+    public void TheMapNamesBothSidesAndEscapeOrItsBackButtonReturnsToTheSideItWasOpenedFrom()
+    {
+        var switcher = CameraSwitcher.instance!;
+        var side = () => GameManager.instance!.currentSideState;
+        Assert.True(_host.StepUntil(() => side() == GameManager.SideState.Opponent, 500), "the opening lands");
+        Assert.False(switcher.mapOverlay!.ActiveSelf);
+
+        switcher.ClickButton();
+        Assert.True(_host.StepUntil(() => switcher.isInputActive, 300), "the map is shown at rest");
+        _host.Step();
+        Assert.True(switcher.mapOverlay.ActiveSelf);
+        // Each name stands over its own region of the map.
+        foreach (var (name, floor) in new[] { (SideSwitchBuilder.OwnSideLabel, new Vector3(0f, 0f, 0f)), (SideSwitchBuilder.EnemySideLabel, new Vector3(160f, 0f, 0f)) })
+        {
+            var label = switcher.mapOverlay.Transform.Find(name)!;
+            var at = switcher.mapCamera!.WorldToScreenPoint(floor);
+            var rect = RectTransform.Of(label.SceneObject).ScreenRect;
+            Assert.True(MathF.Abs(rect.Center.X - at.X) < 60f && MathF.Abs(rect.Center.Y - at.Y) < 60f, $"{name} at {rect.Center}, its side at {at}");
+        }
+
+        _input.PressKey("Escape");
+        _host.Step();
+        _input.ReleaseKey("Escape");
+        Assert.True(_host.StepUntil(() => side() == GameManager.SideState.Opponent, 400), "Escape returns home");
+        Assert.False(switcher.mapOverlay.ActiveSelf);
+
+        // From the enemy side, the back button returns there, and a press on it does not reach the map below.
+        switcher.GoEnemySide();
+        switcher.isInputActive = false;
+        Assert.True(_host.StepUntil(() => side() == GameManager.SideState.Enemy, 400), "the enemy side is reached");
+        switcher.ClickButton();
+        Assert.True(_host.StepUntil(() => switcher.isInputActive, 300), "the map is shown again");
+        _host.Step();
+        var back = RectTransform.Of(switcher.mapOverlay.Transform.Find(SideSwitchBuilder.MapBackName)!.SceneObject).ScreenRect;
+        _input.MoveMouse(back.Center);
+        _input.PressMouseButton(0);
+        _host.Step();
+        _input.ReleaseMouseButton(0);
+        _host.Step();
+        Assert.True(_host.StepUntil(() => side() == GameManager.SideState.Enemy, 400), "the back button returns to the enemy side");
     }
 
     static Color PixelAt(WorldPicture picture, FloorRect rect, Vector2 world)

@@ -1,6 +1,7 @@
 using Core.Game;
 using Separ.Content.Menus;
 using Separ.Engine;
+using Separ.Engine.Input;
 using Separ.Engine.Scenes;
 using Sfx;
 using TowerDefense.UI;
@@ -49,6 +50,45 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(Time.UnscaledTime >= 5f * (1f - MathF.Sqrt(0.1f)), $"let in after {Time.UnscaledTime} s");
     }
 
+    // A key or a click lets the level in as soon as it has loaded, with the hint shown; pressed before, it does nothing.
+    [Theory]
+    [InlineData("Return")]
+    [InlineData("click")]
+    public void TheLoadingScreenContinuesOnAKeyOrClickOnceTheLevelIsReady(string press)
+    {
+        var input = new ManualInputSource();
+        Input.Source = input;
+        SceneManager.Register(QuickLevel, () => { });
+        _menu.Load(SplashScene.Name);
+        MenuFixture.Game.currentLevelItem = new LevelItem { numberLevel = 9, sceneName = QuickLevel };
+        _menu.Load(LoadingScene.Name);
+        var loading = MenuFixture.Find<LoadLevel>();
+        void Press()
+        {
+            if (press == "click")
+                input.PressMouseButton(0);
+            else
+                input.PressKey(press);
+            _menu.Host.Step();
+            if (press == "click")
+                input.ReleaseMouseButton(0);
+            else
+                input.ReleaseKey(press);
+            _menu.Host.Step();
+        }
+
+        Assert.False(loading.continueHint!.ActiveSelf);
+        Press();
+        Assert.Equal(LoadingScene.Name, SceneManager.ActiveSceneName);
+        Assert.True(_menu.Host.StepUntil(() => loading.isReady, maxFrames: 40));
+        _menu.Host.Step();
+        Assert.True(loading.continueHint.ActiveSelf);
+        Assert.True(loading.sldLoading!.Value < 0.5f, "the bar alone would hold the level for seconds yet");
+        Press();
+        _menu.Host.Step();
+        Assert.Equal(QuickLevel, SceneManager.ActiveSceneName);
+    }
+
     [Fact]
     public void TheLoadingScreenWithoutAPlayableLevelGoesBackToTheMenu()
     {
@@ -87,6 +127,31 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(1, Playing("GameM"));
         _menu.Host.Step(3);
         Assert.Equal(1, loads);
+    }
+
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("Escape")]
+    [InlineData("click")]
+    public void SpaceEscapeOrAClickSkipsTheIntro(string press)
+    {
+        var input = new ManualInputSource();
+        Input.Source = input;
+        _menu.Load(MainMenuScene.Name);
+        MenuFixture.Game.currentLevelItem = MenuFixture.Level(1);
+        SceneManager.Register(LoadingScene.Name, () => { });
+        _menu.Load(IntroScene.Name);
+        _menu.Host.Step(10);
+        if (press == "click")
+        {
+            input.PressMouseButton(0);
+            _menu.Host.Step();
+            input.ReleaseMouseButton(0);
+        }
+        else
+            input.PressKey(press);
+        _menu.Host.Step(2);
+        Assert.Equal(LoadingScene.Name, SceneManager.ActiveSceneName);
     }
 
     [Fact]

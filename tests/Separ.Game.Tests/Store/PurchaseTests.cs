@@ -37,14 +37,14 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ProductType.Coin, 50, 200, 10, 40, 10, 40, 0, "الماس کافی نمی باشد ")]
-    [InlineData(ProductType.Coin, 50, 200, 10, 60, 210, 10, 0, null)]
-    [InlineData(ProductType.PowerUp, 30, 0, 20, 10, 20, 10, 0, "سکه کافی نمی باشد ")]
-    [InlineData(ProductType.PowerUp, 30, 0, 50, 10, 20, 10, 1, null)]
-    [InlineData(ProductType.Gem, 0, 60, 10, 10, 10, 70, 0, null)]
-    [InlineData(ProductType.Bundle, 0, 100, 10, 10, 110, 110, 0, null)]
+    [InlineData(ProductType.Coin, 50, 200, 10, 40, 10, 40, 0, "«بسته» را به ۵۰ الماس می‌خرید؟", "الماس کافی نمی باشد ")]
+    [InlineData(ProductType.Coin, 50, 200, 10, 60, 210, 10, 0, "«بسته» را به ۵۰ الماس می‌خرید؟", null)]
+    [InlineData(ProductType.PowerUp, 30, 0, 20, 10, 20, 10, 0, "«بسته» را به ۳۰ سکه می‌خرید؟", "سکه کافی نمی باشد ")]
+    [InlineData(ProductType.PowerUp, 30, 0, 50, 10, 20, 10, 1, "«بسته» را به ۳۰ سکه می‌خرید؟", null)]
+    [InlineData(ProductType.Gem, 0, 60, 10, 10, 10, 70, 0, "«بسته» را می‌خرید؟", null)]
+    [InlineData(ProductType.Bundle, 0, 100, 10, 10, 110, 110, 0, "«بسته» را می‌خرید؟", null)]
     public void AConfirmedPurchaseChangesTheStoredAmountsAndReportsIt(ProductType type, int price, int reward,
-        int coins, int gems, int coinsAfter, int gemsAfter, int unitsAdded, string? refusal)
+        int coins, int gems, int coinsAfter, int gemsAfter, int unitsAdded, string question, string? refusal)
     {
         SaveData.SetResourceValue(Coin, coins);
         SaveData.SetResourceValue(Gem, gems);
@@ -52,7 +52,7 @@ public sealed class PurchaseTests : IDisposable
         var product = new Product { productName = "بسته", type = type, price = price, rewardAmount = reward, powerUpId = k_PowerUp };
 
         new ProductView().OnBuyClicked(product);
-        Assert.Equal("آیا از خرید خود اطمینان دارید؟ ", store.popupDescriptionText!.Value);
+        Assert.Equal(question, store.popupDescriptionText!.Value);
         Assert.True(Confirm(store).SceneObject.ActiveSelf);
         Confirm(store).OnClick.Invoke();
         _menu.Host.Step();

@@ -147,7 +147,7 @@ public class SiteTests
             .Assert(() => !air.Targetter.Enabled, "no search while building")
             .Do(() => air.Site.TakeDamage(40f, Vector3.Zero, null))
             .Assert(() => air.Site.configuration.currentHealth == 100f, "damage is ignored while building")
-            .Assert(() => !air.Site.ShowUI, "no panel while building at full health")
+            .Assert(() => air.Site.ShowUI, "its panel shows the build while building")
             .Step(26)
             .Assert(() => air.Site.towerState == Tower.TowerState.Ready, "built")
             .Assert(() => !air.RingContainer.ActiveSelf, "the ring is hidden")

@@ -7,6 +7,8 @@ namespace TowerDefense.UI.HUD;
 /// <summary>Places interface panels by screen points: the panels that float over towers, buildings and ghosts.</summary>
 public static class RectPlacement
 {
+    const int k_KeepClearPasses = 4;
+
     /// <summary>The rectangle the element is laid out in, in the parent's local units (the window without a parent).</summary>
     public static Rect ParentRect(RectTransform element) =>
         element.ParentRect is { } parent ? parent.Rect : new Rect(0f, 0f, Screen.Width, Screen.Height);
@@ -63,6 +65,60 @@ public static class RectPlacement
 
     // How far a span sticks out of 0..limit: negative before the near edge, positive past the far one.
     static float Overshoot(float min, float max, float limit) => min < 0f ? min : max > limit ? max - limit : 0f;
+
+    /// <summary>
+    /// Moves the element off every shown widget it covers, each time by the shortest of the four moves (left, right,
+    /// down, up) that clears the widget and keeps the element inside the window; a few passes settle a move that
+    /// lands on a neighbour. Where no move fits, the element stays.
+    /// </summary>
+    public static void KeepClear(RectTransform element, IReadOnlyList<RectTransform> widgets)
+    {
+        float scale = element.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        for (int pass = 0; pass < k_KeepClearPasses; pass++)
+        {
+            bool moved = false;
+            foreach (var widget in widgets)
+            {
+                var panel = element.ScreenRect;
+                var other = widget.ScreenRect;
+                if (!IsShown(widget) || !Overlap(panel, other))
+                    continue;
+                var moves = new[]
+                {
+                    new Vector2(other.X - panel.XMax, 0f), new Vector2(other.XMax - panel.X, 0f),
+                    new Vector2(0f, other.Y - panel.YMax), new Vector2(0f, other.YMax - panel.Y),
+                };
+                var fitting = moves.Where(m => InsideWindow(panel, m)).OrderBy(m => m.Length()).ToList();
+                if (fitting.Count == 0)
+                    continue;
+                element.AnchoredPosition += fitting[0] / scale;
+                moved = true;
+            }
+            if (!moved)
+                return;
+        }
+    }
+
+    /// <summary>Whether two screen rectangles share more than an edge.</summary>
+    public static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>Whether the element is drawn: switched on, under no switched-off canvas and no fully faded group.</summary>
+    public static bool IsShown(RectTransform widget)
+    {
+        if (!widget.SceneObject.ActiveInHierarchy)
+            return false;
+        for (var current = widget.Transform; current is not null; current = current.Parent)
+        {
+            if (current.SceneObject.GetComponent<Canvas>() is { Enabled: false })
+                return false;
+            if (current.SceneObject.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0f })
+                return false;
+        }
+        return true;
+    }
+
+    static bool InsideWindow(Rect rect, Vector2 move) =>
+        rect.X + move.X >= 0f && rect.XMax + move.X <= Screen.Width && rect.Y + move.Y >= 0f && rect.YMax + move.Y <= Screen.Height;
 
     /// <summary>Moves the element's pivot onto a screen point.</summary>
     public static void PlacePivotAtScreen(RectTransform element, Vector2 screenPoint)

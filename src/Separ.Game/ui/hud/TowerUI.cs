@@ -34,6 +34,8 @@ public class TowerUI : Component
     public Text? repairCostText;
     public RectTransform? panelRectTransform;
     public Text? timerText;
+    /// <summary>The heads-up widgets the panel keeps clear of: the counters, the pause and map buttons, the sidebar.</summary>
+    public List<RectTransform> keepClearOf = new();
 
     protected Camera? m_GameCamera;
     protected Tower? m_Tower;
@@ -267,7 +269,10 @@ public class TowerUI : Component
         var screen = m_GameCamera.WorldToScreenPoint(worldPosition);
         var point = new Vector2(screen.X, screen.Y + k_PanelLift * (m_Canvas != null ? m_Canvas.ScaleFactor : 1f));
         if (shown == null)
+        {
             RectPlacement.PlacePivotAtScreenInside(panelRectTransform, point);
+            RectPlacement.KeepClear(panelRectTransform, keepClearOf);
+        }
         else
             RectPlacement.PlacePivotAtScreenShowing(panelRectTransform, shown, point);
     }

@@ -22,6 +22,11 @@ public class EndGameScreen : Component
     public SceneObject? winPage;
     public SceneObject? losePage;
     public ScorePanel? scorePanel;
+    public SceneObject? nextLevelButton;
+    public Text? loseMessageText;
+    public string timeOutText = "Time is up.";
+    public string ownBasesLostText = "Your bases were lost.";
+    public string homeBaseLostText = "Your home base was lost.";
     public string menuSceneName = "MainMenu";
     public string levelCompleteText = "{0} COMPLETE!";
     public string levelFailedText = "{0} FAILED!";
@@ -72,6 +77,8 @@ public class EndGameScreen : Component
     public void Defeat()
     {
         losePage?.SetActive(true);
+        if (loseMessageText != null)
+            loseMessageText.Value = LossText(m_LevelManager != null ? m_LevelManager.lossCause : LossCause.None);
         OpenEndGameScreen(levelFailedText, false);
         PlayOnce(defeatSound);
     }
@@ -81,6 +88,9 @@ public class EndGameScreen : Component
         var level = CurrentLevel();
         if (endGameCanvas != null)
             endGameCanvas.Enabled = true;
+
+        // Where no playable level follows, the way on is not offered rather than leading nowhere.
+        nextLevelButton?.SetActive(NextLevel() != null);
 
         int score = CalculateFinalScore();
         scorePanel?.SetStars(score);
@@ -104,6 +114,14 @@ public class EndGameScreen : Component
             gameUI.GameOver();
         }
     }
+
+    /// <summary>The lose page's line for <paramref name="cause"/>; a loss of unknown cause names the bases.</summary>
+    public string LossText(LossCause cause) => cause switch
+    {
+        LossCause.TimeOut => timeOutText,
+        LossCause.HomeBaseLost => homeBaseLostText,
+        _ => ownBasesLostText,
+    };
 
     /// <summary>Stars for the level as it stands: by the remaining share of the counted bases' health.</summary>
     public int CalculateFinalScore()
@@ -163,15 +181,17 @@ public class EndGameScreen : Component
     public void GoToNextLevel()
     {
         SafelyUnsubscribe();
-        if (!GameManager.instanceExists || GameManager.instance!.levelList is not { } list)
-            return;
         // Levels not built yet are passed over, and the next one becomes the chosen level, so that its scene starts
         // with its own type, currency and times rather than those of the level just played.
-        if (list.NextPlayable(CurrentLevel()) is not { } next)
+        if (NextLevel() is not { } next)
             return;
-        GameManager.instance.currentLevelItem = next;
+        GameManager.instance!.currentLevelItem = next;
         LoadScene(next.sceneName);
     }
+
+    /// <summary>The playable level after this one, or null.</summary>
+    static LevelItem? NextLevel() =>
+        GameManager.instanceExists && GameManager.instance!.levelList is { } list ? list.NextPlayable(CurrentLevel()) : null;
 
     private static LevelItem? CurrentLevel() => GameManager.instanceExists ? GameManager.instance!.GetLevelForCurrentScene() : null;
 

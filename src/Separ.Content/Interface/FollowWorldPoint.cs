@@ -3,7 +3,7 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Rendering;
 
-namespace Separ.Content.Scenes;
+namespace Separ.Content.Interface;
 
 /// <summary>
 /// Keeps an interface element over a point in the world (a health bar over a model): after every frame its
@@ -15,13 +15,22 @@ public sealed class FollowWorldPoint : Component
     /// <summary>The object followed.</summary>
     public Transform? Target { get; set; }
 
+    /// <summary>The camera that shows the target; the main camera when unset.</summary>
+    public Camera? Camera { get; set; }
+
     /// <summary>World offset from the target's position (above the model).</summary>
     public Vector3 Offset { get; set; }
 
     /// <inheritdoc />
-    protected override void OnAfterFrame()
+    protected override void OnEnabled() => Follow();
+
+    /// <inheritdoc />
+    protected override void OnAfterFrame() => Follow();
+
+    // Also on being switched on, so the element is never drawn once where it stood before.
+    private void Follow()
     {
-        if (Target is null || Camera.Main is not { } camera)
+        if (Target is null || (Camera ?? Camera.Main) is not { } camera)
             return;
         var rect = RectTransform.Of(SceneObject);
         var screen = camera.WorldToScreenPoint(Target.Position + Offset);

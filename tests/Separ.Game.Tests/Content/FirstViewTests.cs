@@ -1,0 +1,32 @@
+using Core.Utilities;
+using Separ.Engine;
+using Separ.Game.Tests.Menus;
+using TowerDefense.Towers.Placement;
+using TowerDefense.UI.HUD;
+
+namespace Separ.Game.Tests.Content;
+
+public sealed class FirstViewTests : IDisposable
+{
+    readonly MenuFixture _menu = new();
+
+    public void Dispose() => _menu.Dispose();
+
+    // When the opening lands, the player sees where to build: cells of a placement grid in the window, left of the
+    // build sidebar.
+    [Theory]
+    [InlineData("Level3")]
+    public void TheFirstViewShowsABuildGrid(string scene)
+    {
+        _menu.Load(scene);
+        Assert.True(_menu.Host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 600), "the opening ends");
+        var camera = GameUI.instance!.gameCamera!;
+        float sidebarLeft = Screen.Width - 176f * Screen.Width / 1280f;
+        var grids = TowerDefense.Level.LevelManager.instance!.placementAreas!.GetComponentsInChildren<TowerPlacementGrid>(includeInactive: true);
+        var cells = grids.SelectMany(g => Enumerable.Range(0, g.dimensions.x * g.dimensions.y)
+            .Select(i => g.GridToWorld(new IntVector2(i % g.dimensions.x, i / g.dimensions.x), IntVector2.one)));
+        int seen = cells.Select(c => camera.WorldToScreenPoint(c))
+            .Count(p => p.Z > 0f && p.X > 0f && p.X < sidebarLeft && p.Y > 0f && p.Y < Screen.Height);
+        Assert.True(seen >= 10, $"{seen} grid cells in the first view");
+    }
+}
