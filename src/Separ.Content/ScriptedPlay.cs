@@ -21,8 +21,8 @@ public static class ScriptedPlay
     /// "tower-ready NAME": every tower of that name stands ready, and there is at least one (any tower without a name);
     /// "tutorial-step N": the tutorial's step N stands on screen, no move under way; "tutorial-finished": the active
     /// scene's tutorial is finished. Points: "cell AREA X Y": on the placement area of that name ("Grid east",
-    /// "Spot eastPad"), the middle of the footprint from cell (X, Y) of the tower being placed, or of that one cell
-    /// when none is (a tower standing there). The log names the cell of every tower built in these words.
+    /// "Spot eastPad"), while a tower is being placed the middle of its footprint from cell (X, Y), otherwise the
+    /// tower standing from that cell. The log names the cell of every tower built in these words.
     /// </summary>
     public static void Register()
     {
@@ -45,10 +45,12 @@ public static class ScriptedPlay
             !int.TryParse(words[^1], CultureInfo.InvariantCulture, out int y))
             return null;
         string name = string.Join(' ', words[..^2]);
-        var areas = World.FindAll<TowerPlacementGrid>().Cast<Component>().Concat(World.FindAll<SingleTowerPlacementArea>());
-        if (areas.FirstOrDefault(area => area.SceneObject.Name == name) is not IPlacementArea found)
-            return null;
-        var footprint = GameUI.instanceExists ? GameUI.instance!.ghostDimensions : null;
-        return found.GridToWorld(new IntVector2(x, y), footprint ?? IntVector2.one);
+        var cell = new IntVector2(x, y);
+        // Placing: where the ghost's footprint would start at the cell. Otherwise the tower that stands there.
+        if (GameUI.instanceExists && GameUI.instance!.ghostDimensions is { } footprint)
+            return World.FindAll<TowerPlacementGrid>().Cast<IPlacementArea>().Concat(World.FindAll<SingleTowerPlacementArea>())
+                .FirstOrDefault(area => area.transform.SceneObject.Name == name)?.GridToWorld(cell, footprint);
+        return World.FindAll<Tower>().FirstOrDefault(tower => tower.placementArea?.transform.SceneObject.Name == name &&
+            tower.gridPosition.Equals(cell))?.Transform.Position;
     }
 }

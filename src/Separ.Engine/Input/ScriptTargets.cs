@@ -79,7 +79,8 @@ public static class ScriptTargets
                 yield return atPath;
             yield break;
         }
-        var labels = World.FindAll<Text>().Where(text => text.Value == target).ToList();
+        // Only words a player can read now: a switched-off text keeps its last words.
+        var labels = World.FindAll<Text>().Where(text => text.IsActiveAndEnabled && text.Value == target).ToList();
         var buttons = labels.Select(text => text.SceneObject.GetComponentInParent<Selectable>()).OfType<Selectable>()
             .OrderByDescending(button => MathF.Round(CentreOf(button).Y)).ThenByDescending(button => CentreOf(button).X);
         foreach (var button in buttons)
