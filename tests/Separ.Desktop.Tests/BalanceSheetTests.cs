@@ -27,6 +27,9 @@ public sealed class BalanceSheetTests
     [Theory]
     [InlineData("Level1")]
     [InlineData("Level2")]
+    [InlineData("Level3")]
+    [InlineData("Level4")]
+    [InlineData("Level6")]
     public void TheGoodPlanWinsAndThePoorPlanLoses(string scene)
     {
         var level = LevelListFile.Read(Path.Combine(Assets, "data", LevelListFile.FileName)).GetLevelByScene(scene)!;
