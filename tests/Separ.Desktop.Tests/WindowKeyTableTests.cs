@@ -1,6 +1,5 @@
 using Core.PointerInput;
 using Separ.Desktop.Platform;
-using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 
