@@ -83,11 +83,26 @@ public sealed class Canvas : Component
     public static List<Canvas> RootCanvasesInDrawOrder()
     {
         var roots = new List<Canvas>();
+        RootCanvasesInDrawOrder(roots);
+        return roots;
+    }
+
+    /// <summary>Fills <paramref name="roots"/> with the active, enabled root canvases in draw order.</summary>
+    internal static void RootCanvasesInDrawOrder(List<Canvas> roots)
+    {
+        roots.Clear();
         foreach (var canvas in s_switchedOn)
             if (!canvas.IsDestroyed && canvas.IsRootCanvas)
                 roots.Add(canvas);
-        roots.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a._creation.CompareTo(b._creation));
-        return roots;
+        roots.Sort(DrawOrder.Instance);
+    }
+
+    private sealed class DrawOrder : IComparer<Canvas>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a._creation.CompareTo(b._creation);
     }
 
     /// <summary>
