@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Separ.Content.Audio;
+using Separ.Game.Tests;
 
 namespace Separ.Bench;
 
@@ -17,7 +18,7 @@ public class SoundSynthesisBenchmark
     private List<SoundDefinition> _sounds = null!;
 
     [GlobalSetup]
-    public void Setup() => _sounds = SoundTableReader.ReadFile(AssetPath("data", SoundTableReader.FileName));
+    public void Setup() => _sounds = SoundTableReader.ReadFile(RepositoryFiles.Find("assets/data/" + SoundTableReader.FileName));
 
     /// <summary>The whole table, as the game renders it at start.</summary>
     [Benchmark]
@@ -28,16 +29,4 @@ public class SoundSynthesisBenchmark
 
     [Benchmark]
     public int Effects() => _sounds.Where(s => s.Type == Sfx.SfxManager.SoundType.SoundEffect).Sum(s => s.Render().Length);
-
-    // Benchmarks run from a generated project deep in bin/; the assets folder is found by walking up.
-    public static string AssetPath(params string[] parts)
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-        {
-            string candidate = Path.Combine([directory.FullName, "assets", .. parts]);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        throw new FileNotFoundException($"No assets/{string.Join('/', parts)} above {AppContext.BaseDirectory}.");
-    }
 }

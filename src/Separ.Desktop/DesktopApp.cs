@@ -78,6 +78,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         GameSettings.ApplyStored();
         if (script is not null)
             Input.Source = new ScriptedInputSource(script.Entries);
+        if (options.Profile)
+            host.Profile = new FrameProfile();
         var statistics = new FrameStatistics();
         try
         {
@@ -94,6 +96,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             FlushPreferences();
             if (options.Frames is not null)
                 Log.Info(statistics.Summary());
+            if (host.Profile is { } profile)
+                Log.Info(profile.Table());
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class DesktopOptions
           --mute                   play no sound
           --console                show the log console's button (back-quote opens it)
           --frames N               quit after N frames and log the frame statistics
+          --profile                log the time and allocation of each part of the frame at the end
           --fixed-delta S          advance the game S seconds every frame (repeatable runs)
           --screenshot FRAME:FILE  save a PNG after frame FRAME (repeatable)
           --input-script FILE      replay the input in FILE instead of reading devices
@@ -84,6 +85,9 @@ public sealed class DesktopOptions
     /// <summary>Run without a window.</summary>
     public bool Headless { get; private set; }
 
+    /// <summary>Whether the frames are profiled and the per-phase table logged at the end.</summary>
+    public bool Profile { get; private set; }
+
     /// <summary>Only print the usage.</summary>
     public bool ShowHelp { get; private set; }
 
@@ -128,6 +132,7 @@ public sealed class DesktopOptions
                 case "--input-script": options.InputScript = Value(); break;
                 case "--record-input": options.RecordInput = Value(); break;
                 case "--headless": options.Headless = true; break;
+                case "--profile": options.Profile = true; break;
                 case "--seed": options.Seed = SeedValue(Value()); break;
                 case "--verify-replay": options.VerifyReplay = Value(); break;
                 case "--check-data": options.CheckData = true; break;

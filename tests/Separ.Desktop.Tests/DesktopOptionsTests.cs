@@ -9,7 +9,7 @@ public sealed class DesktopOptionsTests
         [
             "--scene", "Showcase", "--data-dir", "/tmp/d", "--width", "800", "--height", "600", "--fullscreen", "--mute",
             "--console", "--frames", "30", "--fixed-delta", "0.02", "--screenshot", "20:/tmp/a.png", "--screenshot", "5:b:c.png",
-            "--input-script", "in.txt", "--record-input", "out.txt", "--headless", "--check-data",
+            "--input-script", "in.txt", "--record-input", "out.txt", "--headless", "--check-data", "--profile",
         ]);
 
         Assert.Equal("Showcase", options.Scene);
@@ -21,7 +21,7 @@ public sealed class DesktopOptionsTests
         // The file part may itself hold a colon; only the first one splits.
         Assert.Equal([new ScreenshotRequest(20, "/tmp/a.png"), new ScreenshotRequest(5, "b:c.png")], options.Screenshots);
         Assert.Equal(("in.txt", "out.txt"), (options.InputScript, options.RecordInput));
-        Assert.True(options.CheckData);
+        Assert.True(options.CheckData && options.Profile);
         Assert.False(options.ShowHelp);
     }
 
@@ -34,7 +34,7 @@ public sealed class DesktopOptionsTests
         Assert.Null(options.Frames);
         Assert.Null(options.FixedDelta);
         Assert.Empty(options.Screenshots);
-        Assert.False(options.Headless || options.Console);
+        Assert.False(options.Headless || options.Console || options.Profile);
         Assert.True(DesktopOptions.Parse(["--help"]).ShowHelp);
     }
 

@@ -141,6 +141,8 @@ public static class World
     public static void Step(float unscaledDelta)
     {
         InFrame = true;
+        var profile = FrameProfile.Current;
+        using var frame = new ProfileScope(profile, ProfilePhase.WorldFrame);
         try
         {
             Time.BeginFrame(unscaledDelta);
@@ -148,16 +150,31 @@ public static class World
                 Call(action);
             RunSystems(FramePhase.FrameStart);
             RunStarts();
-            RunPhysicsSteps();
-            Lists[FrameSlot].Walk(static c => c.OnFrame());
-            Routines.Resume();
-            RunSystems(FramePhase.AfterRoutines);
-            Lists[AfterFrameSlot].Walk(static c => c.OnAfterFrame());
-            Lists[InterfaceSlot].Walk(static c => c.OnInterfacePass());
-            RunSystems(FramePhase.BeforeDestroys);
-            ProcessDestroys();
-            RunSystems(FramePhase.FrameEnd);
-            ProcessDestroys();
+            using (new ProfileScope(profile, ProfilePhase.PhysicsSteps))
+                RunPhysicsSteps(profile);
+            using (new ProfileScope(profile, ProfilePhase.FrameCallbacks))
+            {
+                if (profile is null)
+                    Lists[FrameSlot].Walk(static c => c.OnFrame());
+                else
+                    Lists[FrameSlot].Walk(static c => FrameProfile.Current!.TimeCallback(c, static timed => timed.OnFrame()));
+            }
+            using (new ProfileScope(profile, ProfilePhase.Routines))
+                Routines.Resume();
+            using (new ProfileScope(profile, ProfilePhase.AfterRoutines))
+                RunSystems(FramePhase.AfterRoutines);
+            using (new ProfileScope(profile, ProfilePhase.LateCallbacks))
+            {
+                Lists[AfterFrameSlot].Walk(static c => c.OnAfterFrame());
+                Lists[InterfaceSlot].Walk(static c => c.OnInterfacePass());
+            }
+            using (new ProfileScope(profile, ProfilePhase.Destroys))
+            {
+                RunSystems(FramePhase.BeforeDestroys);
+                ProcessDestroys();
+                RunSystems(FramePhase.FrameEnd);
+                ProcessDestroys();
+            }
         }
         finally
         {
@@ -166,7 +183,7 @@ public static class World
         }
     }
 
-    private static void RunPhysicsSteps()
+    private static void RunPhysicsSteps(FrameProfile? profile)
     {
         _physicsAccumulator += Time.DeltaTime;
         int steps = 0;
@@ -183,7 +200,8 @@ public static class World
             Time.InPhysicsStep = true;
             try
             {
-                Lists[PhysicsSlot].Walk(static c => c.OnPhysicsStep());
+                using (new ProfileScope(profile, ProfilePhase.PhysicsCallbacks))
+                    Lists[PhysicsSlot].Walk(static c => c.OnPhysicsStep());
                 RunSystems(FramePhase.PhysicsStep);
             }
             finally

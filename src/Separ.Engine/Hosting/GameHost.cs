@@ -71,6 +71,9 @@ public abstract class GameHost : IDisposable
     /// <summary>Hands an address to the desktop's browser; null where none exists.</summary>
     public Action<Uri>? UrlOpener { get; set; }
 
+    /// <summary>When set, the frames record their per-phase time and allocation in it (the --profile table).</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>True once the game asked to quit; <see cref="Run"/> ends after the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
@@ -101,7 +104,8 @@ public abstract class GameHost : IDisposable
             BeginFrame();
             Simulate(NextFrameTime(frame));
             frame++;
-            Draw(frame);
+            using (FrameProfile.Measure(ProfilePhase.Drawing))
+                Draw(frame);
             frameDone?.Invoke(frame, watch.Elapsed.TotalMilliseconds - start);
         }
         return frame;

@@ -254,14 +254,24 @@ internal sealed class PhysicsSystem : IWorldSystem
     public void Run(FramePhase phase)
     {
         float step = Time.FixedDeltaTime;
-        Sync();
-        _nextCollisionPairs.Clear();
-        foreach (var body in _bodies)
-            if (!body.IsKinematic)
-                Integrate(body, step);
-        Sync();
-        FindCollisions();
-        FindTriggers();
+        var profile = FrameProfile.Current;
+        using (new ProfileScope(profile, ProfilePhase.ContinuousCasts))
+        {
+            Sync();
+            _nextCollisionPairs.Clear();
+            foreach (var body in _bodies)
+                if (!body.IsKinematic)
+                    Integrate(body, step);
+        }
+        using (new ProfileScope(profile, ProfilePhase.Collisions))
+        {
+            Sync();
+            FindCollisions();
+        }
+        using (new ProfileScope(profile, ProfilePhase.TriggerFinding))
+            FindTriggers();
+        using (new ProfileScope(profile, ProfilePhase.TriggerEvents))
+            _triggerPairs.EndStep();
         _flatContacts.Step(_flatColliders);
     }
 
@@ -382,7 +392,6 @@ internal sealed class PhysicsSystem : IWorldSystem
                 _triggerPairs.Found(trigger, other);
             }
         }
-        _triggerPairs.EndStep();
     }
 
     private static void DeliverTrigger(Collider receiver, Collider other, bool enter) =>
