@@ -32,6 +32,6 @@ public static class ContentScenes
         var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
         MenuScenes.Register(levels, towers, assets);
         LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
-        ScriptedPlayConditions.Register();
+        ScriptedPlay.Register();
     }
 }

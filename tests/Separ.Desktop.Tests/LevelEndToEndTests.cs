@@ -1,6 +1,7 @@
 using Core.Data;
 using Core.Game;
 using Separ.Content;
+using Separ.Content.Balance;
 using Separ.Content.Data;
 using Separ.Engine;
 using Separ.Engine.Hosting;
@@ -27,21 +28,24 @@ public sealed class LevelEndToEndTests
 
     public static string ScriptPath(string name) => Path.Combine(AppContext.BaseDirectory, "scripts", name);
 
+    /// <summary>A plan of the balance sheet ("Level1.good.txt"): the tests play the same scripts the sheet runs.</summary>
+    public static string PlanPath(string name) => Path.Combine(ContentScenes.DefaultAssetsFolder, BalanceSheet.FolderName, name);
+
     /// <summary>
     /// Plays <paramref name="scene"/> headless at 0.02 s per frame, recording the run, and reads what it stored; the
     /// recording must replay to the same state.
     /// </summary>
-    public static Outcome Play(string scene, string script, int frames)
+    public static Outcome Play(string scene, string scriptPath, int frames)
     {
         string folder = Directory.CreateTempSubdirectory("separ-e2e-").FullName;
         string recording = Path.Combine(folder, "run.rec");
         var result = DesktopProcess.Run(
             ["--headless", "--scene", scene, "--frames", $"{frames}", "--fixed-delta", "0.02", "--mute",
-             "--input-script", ScriptPath(script), "--data-dir", folder, "--record-input", recording]);
+             "--input-script", scriptPath, "--data-dir", folder, "--record-input", recording]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         string log = File.ReadAllText(Path.Combine(folder, "separ.log"));
         var replay = DesktopProcess.Run(["--verify-replay", recording]);
-        Assert.True(replay.ExitCode == 0 && replay.Output.Contains("replay matches"), $"{script}: {replay.Output}{replay.Error}");
+        Assert.True(replay.ExitCode == 0 && replay.Output.Contains("replay matches"), $"{scriptPath}: {replay.Output}{replay.Error}");
 
         using var host = new HeadlessHost { DataFolderPath = folder };
         Assert.True(new EncryptedJsonSaver<GameDataStore>("save").Load(out var save), "the run wrote no save file");
@@ -63,12 +67,12 @@ public sealed class LevelEndToEndTests
     /// with its bases whole, while its four-wave raid still flies; Level1 and Level2 by their last enemy base falling.
     /// </summary>
     [Theory]
-    [InlineData("Level3", "level3-defend.txt", 5700, "Level state: AllEnemiesSpawned -> Win", 3)]
-    [InlineData("Level1", "level1-win.txt", 6000, "Level state: Building -> Win", 3)]
-    [InlineData("Level2", "level2-win.txt", 9000, "Level state: Building -> Win", 3)]
-    public void ALevelPlayedToAWinRecordsItsStarsAndPaysItsCoins(string scene, string script, int frames, string decidedBy, int stars)
+    [InlineData("Level3", 5700, "Level state: AllEnemiesSpawned -> Win", 3)]
+    [InlineData("Level1", 6000, "Level state: Building -> Win", 3)]
+    [InlineData("Level2", 9000, "Level state: Building -> Win", 3)]
+    public void ALevelPlayedToAWinRecordsItsStarsAndPaysItsCoins(string scene, int frames, string decidedBy, int stars)
     {
-        var outcome = Play(scene, script, frames);
+        var outcome = Play(scene, PlanPath($"{scene}.good.txt"), frames);
 
         AssertNoFaults(outcome.Log);
         Assert.Contains(decidedBy, outcome.Log);
@@ -86,20 +90,20 @@ public sealed class LevelEndToEndTests
     [WindowFact]
     public void BothLevelsPlayedInTheWindowEndOnTheWinPageWithTheirStars()
     {
-        var runs = new (string Scene, string Script, int Frames, int[] MidLevel, int Stars)[]
+        var runs = new (string Scene, int Frames, int[] MidLevel, int Stars)[]
         {
             // Rows in preparation; an attack row beside a selected target row; the impact countdowns; a power-up
             // running over three attack rows; nine impact countdowns under it.
-            ("Level1", "level1-win.txt", 5720, [700, 1590, 1760, 5200, 5300], 3),
+            ("Level1", 5720, [700, 1590, 1760, 5200, 5300], 3),
             // The sidebar with its start-wave button; the first wave and the raid under the doubled defence.
-            ("Level3", "level3-defend.txt", 5600, [1000, 3000], 3),
+            ("Level3", 5600, [1000, 3000], 3),
         };
         using var display = VirtualDisplay.Open();
-        foreach (var (scene, script, frames, midLevel, stars) in runs)
+        foreach (var (scene, frames, midLevel, stars) in runs)
         {
             string folder = Directory.CreateTempSubdirectory($"separ-e2e-window-{scene}-").FullName;
             var args = new List<string> { "--scene", scene, "--frames", $"{frames}", "--fixed-delta", "0.02", "--mute",
-                "--input-script", ScriptPath(script), "--data-dir", folder };
+                "--input-script", PlanPath($"{scene}.good.txt"), "--data-dir", folder };
             foreach (int frame in midLevel.Append(frames - 10))
                 args.AddRange(["--screenshot", $"{frame}:{Path.Combine(folder, $"{frame}.png")}"]);
             var result = DesktopProcess.Run(args, display.Name);

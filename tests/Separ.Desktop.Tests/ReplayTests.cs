@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Separ.Desktop.Tests;
@@ -17,7 +18,7 @@ public sealed partial class ReplayTests
         string folder = Directory.CreateTempSubdirectory("separ-replay-").FullName;
         string recording = Path.Combine(folder, "run.rec");
         var run = DesktopProcess.Run(["--headless", "--scene", "Level3", "--frames", $"{frames}", "--fixed-delta", "0.02", "--mute",
-            "--input-script", LevelEndToEndTests.ScriptPath(script), "--data-dir", folder, "--record-input", recording, "--seed", "12345"]);
+            "--input-script", LevelEndToEndTests.PlanPath(script), "--data-dir", folder, "--record-input", recording, "--seed", "12345"]);
         Assert.True(run.ExitCode == 0, run.Error);
         return recording;
     }
@@ -25,7 +26,7 @@ public sealed partial class ReplayTests
     [Fact]
     public void A_recording_replays_to_the_same_final_checksum_in_every_build()
     {
-        string recording = Record("level3-defend.txt", 3000);
+        string recording = Record("Level3.good.txt", 3000);
         var builds = new (string Name, string? Executable, Dictionary<string, string>? Environment)[]
         {
             ("debug", null, null),
@@ -50,13 +51,16 @@ public sealed partial class ReplayTests
     [Fact]
     public void A_recording_with_one_changed_input_reports_the_first_checksum_frame_after_the_change()
     {
-        string recording = Record("level3-defend.txt", 1500);
+        string recording = Record("Level3.good.txt", 1500);
         var lines = File.ReadAllLines(recording).ToList();
-        // The cursor goes to the first tower's cell: moved two cells west, the tower is built elsewhere.
-        int move = lines.FindIndex(line => line.EndsWith(" mouse-move 719 246"));
+        // The cursor's move to the first tower's cell (after the sidebar's button at the window's right edge):
+        // moved 160 pixels west, the tower is built elsewhere.
+        int sidebar = lines.FindIndex(line => line.Contains(" mouse-move 1187 "));
+        int move = lines.FindIndex(sidebar + 1, line => line.Contains(" mouse-move "));
         Assert.True(move >= 0, "the recording has the tower's cell");
-        int frame = int.Parse(lines[move].Split(' ')[0]);
-        lines[move] = $"{frame} mouse-move 561 246";
+        var words = lines[move].Split(' ');
+        int frame = int.Parse(words[0]);
+        lines[move] = $"{frame} mouse-move {float.Parse(words[2], CultureInfo.InvariantCulture) - 160f} {words[3]}";
         int firstCheckAfter = lines.Select(line => line.Split(' ')).Where(words => words.Length == 3 && words[1] == "checksum")
             .Select(words => int.Parse(words[0])).First(check => check >= frame);
         string changed = Path.Combine(Path.GetDirectoryName(recording)!, "changed.rec");

@@ -23,9 +23,6 @@ public sealed class TutorialEndToEndTests
 {
     sealed class Run : IDisposable
     {
-        readonly string _previousFolder = DataFolder.Path;
-        readonly KeyValueStore _previousStore = KeyValueStore.Current;
-        readonly IInputSource? _previousInput = Input.Source;
         readonly Action<LogLevel, string, string?> _collect;
         readonly HeadlessHost _host = new();
 
@@ -84,11 +81,7 @@ public sealed class TutorialEndToEndTests
         public void Dispose()
         {
             Log.RemoveListener(_collect);
-            World.Reset();
-            Screen.Reset();
-            Input.Source = _previousInput;
-            DataFolder.Path = _previousFolder;
-            KeyValueStore.Current = _previousStore;
+            _host.Dispose();
         }
     }
 

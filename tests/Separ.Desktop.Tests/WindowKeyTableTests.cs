@@ -1,16 +1,13 @@
 using Core.PointerInput;
 using Separ.Desktop.Platform;
-using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 
 namespace Separ.Desktop.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class WindowKeyTableTests : IDisposable
+public sealed class WindowKeyTableTests
 {
-    public void Dispose() => World.Reset();
-
     sealed class Heard : IActionHandler
     {
         public readonly List<GameAction> actions = new();
@@ -28,7 +25,7 @@ public sealed class WindowKeyTableTests : IDisposable
         var produced = RaylibInputSource.KeyTable.Select(entry => entry.Name).ToHashSet(StringComparer.Ordinal);
         Assert.All(produced, name => Assert.True(KeyNames.IsKnown(name) && KeyNames.Canonical(name) == name, name));
 
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var keys = new ManualInputSource();
         Input.Source = keys;
         var heard = new Heard();

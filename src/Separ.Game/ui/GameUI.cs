@@ -112,6 +112,9 @@ public class GameUI : Singleton<GameUI>
 
     public bool isBuilding => state == State.Building || state == State.BuildingWithDrag;
 
+    /// <summary>The footprint in cells of the tower being placed, or null when none is.</summary>
+    public IntVector2? ghostDimensions => isBuilding ? m_CurrentTower?.controller?.dimensions : null;
+
     /// <summary>True while the fight stands still without the pause menu (<see cref="SetQuickPause"/>).</summary>
     public bool isQuickPaused { get; private set; }
 
@@ -530,6 +533,7 @@ public class GameUI : Singleton<GameUI>
         if (LevelManager.instanceExists)
             LevelManager.instance!.towers.Add(tower);
         tower.Initialize(m_CurrentArea, m_GridPosition);
+        Log.Info($"Built {tower.SceneObject.Name} on {m_CurrentArea!.transform.SceneObject.Name} at cell {m_GridPosition.x} {m_GridPosition.y}");
     }
 
     /// <summary>A currency change repaints the ghost and reports when it has just become affordable.</summary>

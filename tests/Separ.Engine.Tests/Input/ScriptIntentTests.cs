@@ -51,6 +51,35 @@ public class ScriptIntentTests : InterfaceScene
     }
 
     [Fact]
+    public void Of_buttons_with_one_label_a_click_takes_the_one_a_right_to_left_reader_meets_first()
+    {
+        LabelledButton("Low", "حمله", new Vector2(300, -100));
+        LabelledButton("Left", "حمله", new Vector2(-200, 0));
+        var right = LabelledButton("Right", "حمله", new Vector2(200, 0));
+        Play("click حمله\n+2 click حمله");
+
+        Step(3);
+        right.SceneObject.SetActive(false);
+        Step(5);
+
+        Assert.Equal(new[] { "Right@2", "Left@6" }, _clicks);
+    }
+
+    [Fact]
+    public void A_registered_kind_of_world_point_is_clicked_where_the_main_camera_shows_it()
+    {
+        new SceneObject("Camera").AddComponent<Separ.Engine.Rendering.Camera>();
+        LabelledButton("Centre", "مرکز", Vector2.Zero);
+        ScriptTargets.RegisterPoint("test-spot", words => words is ["middle"] ? new Vector3(0, 0, 10) : null);
+        var source = Play("click \"test-spot middle\"\n+1 click \"test-spot elsewhere\"");
+
+        Step(6);
+
+        Assert.Equal(new[] { "Centre@2" }, _clicks);
+        Assert.StartsWith("Input script line 2: click found no \"test-spot elsewhere\"", source.Failure);
+    }
+
+    [Fact]
     public void A_wait_holds_the_lines_after_it_until_its_condition_holds()
     {
         var buy = LabelledButton("Buy", "خرید", Vector2.Zero);

@@ -22,13 +22,7 @@ public class TimerActionManagerTests : IDisposable
 
     UiLevel? _level;
 
-    public void Dispose()
-    {
-        if (_level != null)
-            _level.Dispose();
-        else
-            World.Reset();
-    }
+    public void Dispose() => _level?.Dispose();
 
     (UiLevel level, TimerActionManager bar) Level(LevelType type = LevelType.Attack)
     {
@@ -276,7 +270,7 @@ public class TimerActionManagerTests : IDisposable
     [Fact]
     public void InTheFirstLevelTheTargetStepGoesBackOnDeselectAndOnToItsNextStepOnATarget()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         TutorialFixture.LoadScene("Level1");
         var bar = Bar();
         var row = Template.Copy(bar.templateRowTimer!, bar.timerParent);

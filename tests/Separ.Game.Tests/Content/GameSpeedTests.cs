@@ -15,11 +15,7 @@ public class GameSpeedTests : IDisposable
     const float k_Frame = 0.05f;
     readonly SaveFolder _saveFolder = new();
 
-    public void Dispose()
-    {
-        World.Reset();
-        _saveFolder.Dispose();
-    }
+    public void Dispose() => _saveFolder.Dispose();
 
     /// <summary>The world's checksum after each loop frame, by world frame, and the loop frames taken.</summary>
     static (Dictionary<int, ulong> checksums, int loopFrames) Fight(string key)

@@ -6,6 +6,7 @@ using Separ.Content.Interface;
 using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Audio;
+using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
 using Separ.Game.Tests.Game;
 using Sfx;
@@ -17,11 +18,11 @@ namespace Separ.Game.Tests.Content;
 
 public class LevelBuilderTests : IDisposable
 {
+    readonly HeadlessHost _host = new();
     readonly SaveFolder _saveFolder = new();
 
     public LevelBuilderTests()
     {
-        World.Reset();
         var levels = new LevelList
         {
             levels = new LevelItem?[]
@@ -37,7 +38,7 @@ public class LevelBuilderTests : IDisposable
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _saveFolder.Dispose();
     }
 

@@ -31,7 +31,7 @@ public sealed class CrashAtEveryWriteTests : IDisposable
     Stored Restart(string rocket)
     {
         var levels = GameManager.instance!.levelList;
-        World.Reset();
+        _menu.Folder.Restart();
         KeyValueStore.Current = KeyValueStore.Open(PreferencesFile);
         var manager = Separ.Content.Menus.PersistentManagers.CreateGameManager(levels!);
         return new Stored(SaveData.GetResourceValue(Coin), SaveData.GetResourceValue(Gem), SaveData.GetPowerUpCount(k_PowerUp),

@@ -107,7 +107,7 @@ public class DamagedSaveTests : IDisposable
         using (JsonDocument.Parse(_folder.DecryptSave()))
         {
         }
-        World.Reset();
+        using var restart = _folder.Restart();
         var restarted = CreateManager();
         AssertResults(restarted, master, results + " 3:1");
         Assert.Empty(restarted.damagedFiles);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Health;
 using Separ.Engine;
 using Separ.Engine.Audio;
+using Separ.Engine.Hosting;
 using Separ.Engine.Rendering;
 using Sfx;
 using TowerDefense.Level;
@@ -10,15 +11,10 @@ namespace Separ.Game.Tests.Level;
 
 public class BaseTests : IDisposable
 {
-    readonly SceneObject _templates;
+    readonly HeadlessHost _host = new();
+    readonly SceneObject _templates = new("Templates", active: false);
 
-    public BaseTests()
-    {
-        World.Reset();
-        _templates = new SceneObject("Templates", active: false);
-    }
-
-    public void Dispose() => World.Reset();
+    public void Dispose() => _host.Dispose();
 
     SceneObject Template(string name) => new SceneObject(name, _templates.Transform);
 

@@ -1,4 +1,5 @@
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
 using Separ.Engine.Storage;
 using Separ.Game.Tests.Game;
@@ -9,20 +10,22 @@ namespace Separ.Game.Tests.Menus;
 public sealed class GameSettingsTests : IDisposable
 {
     readonly SaveFolder _folder = new();
+    HeadlessHost _host;
 
-    public GameSettingsTests() => NextStart();
+    public GameSettingsTests() => _host = NextStart();
 
     public void Dispose()
     {
-        World.Reset();
+        _host.Dispose();
         _folder.Dispose();
     }
 
-    void NextStart()
+    HeadlessHost NextStart()
     {
-        _folder.Restart();
+        var host = _folder.Restart();
         KeyValueStore.Current = KeyValueStore.OpenDefault();
         GameSettings.ApplyStored();
+        return host;
     }
 
     [Fact]
@@ -53,7 +56,7 @@ public sealed class GameSettingsTests : IDisposable
         }
         Assert.Equal(11, heard.Count);
 
-        NextStart();
+        _host = NextStart();
         Assert.Equal(GameSettings.WindowMode.Borderless, GameSettings.windowMode);
         Assert.Equal((1600, 900), (GameSettings.windowWidth, GameSettings.windowHeight));
         Assert.Equal((40, 30), GameSettings.windowPosition);

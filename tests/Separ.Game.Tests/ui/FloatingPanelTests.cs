@@ -8,7 +8,9 @@ namespace Separ.Game.Tests.ui;
 
 public class FloatingPanelTests : IDisposable
 {
-    public void Dispose() => World.Reset();
+    readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void TheBuildInformationSlidesInWithTheGhostAndOutWhenItGoes()

@@ -1,5 +1,6 @@
 using Core.PointerInput;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using static Separ.Game.Tests.ui.input.PointerScript;
 
 namespace Separ.Game.Tests.ui.input;
@@ -91,7 +92,7 @@ public class InputSchemeSwitcherTests
     [Fact]
     public void Missing_default_scheme_and_missing_controller_are_logged()
     {
-        World.Reset();
+        using var host = new HeadlessHost();
         var errors = new List<string>();
         Action<LogLevel, string, string?> listener = (level, message, _) =>
         {

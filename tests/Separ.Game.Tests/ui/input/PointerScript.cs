@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.PointerInput;
 using Separ.Engine;
+using Separ.Engine.Hosting;
 using Separ.Engine.Input;
 
 namespace Separ.Game.Tests.ui.input;
@@ -20,9 +21,8 @@ sealed class PointerScript
 
     public PointerScript(Action<InputController>? setup = null)
     {
-        World.Reset();
-        World.Clock = clock;
-        Input.Source = source;
+        // A fresh world on its own host, whose clock and input the test drives.
+        _ = new HeadlessHost { Clock = clock, InputSource = source };
         controller = new SceneObject("Input").AddComponent(setup);
         controller.pressed += p => events.Add("pressed");
         controller.tapped += p => events.Add("tapped");
