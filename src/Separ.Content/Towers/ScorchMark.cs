@@ -18,6 +18,8 @@ public sealed class ScorchMark : Component
 
     static readonly Mesh s_Scorch = Primitives.Cylinder(0.5f, 0.02f, 12);
     static readonly Mesh s_Rim = new ModelKit { Grounded = false }.Frustum(0.5f, 0.38f, 0.12f, Vector3.Zero, new Color(0.32f, 0.28f, 0.24f), segments: 10).ToMesh("Crater");
+    // The marks lying now, oldest first (they are made in order and all age alike).
+    static readonly List<ScorchMark> s_Marks = new();
     static readonly Material s_Soot = Palette.SeeThrough(Palette.Solid("Scorch", new Color(0.08f, 0.07f, 0.06f)), 0.75f);
 
     /// <summary>Width of the mark in scene units.</summary>
@@ -30,7 +32,19 @@ public sealed class ScorchMark : Component
 
     /// <inheritdoc />
     // A pooled explosion is switched on before it is moved to where it goes off, so the mark waits for the frame.
-    protected override void OnEnabled() => _pending = !_isMark;
+    protected override void OnEnabled()
+    {
+        _pending = !_isMark;
+        if (_isMark)
+            s_Marks.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled()
+    {
+        if (_isMark)
+            s_Marks.Remove(this);
+    }
 
     void Leave()
     {
@@ -38,9 +52,8 @@ public sealed class ScorchMark : Component
         var at = Transform.Position;
         if (at.Y > k_MaxHeight)
             return;
-        var marks = World.FindAll<ScorchMark>().Where(m => m._isMark).OrderByDescending(m => m._age).ToList();
-        if (marks.Count >= k_MaxMarks)
-            Destroy(marks[0].SceneObject);
+        if (s_Marks.Count >= k_MaxMarks)
+            Destroy(s_Marks[0].SceneObject);
         var mark = new SceneObject("Scorch");
         mark.Transform.Position = new Vector3(at.X, 0.02f, at.Z);
         mark.Transform.EulerAngles = new Vector3(0f, World.CosmeticRandom.Range(0f, 360f), 0f);

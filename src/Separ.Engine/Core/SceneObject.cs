@@ -39,7 +39,7 @@ public sealed class SceneObject : EngineObject
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
     /// <summary>The components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Marks the object's root so that it survives scene loads.</summary>
     public void MarkKeepAcrossScenes()

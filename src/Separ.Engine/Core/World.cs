@@ -157,7 +157,7 @@ public static class World
                 if (profile is null)
                     Lists[FrameSlot].Walk(static c => c.OnFrame());
                 else
-                    Lists[FrameSlot].Walk(static c => FrameProfile.Current!.TimeCallback(c, static timed => timed.OnFrame()));
+                    Lists[FrameSlot].Walk(static c => FrameProfile.Current!.TimeCallback(ProfilePhase.FrameCallbacks, c, static timed => timed.OnFrame()));
             }
             using (new ProfileScope(profile, ProfilePhase.Routines))
                 Routines.Resume();
@@ -165,8 +165,16 @@ public static class World
                 RunSystems(FramePhase.AfterRoutines);
             using (new ProfileScope(profile, ProfilePhase.LateCallbacks))
             {
-                Lists[AfterFrameSlot].Walk(static c => c.OnAfterFrame());
-                Lists[InterfaceSlot].Walk(static c => c.OnInterfacePass());
+                if (profile is null)
+                {
+                    Lists[AfterFrameSlot].Walk(static c => c.OnAfterFrame());
+                    Lists[InterfaceSlot].Walk(static c => c.OnInterfacePass());
+                }
+                else
+                {
+                    Lists[AfterFrameSlot].Walk(static c => FrameProfile.Current!.TimeCallback(ProfilePhase.LateCallbacks, c, static timed => timed.OnAfterFrame()));
+                    Lists[InterfaceSlot].Walk(static c => FrameProfile.Current!.TimeCallback(ProfilePhase.LateCallbacks, c, static timed => timed.OnInterfacePass()));
+                }
             }
             using (new ProfileScope(profile, ProfilePhase.Destroys))
             {

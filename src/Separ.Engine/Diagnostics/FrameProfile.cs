@@ -15,7 +15,7 @@ public sealed class FrameProfile
     private const int TypeRows = 10;
 
     private readonly PhaseTotal[] _phases = new PhaseTotal[Enum.GetValues<ProfilePhase>().Length];
-    private readonly Dictionary<Type, PhaseTotal> _callbacks = new();
+    private readonly Dictionary<(ProfilePhase Phase, Type Type), PhaseTotal> _callbacks = new();
     private int _frames;
     private int _drawnFrames;
 
@@ -53,8 +53,8 @@ public sealed class FrameProfile
             _drawnFrames++;
     }
 
-    /// <summary>Runs one component's frame callback, timed under its type.</summary>
-    internal void TimeCallback(Component component, Action<Component> call)
+    /// <summary>Runs one component's callback of <paramref name="phase"/>, timed under its type.</summary>
+    internal void TimeCallback(ProfilePhase phase, Component component, Action<Component> call)
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
@@ -65,14 +65,14 @@ public sealed class FrameProfile
         finally
         {
             long ticks = Stopwatch.GetTimestamp() - start;
-            var type = component.GetType();
-            _callbacks.TryGetValue(type, out var total);
+            var key = (phase, component.GetType());
+            _callbacks.TryGetValue(key, out var total);
             total.Add(ticks, GC.GetAllocatedBytesForCurrentThread() - bytes);
-            _callbacks[type] = total;
+            _callbacks[key] = total;
         }
     }
 
-    /// <summary>The table: per phase the milliseconds, calls and kilobytes per frame, then the dearest callback types.</summary>
+    /// <summary>The table: per phase the milliseconds, calls and kilobytes per frame, under a callback phase its dearest types.</summary>
     public string Table()
     {
         var text = new StringBuilder();
@@ -82,9 +82,9 @@ public sealed class FrameProfile
             int frames = phase == ProfilePhase.Drawing ? _drawnFrames : _frames;
             if (frames > 0)
                 Row(text, Indent(phase) + Name(phase), _phases[(int)phase], frames);
-            if (phase == ProfilePhase.FrameCallbacks && _frames > 0)
-                foreach (var (type, total) in _callbacks.OrderByDescending(pair => pair.Value.Ticks).Take(TypeRows))
-                    Row(text, "      " + type.Name, total, _frames);
+            if (_frames > 0)
+                foreach (var (key, total) in _callbacks.Where(pair => pair.Key.Phase == phase).OrderByDescending(pair => pair.Value.Ticks).Take(TypeRows))
+                    Row(text, "      " + key.Type.Name, total, _frames);
         }
         return text.ToString();
     }

@@ -23,7 +23,7 @@ public enum ProfilePhase
     Routines,
     /// <summary>The systems after the routines (tweens).</summary>
     AfterRoutines,
-    /// <summary>The after-frame and interface callbacks.</summary>
+    /// <summary>The after-frame and interface callbacks (also listed by type).</summary>
     LateCallbacks,
     /// <summary>Destroying what was asked to go and the end-of-frame systems.</summary>
     Destroys,

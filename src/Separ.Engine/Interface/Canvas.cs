@@ -12,8 +12,12 @@ namespace Separ.Engine.Interface;
 /// </summary>
 public sealed class Canvas : Component
 {
+    // The canvases switched on, on active objects: the root canvases are picked from these every frame, so that
+    // finding them does not walk every object of the world.
+    private static readonly List<Canvas> s_switchedOn = new();
     private static long _nextCreation;
     private long _creation;
+    private readonly List<InterfaceElement> _drawList = new();
 
     /// <summary>Draw order among root canvases; higher is drawn later, on top.</summary>
     public int SortOrder { get; set; }
@@ -69,23 +73,48 @@ public sealed class Canvas : Component
         EventSystem.EnsureRunning();
     }
 
+    /// <inheritdoc/>
+    protected internal override void OnEnabled() => s_switchedOn.Add(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDisabled() => s_switchedOn.Remove(this);
+
     /// <summary>Active, enabled root canvases in draw order (first drawn first).</summary>
     public static List<Canvas> RootCanvasesInDrawOrder()
     {
-        var roots = World.FindAll<Canvas>().Where(static c => c.Enabled && c.IsRootCanvas).ToList();
-        roots.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a._creation.CompareTo(b._creation));
+        var roots = new List<Canvas>();
+        RootCanvasesInDrawOrder(roots);
         return roots;
+    }
+
+    /// <summary>Fills <paramref name="roots"/> with the active, enabled root canvases in draw order.</summary>
+    internal static void RootCanvasesInDrawOrder(List<Canvas> roots)
+    {
+        roots.Clear();
+        foreach (var canvas in s_switchedOn)
+            if (!canvas.IsDestroyed && canvas.IsRootCanvas)
+                roots.Add(canvas);
+        roots.Sort(DrawOrder.Instance);
+    }
+
+    private sealed class DrawOrder : IComparer<Canvas>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortOrder != b!.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a._creation.CompareTo(b._creation);
     }
 
     /// <summary>
     /// Every shown graphic of this canvas's tree in draw order (parents before children, siblings in order),
     /// with its geometry, effective alpha and colour. The renderer draws these and skips entries that are not
     /// <see cref="InterfaceElement.IsVisible"/>; the event system hit-tests the same list from the end. Layout
-    /// groups arrange their children on the way.
+    /// groups arrange their children on the way. The list is the canvas's own, refilled by the next call.
     /// </summary>
     public List<InterfaceElement> GetDrawList()
     {
-        var elements = new List<InterfaceElement>();
+        var elements = _drawList;
+        elements.Clear();
         if (!IsActiveAndEnabled)
             return elements;
         var rect = RectTransform;

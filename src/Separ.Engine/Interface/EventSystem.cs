@@ -67,34 +67,38 @@ public static class EventSystem
     private static bool IsOverAnything(Vector2 screenPoint) => Immediate.ImmediateGui.Covers(screenPoint) || Raycast(screenPoint) is not null;
 
     /// <summary>The top-most blocking element under a screen point, or null (also under an immediate-mode control, which lies on top).</summary>
-    public static InterfaceElement? Raycast(Vector2 screenPoint)
-    {
-        var hits = RaycastAll(screenPoint, firstOnly: true);
-        return hits.Count > 0 ? hits[0] : null;
-    }
+    public static InterfaceElement? Raycast(Vector2 screenPoint) => Hits(screenPoint, all: null);
 
     /// <summary>Every blocking element under a screen point, top-most first; none under an immediate-mode control.</summary>
-    public static List<InterfaceElement> RaycastAll(Vector2 screenPoint) => RaycastAll(screenPoint, firstOnly: false);
-
-    private static List<InterfaceElement> RaycastAll(Vector2 screenPoint, bool firstOnly)
+    public static List<InterfaceElement> RaycastAll(Vector2 screenPoint)
     {
         var hits = new List<InterfaceElement>();
+        Hits(screenPoint, hits);
+        return hits;
+    }
+
+    // The canvases of the hit test, reused: it runs for every pointer every frame.
+    private static readonly List<Canvas> s_canvases = new();
+
+    /// <summary>The top-most blocking element under a point, or, given a list, every one of them added to it top-most first.</summary>
+    private static InterfaceElement? Hits(Vector2 screenPoint, List<InterfaceElement>? all)
+    {
         if (Immediate.ImmediateGui.Covers(screenPoint))
-            return hits;
-        var canvases = Canvas.RootCanvasesInDrawOrder();
-        for (int c = canvases.Count - 1; c >= 0; c--)
+            return null;
+        Canvas.RootCanvasesInDrawOrder(s_canvases);
+        for (int c = s_canvases.Count - 1; c >= 0; c--)
         {
-            var elements = canvases[c].GetDrawList();
+            var elements = s_canvases[c].GetDrawList();
             for (int i = elements.Count - 1; i >= 0; i--)
             {
                 if (!elements[i].BlocksPointer || !elements[i].Contains(screenPoint))
                     continue;
-                hits.Add(elements[i]);
-                if (firstOnly)
-                    return hits;
+                if (all is null)
+                    return elements[i];
+                all.Add(elements[i]);
             }
         }
-        return hits;
+        return null;
     }
 
     /// <summary>Makes sure the event system runs each frame, after input is read.</summary>

@@ -32,10 +32,14 @@ public abstract class LayoutGroup : Component
     /// <summary>Sets the group's own size to fit its children (only called with <see cref="ResizeToFit"/>).</summary>
     internal abstract void FitSize();
 
-    /// <summary>The children that take part: active, with a rectangle transform, in sibling order.</summary>
+    // Refilled by every call: groups arrange every frame, and no group arranges itself from inside its own arranging.
+    private readonly List<RectTransform> _children = new();
+
+    /// <summary>The children that take part: active, with a rectangle transform, in sibling order (the group's own list, refilled by the next call).</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var children = new List<RectTransform>();
+        var children = _children;
+        children.Clear();
         foreach (var child in Transform.Children)
             if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<RectTransform>() is { } rect)
             {

@@ -5,6 +5,9 @@ namespace Separ.Engine.Interface;
 /// <summary>A row or a column of children with <see cref="Spacing"/> between them.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
+    // The children's sizes while arranging, kept for the next arrange.
+    private Vector2[] _sizes = Array.Empty<Vector2>();
+
     /// <summary>Space between neighbours.</summary>
     public float Spacing { get; set; }
 
@@ -31,7 +34,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         bool controlCross = cross == 0 ? ControlChildWidth : ControlChildHeight;
         float shared = children.Count == 0 ? 0f : (inner[main] - Spacing * (children.Count - 1)) / children.Count;
 
-        var sizes = new Vector2[children.Count];
+        if (_sizes.Length < children.Count)
+            _sizes = new Vector2[children.Count];
+        var sizes = _sizes;
         float total = 0f;
         for (int i = 0; i < children.Count; i++)
         {

@@ -196,9 +196,11 @@ public sealed class RectTransform : Component
 
     internal static Rect Bounds(Rect local, Matrix3x2 toScreen)
     {
-        var corners = Corners(local, toScreen);
-        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-        return Rect.FromMinMax(min, max);
+        // Every element of every draw list comes through here, so the corners stay off the heap.
+        var a = Vector2.Transform(local.Min, toScreen);
+        var b = Vector2.Transform(new Vector2(local.X, local.YMax), toScreen);
+        var c = Vector2.Transform(local.Max, toScreen);
+        var d = Vector2.Transform(new Vector2(local.XMax, local.Y), toScreen);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 }

@@ -96,6 +96,12 @@ public abstract class Collider : Component, IContactSide
         }
     }
 
+    /// <summary>
+    /// The world solid as the last sync left it, without the check for a stale one: current for every registered
+    /// collider right after <see cref="PhysicsSystem.Sync"/>, since each move marks the collider for the sync.
+    /// </summary>
+    internal ref readonly WorldShape SyncedShape => ref _shape;
+
     /// <summary>Builds the world solid from the transform.</summary>
     internal abstract WorldShape BuildShape(Transform transform);
 

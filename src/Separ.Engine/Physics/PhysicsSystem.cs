@@ -29,12 +29,12 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly List<FlatBoxCollider> _flatColliders = new();
     private readonly FlatContacts _flatContacts = new();
     private readonly SpatialGrid _grid = new(4f);
-    private readonly HashSet<long> _ignored = new();
+    private readonly HashSet<long> _ignored = new(PackedKeyComparer.Instance);
     private readonly List<Collider> _candidates = new();
     private readonly List<ContactPair> _enters = new();
     private readonly TriggerPairs<Collider> _triggerPairs = new(DeliverTrigger);
-    private Dictionary<long, ContactPair> _collisionPairs = new();
-    private Dictionary<long, ContactPair> _nextCollisionPairs = new();
+    private Dictionary<long, ContactPair> _collisionPairs = new(PackedKeyComparer.Instance);
+    private Dictionary<long, ContactPair> _nextCollisionPairs = new(PackedKeyComparer.Instance);
     private bool _bodiesChanged;
     private int _queryStamp;
 
@@ -374,20 +374,24 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         Sync();
         _triggerPairs.BeginStep();
+        // Nothing moves during the scan, so every shape is the one the sync just filed.
         foreach (var trigger in _triggers)
         {
-            ref readonly var shape = ref trigger.Shape;
+            ref readonly var shape = ref trigger.SyncedShape;
             Gather(shape.Bounds);
             var reach = shape.Bounds.Expand(BoundsMargin);
             foreach (var other in _candidates)
             {
-                if (ReferenceEquals(other, trigger) || !reach.Intersects(other.Shape.Bounds) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
+                if (ReferenceEquals(other, trigger) || !reach.Intersects(other.SyncedShape.Bounds) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
                     continue;
                 if (trigger.AttachedRigidBody is { } body && ReferenceEquals(body, other.AttachedRigidBody))
                     continue;
-                if (_triggerPairs.FoundThisStep(trigger, other) || IsIgnored(trigger, other))
+                // Only a trigger scanned earlier in this step can have found the pair already.
+                if (other.IsTrigger && other.RegistryIndex < trigger.RegistryIndex && _triggerPairs.FoundThisStep(trigger, other))
                     continue;
-                if (!Geometry.Contact(shape, other.Shape, 0f, out _, out _, out _))
+                if (IsIgnored(trigger, other))
+                    continue;
+                if (!Geometry.Contact(shape, other.SyncedShape, 0f, out _, out _, out _))
                     continue;
                 _triggerPairs.Found(trigger, other);
             }

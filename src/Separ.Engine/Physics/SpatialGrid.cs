@@ -12,7 +12,7 @@ internal sealed class SpatialGrid
 {
     private const int LargeColumns = 256;
 
-    private readonly Dictionary<long, List<Collider>> _columns = new(ColumnKeyComparer.Instance);
+    private readonly Dictionary<long, List<Collider>> _columns = new(PackedKeyComparer.Instance);
     private readonly List<Collider> _large = new();
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
 

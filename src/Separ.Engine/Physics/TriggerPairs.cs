@@ -6,13 +6,24 @@ namespace Separ.Engine.Physics;
 /// ended before the enters of the new ones, the trigger's side first. An overlap that ends because a side leaves
 /// the registry sends its exit at once, while both sides still exist.
 /// </summary>
+/// <remarks>
+/// One keyed set holds the current pairs and is kept from step to step: a pair found again is only stamped with the
+/// step, so a steady overlap costs one look-up a step. The lists of the last step's and this step's pairs keep the
+/// order of the scan, which is the order exits and enters go out in. Pairs that ended go back to a pool once no
+/// list holds them, so a step allocates nothing.
+/// </remarks>
 internal sealed class TriggerPairs<T> where T : class, IContactSide
 {
-    private Dictionary<long, TriggerPair<T>> _pairs = new();
-    private Dictionary<long, TriggerPair<T>> _nextPairs = new();
+    private readonly Dictionary<long, TriggerPair<T>> _pairs = new(PackedKeyComparer.Instance);
+    private List<TriggerPair<T>> _found = new();
+    private List<TriggerPair<T>> _previous = new();
     private readonly List<TriggerPair<T>> _exits = new();
     private readonly List<TriggerPair<T>> _enters = new();
+    private readonly List<TriggerPair<T>> _ended = new();
+    private readonly Stack<TriggerPair<T>> _spare = new();
+    private readonly Stack<List<TriggerPair<T>>> _spareLists = new();
     private readonly Action<T, T, bool> _deliver;
+    private int _step;
 
     /// <param name="deliver">Tells the first side's object of an enter (true) or exit (false) with the second.</param>
     public TriggerPairs(Action<T, T, bool> deliver) => _deliver = deliver;
@@ -20,20 +31,33 @@ internal sealed class TriggerPairs<T> where T : class, IContactSide
     public void Clear()
     {
         _pairs.Clear();
-        _nextPairs.Clear();
+        _found.Clear();
+        _previous.Clear();
+        _ended.Clear();
     }
 
     /// <summary>Starts a step's list of overlaps.</summary>
-    public void BeginStep() => _nextPairs.Clear();
+    public void BeginStep()
+    {
+        _step++;
+        _found.Clear();
+    }
 
     /// <summary>True when the pair was already found this step (a trigger meeting another trigger).</summary>
-    public bool FoundThisStep(T a, T b) => _nextPairs.ContainsKey(TriggerPair<T>.Key(a, b));
+    public bool FoundThisStep(T a, T b) => _pairs.TryGetValue(TriggerPair<T>.Key(a, b), out var pair) && pair.FoundStep == _step;
 
-    /// <summary>Lists an overlap found this step.</summary>
+    /// <summary>Lists an overlap found this step; the pair must not have been found this step already.</summary>
     public void Found(T trigger, T other)
     {
         long key = TriggerPair<T>.Key(trigger, other);
-        _nextPairs[key] = _pairs.TryGetValue(key, out var existing) ? existing : new TriggerPair<T>(trigger, other);
+        if (!_pairs.TryGetValue(key, out var pair))
+        {
+            pair = _spare.Count > 0 ? _spare.Pop() : new TriggerPair<T>();
+            pair.Begin(trigger, other);
+            _pairs.Add(key, pair);
+        }
+        pair.FoundStep = _step;
+        _found.Add(pair);
     }
 
     /// <summary>Ends the step: the overlaps found become the current ones, and the exits and enters go out.</summary>
@@ -41,43 +65,60 @@ internal sealed class TriggerPairs<T> where T : class, IContactSide
     {
         _exits.Clear();
         _enters.Clear();
-        foreach (var (key, pair) in _pairs)
-            if (!_nextPairs.ContainsKey(key))
+        foreach (var pair in _previous)
+        {
+            if (pair.Dropped)
+                _ended.Add(pair);
+            else if (pair.FoundStep != _step)
+            {
+                Drop(pair);
                 _exits.Add(pair);
-        foreach (var (_, pair) in _nextPairs)
+                _ended.Add(pair);
+            }
+        }
+        foreach (var pair in _found)
             if (!pair.Entered)
                 _enters.Add(pair);
-        (_pairs, _nextPairs) = (_nextPairs, _pairs);
-        var exits = _exits.ToArray();
-        var enters = _enters.ToArray();
-        _exits.Clear();
-        _enters.Clear();
-        foreach (var pair in exits)
+        (_previous, _found) = (_found, _previous);
+        foreach (var pair in _exits)
             if (pair.Entered && pair.A.IsRegistered && pair.B.IsRegistered)
                 Send(pair, enter: false);
-        foreach (var pair in enters)
+        foreach (var pair in _enters)
         {
             // A callback may have switched either side off already, or the pair may have been dropped.
-            if (pair.Entered || !pair.A.IsRegistered || !pair.B.IsRegistered || !_pairs.ContainsKey(TriggerPair<T>.Key(pair.A, pair.B)))
+            if (pair.Entered || pair.Dropped || !pair.A.IsRegistered || !pair.B.IsRegistered)
                 continue;
             Send(pair, enter: true);
         }
+        // No list of this step or the last holds these any longer.
+        foreach (var pair in _ended)
+            _spare.Push(pair);
+        _ended.Clear();
     }
 
     /// <summary>Drops the pairs of a collider leaving the registry and sends the exits it owes.</summary>
     public void Remove(T collider)
     {
         List<TriggerPair<T>>? dropped = null;
-        foreach (var (_, pair) in _pairs)
-            if (pair.Involves(collider))
-                (dropped ??= new List<TriggerPair<T>>()).Add(pair);
+        foreach (var pair in _previous)
+            if (!pair.Dropped && pair.Involves(collider))
+                (dropped ??= _spareLists.Count > 0 ? _spareLists.Pop() : new List<TriggerPair<T>>()).Add(pair);
         if (dropped is null)
             return;
         foreach (var pair in dropped)
-            _pairs.Remove(TriggerPair<T>.Key(pair.A, pair.B));
+            Drop(pair);
+        // Exits sent here may drop more pairs (a callback destroys another collider), so the list is this call's own.
         foreach (var pair in dropped)
             if (pair.Entered)
                 Send(pair, enter: false);
+        dropped.Clear();
+        _spareLists.Push(dropped);
+    }
+
+    private void Drop(TriggerPair<T> pair)
+    {
+        pair.Dropped = true;
+        _pairs.Remove(TriggerPair<T>.Key(pair.A, pair.B));
     }
 
     private void Send(TriggerPair<T> pair, bool enter)

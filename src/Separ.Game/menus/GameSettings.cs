@@ -163,27 +163,37 @@ public static class GameSettings
         set => SetInt(nameof(pauseOnFocusLoss), value ? 1 : 0);
     }
 
+    // Each setting's key is joined once: some settings are read every frame (each health bar asks how to show).
+    static readonly Dictionary<string, string> s_keys = new();
+
+    static string Key(string name)
+    {
+        if (!s_keys.TryGetValue(name, out var key))
+            s_keys[name] = key = k_KeyPrefix + name;
+        return key;
+    }
+
     static int GetInt(string name, int defaultValue, int min, int max)
     {
-        int value = store.GetInt(k_KeyPrefix + name, defaultValue);
+        int value = store.GetInt(Key(name), defaultValue);
         return value < min || value > max ? defaultValue : value;
     }
 
     static void SetInt(string name, int value)
     {
-        store.SetInt(k_KeyPrefix + name, value);
+        store.SetInt(Key(name), value);
         Changed(name);
     }
 
     static float GetSpeed(string name)
     {
-        float value = store.GetFloat(k_KeyPrefix + name, 1f);
+        float value = store.GetFloat(Key(name), 1f);
         return float.IsFinite(value) && value >= k_MinSpeed && value <= k_MaxSpeed ? value : 1f;
     }
 
     static void SetSpeed(string name, float value)
     {
-        store.SetFloat(k_KeyPrefix + name, Math.Clamp(float.IsFinite(value) ? value : 1f, k_MinSpeed, k_MaxSpeed));
+        store.SetFloat(Key(name), Math.Clamp(float.IsFinite(value) ? value : 1f, k_MinSpeed, k_MaxSpeed));
         Changed(name);
     }
 
