@@ -29,6 +29,7 @@ public sealed class BalanceSheetTests
     [InlineData("Level2")]
     [InlineData("Level3")]
     [InlineData("Level4")]
+    [InlineData("Level5")]
     [InlineData("Level6")]
     public void TheGoodPlanWinsAndThePoorPlanLoses(string scene)
     {

@@ -10,9 +10,6 @@ public sealed class LevelFile
     public required List<GroundAreaLayout> GroundAreas { get; init; }
     public List<ObstacleLayout> Obstacles { get; init; } = new();
 
-    /// <summary>The place the level is set in: its palette and the kind of its scenery.</summary>
-    public LevelTheme Theme { get; init; } = LevelTheme.Steppe;
-
     /// <summary>Sea on either side: looks only, since it lies off the ground areas.</summary>
     public List<WaterLayout> Water { get; init; } = new();
     public List<RoadLayout> Roads { get; init; } = new();

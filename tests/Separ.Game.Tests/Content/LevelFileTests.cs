@@ -52,7 +52,6 @@ public class LevelFileTests
         { l => l["wavesStartAt"] = -1, "$.wavesStartAt", "must not be negative" },
         { l => l["water"] = JsonNode.Parse("[{\"side\": \"Opponent\", \"rect\": {\"x\": -40, \"z\": 30, \"width\": 80, \"depth\": 20}}]"), "$.water[0].rect", "the water leaves the opponent floor" },
         { l => l["water"] = JsonNode.Parse("[{\"side\": \"Opponent\", \"rect\": {\"x\": -40, \"z\": 30, \"width\": 80, \"depth\": 10}}]"), "$.water[0].rect", "the water overlaps a ground area" },
-        { l => l["theme"] = "Moon", "$.theme", "value is not a valid LevelTheme" },
         { l => l.AsObject().Remove("groundWaves"), "$.wavesStartAt", "the level has no ground waves to start" },
         { l => l["prebuiltTowers"]![0]!["tower"] = "laser", "$.prebuiltTowers[0].tower", "no tower named \"laser\" in towers.json" },
         { l => l["prebuiltTowers"]![0]!["position"] = JsonNode.Parse("[150, 0, 0]"), "$.prebuiltTowers[0].position", "stands off the opponent floor" },
