@@ -70,6 +70,9 @@ public sealed class WorldHealthBar : Component
         };
         if (fill.SceneObject.ActiveSelf != shown)
             fill.SceneObject.SetActive(shown);
+        // Square to the view, so the bar reads as a bar whichever way its owner and the camera turn.
+        if (Camera.Main is { } camera)
+            Transform.Rotation = camera.Transform.Rotation;
     }
 
     bool IsNearCursor()

@@ -173,6 +173,25 @@ public class LevelKeysTests : IDisposable
         Assert.Equal(shownUnderCursor ?? levelRule, bar.fill.SceneObject.ActiveSelf);
     }
 
+    // However its building turns, a bar's two ends stand level on screen.
+    [Fact]
+    public void AHealthBarLiesLevelAcrossTheScreenHoweverItsBuildingTurns()
+    {
+        var camera = Camera.Main!;
+        var bars = World.FindAll<WorldHealthBar>().Where(IsOnScreen).ToList();
+        Assert.NotEmpty(bars);
+        foreach (var bar in bars)
+            bar.Transform.Parent!.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f) * bar.Transform.Parent.Rotation;
+        _host.Step(1);
+        foreach (var bar in bars)
+        {
+            var half = Vector3.Transform(Vector3.UnitX, bar.Transform.Rotation) * WorldHealthBar.BuildingWidth / 2f;
+            var left = camera.WorldToScreenPoint(bar.Transform.Position - half);
+            var right = camera.WorldToScreenPoint(bar.Transform.Position + half);
+            Assert.True(MathF.Abs(left.Y - right.Y) < 1f && MathF.Abs(left.X - right.X) > 10f, $"{bar.Transform.Parent!.SceneObject.Name}: {left} to {right}");
+        }
+    }
+
     static bool IsOnScreen(WorldHealthBar bar)
     {
         var screen = Camera.Main!.WorldToScreenPoint(bar.Transform.Position);

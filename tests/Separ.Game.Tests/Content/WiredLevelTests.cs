@@ -34,7 +34,6 @@ public class WiredLevelTests : IDisposable
     readonly SaveFolder _saveFolder = new();
     readonly Scenario _scenario = new();
     readonly ManualInputSource _input = new();
-    readonly IInputSource? _previousInput = Input.Source;
 
     readonly string _assets = Path.GetDirectoryName(Path.GetDirectoryName(RepositoryFiles.Find("assets/data/levels.json")))!;
 
@@ -53,7 +52,6 @@ public class WiredLevelTests : IDisposable
 
     public void Dispose()
     {
-        Input.Source = _previousInput;
         _scenario.Dispose();
         _saveFolder.Dispose();
     }

@@ -120,6 +120,5 @@ public class KeyboardMouseInputTests
         level.Frames(5);
 
         Assert.Equal(pans, level.rig.lookPosition.X > look.X);
-        Screen.Reset();
     }
 }
