@@ -3,6 +3,7 @@ using Separ.Content.Audio;
 using Separ.Content.Data;
 using Separ.Content.Json;
 using Separ.Content.Levels;
+using Sfx;
 
 namespace Separ.Content;
 
@@ -77,7 +78,7 @@ public static class ContentCheck
         var towers = Read(dataFolder, TowersFile.FileName, TowersFile.Read, errors);
         var sounds = Read(dataFolder, SoundTableReader.FileName, SoundTableReader.ReadFile, errors);
         if (levels is not null && sounds is not null)
-            CheckIntroSounds(levels, sounds, errors);
+            CheckLevelSounds(levels, sounds, errors);
         foreach (var path in LevelFileLoader.Files(Path.Combine(assetsFolder, "levels")))
         {
             files++;
@@ -105,12 +106,19 @@ public static class ContentCheck
         return errors.Count == 0 ? 0 : 1;
     }
 
-    // Each level names the introduction its description page plays.
-    static void CheckIntroSounds(LevelList levels, IReadOnlyList<SoundDefinition> sounds, List<ContentError> errors)
+    // Each level names the introduction its description page plays and the music it plays, a piece of the table.
+    static void CheckLevelSounds(LevelList levels, IReadOnlyList<SoundDefinition> sounds, List<ContentError> errors)
     {
+        string file = "data/" + LevelListFile.FileName;
         for (int i = 0; i < levels.levels.Length; i++)
-            if (levels.levels[i] is { } level && !sounds.Any(s => s.Id == level.introSound))
-                errors.Add(new ContentError("data/" + LevelListFile.FileName, $"$.levels[{i}].introSound", $"the sound table has no sound \"{level.introSound}\""));
+        {
+            if (levels.levels[i] is not { } level)
+                continue;
+            if (!sounds.Any(s => s.Id == level.introSound))
+                errors.Add(new ContentError(file, $"$.levels[{i}].introSound", $"the sound table has no sound \"{level.introSound}\""));
+            if (!sounds.Any(s => s.Id == level.music && s.Type == SfxManager.SoundType.Music))
+                errors.Add(new ContentError(file, $"$.levels[{i}].music", $"the sound table has no music \"{level.music}\""));
+        }
     }
 
     static string? TooLarge(string path) =>

@@ -30,8 +30,9 @@ public static class ContentScenes
         var levels = LevelListFile.Read(Path.Combine(assets, "data", LevelListFile.FileName));
         var towers = TowersFile.Read(Path.Combine(assets, "data", TowersFile.FileName));
         var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
-        MenuScenes.Register(levels, towers, assets);
+        // The levels first: their map pictures go on the level-select cards, the menus paint the rest.
         LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
+        MenuScenes.Register(levels, towers, assets);
         ScriptedPlay.Register();
     }
 }

@@ -1,6 +1,6 @@
 namespace Separ.Content.Audio;
 
-/// <summary>The game's two pieces.</summary>
+/// <summary>The game's pieces: the menu's, and a level piece that each level hears in its own mode, key and pace.</summary>
 public static class MusicThemes
 {
     /// <summary>
@@ -79,4 +79,22 @@ public static class MusicThemes
         DrumLevel = 0.45f,
         ReverbMix = 0.3f,
     };
+
+    /// <summary>Level2's mountain pass: the level piece in Shur on D, slower, the ney leading.</summary>
+    public static readonly MusicTheme Pass = Game with { Tonic = 293.66, Scale = PersianScale.Shur, Tempo = 92, MelodyVoice = MelodyVoice.Ney };
+
+    /// <summary>Level3's sky shield: in Mahour on G, quicker and brighter.</summary>
+    public static readonly MusicTheme Sky = Game with { Tonic = 392.0, Scale = PersianScale.Mahour, Tempo = 112 };
+
+    /// <summary>Level4's coast: in Mahour on B, at a rolling pace with more reverb, the ney leading.</summary>
+    public static readonly MusicTheme Coast = Game with
+    {
+        Tonic = 246.94, Scale = PersianScale.Mahour, Tempo = 96, MelodyVoice = MelodyVoice.Ney, ReverbMix = 0.45f,
+    };
+
+    /// <summary>Level5's desert storm: in Shur on A, fast, the drums up front.</summary>
+    public static readonly MusicTheme Storm = Game with { Tonic = 220.0, Scale = PersianScale.Shur, Tempo = 120, DrumLevel = 0.55f };
+
+    /// <summary>Level6's last stand: in Homayoun on G, low and heavy.</summary>
+    public static readonly MusicTheme Stand = Game with { Tonic = 196.0, Scale = PersianScale.Homayoun, Tempo = 88, BassLevel = 0.5f };
 }

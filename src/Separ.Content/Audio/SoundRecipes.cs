@@ -7,6 +7,11 @@ public static class SoundRecipes
     [
         new MusicRecipe("menuTheme", MusicThemes.Menu),
         new MusicRecipe("gameTheme", MusicThemes.Game),
+        new MusicRecipe("passTheme", MusicThemes.Pass),
+        new MusicRecipe("skyTheme", MusicThemes.Sky),
+        new MusicRecipe("coastTheme", MusicThemes.Coast),
+        new MusicRecipe("stormTheme", MusicThemes.Storm),
+        new MusicRecipe("standTheme", MusicThemes.Stand),
         new WhooshRecipe(),
         new ExplosionRecipe(),
         new JetRecipe(),

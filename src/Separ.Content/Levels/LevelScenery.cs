@@ -58,7 +58,7 @@ sealed class LevelScenery
 
     static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 
-    /// <summary>What decor must leave free: placement grids, bases, nodes, the help force and obstacles, with room to walk round.</summary>
+    /// <summary>What decor must leave free: placement grids, bases, nodes, the help force, obstacles and water, with room to walk round.</summary>
     void KeepClear()
     {
         foreach (var grid in _level.PlacementGrids)
@@ -78,6 +78,8 @@ sealed class LevelScenery
             var footprint = obstacle.Footprint;
             _clearRects.Add((new Vector2(footprint.X - 1.5f, footprint.Z - 1.5f), new Vector2(footprint.MaxX + 1.5f, footprint.MaxZ + 1.5f)));
         }
+        foreach (var water in _level.Water)
+            _clearRects.Add((new Vector2(water.Rect.X - 2f, water.Rect.Z - 2f), new Vector2(water.Rect.MaxX + 2f, water.Rect.MaxZ + 2f)));
     }
 
     /// <summary>The level's own roads, and a road along the ground path between every node and the nodes that may follow it.</summary>

@@ -2,6 +2,7 @@ using ActionBar;
 using Core.Game;
 using Separ.Content.Data;
 using Separ.Content.Json;
+using Separ.Content.Menus;
 using Separ.Engine;
 using Separ.Engine.Scenes;
 
@@ -22,7 +23,11 @@ public static class LevelScenes
             try
             {
                 var level = LevelFileLoader.Load(path, displayName, levels, towers);
-                SceneManager.Register(LevelFileLoader.LevelId(path), () => LevelBuilder.Build(level, levels, towers, powerUps));
+                string scene = LevelFileLoader.LevelId(path);
+                SceneManager.Register(scene, () => LevelBuilder.Build(level, levels, towers, powerUps));
+                // The level-select card shows the level's own map, as its overview draws it.
+                if (levels.GetLevelByScene(scene) is { } item)
+                    item.imgLevel = new Sprite(MapPicture.Draw(level, SideSwitchBuilder.MapRect(level), MenuPictures.LevelPictureWidth), scene);
             }
             catch (ContentException failure)
             {

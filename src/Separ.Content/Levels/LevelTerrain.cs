@@ -24,6 +24,10 @@ sealed class LevelTerrain
     const float k_BelowFloor = -0.15f;
     const float k_SeaLevel = -0.6f;
     const float k_SeaBed = -6f;
+    // Water on the floors, and the wet sand round it, a little over the floor plane.
+    const float k_WaterLevel = 0.06f;
+    const float k_ShoreLevel = 0.03f;
+    const float k_ShoreWidth = 1.6f;
     // On the floors: finer cells, and mounds that start this far from what needs room and grow over the ramp.
     const float k_FloorCell = 2f;
     const float k_FloorGap = 1.5f;
@@ -54,7 +58,35 @@ sealed class LevelTerrain
         if (level.Setting.Terrain == TerrainKind.Coast)
             Piece(root, "Sea", Primitives.Plane(k_HalfExtent * 4f, k_HalfExtent * 4f), Palette.Solid("Sea", ColorOf(level.Setting.Sea)),
                 new Vector3(shape.Centre.X, k_SeaLevel, shape.Centre.Y));
+        Water(root, level);
         return new LevelTerrain(shape);
+    }
+
+    // The water of the floors (a harbour, the sea along an edge) just over the ground, and a band of wet sand round it
+    // where it meets the land; both stop at the floor's edges, where a coast's sea goes on.
+    static void Water(SceneObject root, LevelFile level)
+    {
+        var sea = Palette.Solid("Water", ColorOf(level.Setting.Sea));
+        foreach (var water in level.Water)
+        {
+            var floor = level.Sides[water.Side].Floor;
+            var ground = water.Side == MapSide.Opponent ? level.Setting.OwnGround : level.Setting.EnemyGround;
+            var shore = Within(Grown(water.Rect, k_ShoreWidth), floor);
+            FlatPiece(root, "Shore", shore, k_ShoreLevel, Palette.Solid("Shore", ColorOf(Vector3.Lerp(ground, level.Setting.Sea, 0.25f) * 0.85f)));
+            FlatPiece(root, "Water", water.Rect, k_WaterLevel, sea);
+        }
+    }
+
+    static void FlatPiece(SceneObject root, string name, FloorRect rect, float height, Material material) =>
+        Piece(root, name, Primitives.Plane(rect.Width, rect.Depth), material, new Vector3(rect.Center.X, height, rect.Center.Y));
+
+    static FloorRect Grown(FloorRect rect, float by) =>
+        new() { X = rect.X - by, Z = rect.Z - by, Width = rect.Width + 2f * by, Depth = rect.Depth + 2f * by };
+
+    static FloorRect Within(FloorRect rect, FloorRect bounds)
+    {
+        float x = MathF.Max(rect.X, bounds.X), z = MathF.Max(rect.Z, bounds.Z);
+        return new() { X = x, Z = z, Width = MathF.Min(rect.MaxX, bounds.MaxX) - x, Depth = MathF.Min(rect.MaxZ, bounds.MaxZ) - z };
     }
 
     /// <summary>The land's height at a point (x, z): what scenery standing there stands on.</summary>

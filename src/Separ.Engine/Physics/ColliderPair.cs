@@ -3,14 +3,8 @@ namespace Separ.Engine.Physics;
 /// <summary>Two colliders met in a step, keyed by the pair whatever their order.</summary>
 internal class ColliderPair<T> where T : class, IContactSide
 {
-    public ColliderPair(T a, T b)
-    {
-        A = a;
-        B = b;
-    }
-
-    public T A { get; }
-    public T B { get; }
+    public T A { get; private protected set; } = null!;
+    public T B { get; private protected set; } = null!;
 
     public static long Key(T a, T b)
     {

@@ -2,11 +2,16 @@ using System.Numerics;
 
 namespace Separ.Engine.Physics;
 
-/// <summary>Two colliders in collision during a step, with their contact.</summary>
+/// <summary>Two colliders in collision during a step, with their contact. Pooled by the physics system, so its sides change.</summary>
 internal sealed class ContactPair : ColliderPair<Collider>
 {
-    public ContactPair(Collider a, Collider b) : base(a, b)
+
+    /// <summary>Makes the pair a new contact of <paramref name="a"/> (the moving side) and <paramref name="b"/>.</summary>
+    public ContactPair Begin(Collider a, Collider b)
     {
+        A = a;
+        B = b;
+        return this;
     }
 
     /// <summary>Contact point on B's surface.</summary>

@@ -35,6 +35,8 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly TriggerPairs<Collider> _triggerPairs = new(DeliverTrigger);
     private Dictionary<long, ContactPair> _collisionPairs = new(PackedKeyComparer.Instance);
     private Dictionary<long, ContactPair> _nextCollisionPairs = new(PackedKeyComparer.Instance);
+    // Contacts of the step before last, made over for this step's: a resting contact is found anew every step.
+    private readonly Stack<ContactPair> _spareContacts = new();
     private bool _bodiesChanged;
     private int _queryStamp;
 
@@ -258,6 +260,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         using (new ProfileScope(profile, ProfilePhase.ContinuousCasts))
         {
             Sync();
+            foreach (var (_, pair) in _nextCollisionPairs)
+                _spareContacts.Push(pair);
             _nextCollisionPairs.Clear();
             foreach (var body in _bodies)
                 if (!body.IsKinematic)
@@ -286,7 +290,8 @@ internal sealed class PhysicsSystem : IWorldSystem
         {
             var direction = displacement / length;
             float best = length;
-            ContactPair? first = null;
+            Collider? mover = null;
+            RaycastHit first = default;
             foreach (var collider in body.Colliders)
             {
                 if (collider.IsTrigger)
@@ -296,20 +301,28 @@ internal sealed class PhysicsSystem : IWorldSystem
                 if (Cast(shape.Center, direction, shape.InscribedRadius, best, filter, out var hit) && hit.Distance < best)
                 {
                     best = hit.Distance;
-                    first = new ContactPair(collider, hit.Collider) { Point = hit.Point, Normal = hit.Normal, Separation = 0f, RelativeVelocity = VelocityOf(hit.Collider) - velocity };
+                    mover = collider;
+                    first = hit;
                 }
             }
-            if (first is not null)
+            if (mover is not null)
             {
+                var contact = NewContact(mover, first.Collider);
+                contact.Point = first.Point;
+                contact.Normal = first.Normal;
+                contact.Separation = 0f;
+                contact.RelativeVelocity = VelocityOf(first.Collider) - velocity;
+                _nextCollisionPairs[ContactPair.Key(mover, first.Collider)] = contact;
                 displacement = direction * MathF.Max(0f, best - Skin);
                 velocity = RemoveInward(velocity, first.Normal);
-                _nextCollisionPairs[ContactPair.Key(first.A, first.B)] = first;
             }
         }
         body.Velocity = velocity;
         if (displacement != Vector3.Zero)
             body.Transform.Position += displacement;
     }
+
+    private ContactPair NewContact(Collider a, Collider b) => (_spareContacts.Count > 0 ? _spareContacts.Pop() : new ContactPair()).Begin(a, b);
 
     private static Vector3 VelocityOf(Collider collider) => collider.AttachedRigidBody?.Velocity ?? Vector3.Zero;
 
@@ -341,7 +354,12 @@ internal sealed class PhysicsSystem : IWorldSystem
                         continue;
                     if (!Geometry.Contact(shape, other.Shape, Skin, out var point, out var normal, out float depth))
                         continue;
-                    _nextCollisionPairs[key] = new ContactPair(collider, other) { Point = point, Normal = normal, Separation = -depth, RelativeVelocity = VelocityOf(other) - body.Velocity };
+                    var contact = NewContact(collider, other);
+                    contact.Point = point;
+                    contact.Normal = normal;
+                    contact.Separation = -depth;
+                    contact.RelativeVelocity = VelocityOf(other) - body.Velocity;
+                    _nextCollisionPairs[key] = contact;
                     if (depth > 0f)
                         PushOut(body, other.AttachedRigidBody, normal, depth);
                 }

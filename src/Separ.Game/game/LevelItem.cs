@@ -23,6 +23,12 @@ public class LevelItem
 
     /// <summary>The sound table's id of the level's introduction, which content turns into <see cref="introAudio"/>.</summary>
     public string introSound = "";
+
+    /// <summary>The music of a level made in code without a music of its own.</summary>
+    public const string k_DefaultMusic = "GameM";
+
+    /// <summary>The sound table's id of the music the level plays, from its intro on.</summary>
+    public string music = k_DefaultMusic;
     public int winResource;
     public Resource.ResourceType resourceType;
 

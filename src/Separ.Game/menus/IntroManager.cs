@@ -1,3 +1,4 @@
+using Core.Game;
 using Separ.Engine;
 using Separ.Engine.Scenes;
 using Separ.Engine.Video;
@@ -42,7 +43,10 @@ public class IntroManager : Component
             videoPlayer.Ended -= OnVideoEnd;
     }
 
-    /// <summary>Leaves for the loading screen with the level music; a second call (skip as the film ends) does nothing.</summary>
+    /// <summary>
+    /// Leaves for the loading screen with the level's own music in place of whatever played before (the last
+    /// level's, when "next level" led here); a second call (skip as the film ends) does nothing.
+    /// </summary>
     public void Skip()
     {
         if (m_Leaving)
@@ -50,7 +54,14 @@ public class IntroManager : Component
         m_Leaving = true;
         videoPlayer?.Stop();
         SceneManager.Load(k_NextScene);
-        SfxManager.instance?.Play("GameM");
+        if (SfxManager.instance is not { } sfx)
+            return;
+        string music = GameManager.instance?.currentLevelItem?.music ?? LevelItem.k_DefaultMusic;
+        if (!sfx.playingAudioSources.Concat(sfx.loopingAudioSources).Any(sound => sound.soundInfo.id == music))
+        {
+            sfx.Stop(SfxManager.SoundType.Music);
+            sfx.Play(music);
+        }
     }
 
     public void OnVideoEnd(VideoPlayer player) => Skip();

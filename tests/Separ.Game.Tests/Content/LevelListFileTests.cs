@@ -8,7 +8,7 @@ public class LevelListFileTests
     private const string Level =
         """
         { "numberLevel": 1, "levelType": "Attack", "name": "سپیده‌دم", "description": "شرح", "target": "هدف",
-          "sceneName": "Level1", "introSound": "IntroDawn", "startingCurrency": 300, "levelTime": 240, "aiAttackTime": 90, "winResource": 50,
+          "sceneName": "Level1", "introSound": "IntroDawn", "music": "GameM", "startingCurrency": 300, "levelTime": 240, "aiAttackTime": 90, "winResource": 50,
           "resourceType": "Coin" }
         """;
 

@@ -129,6 +129,28 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(1, loads);
     }
 
+    [Fact]
+    public void TheIntroChangesToTheNextLevelsOwnMusic()
+    {
+        _menu.Load(MainMenuScene.Name);
+        SceneManager.Register(LoadingScene.Name, () => { });
+        MenuFixture.Game.currentLevelItem = MenuFixture.Level(1);
+        _menu.Load(IntroScene.Name);
+        MenuFixture.Find<IntroManager>().Skip();
+        _menu.Host.Step();
+        Assert.Equal(1, Playing(MenuFixture.Level(1).music));
+
+        // "Next level" from the end page leads through the intro again.
+        MenuFixture.Game.currentLevelItem = MenuFixture.Level(2);
+        _menu.Load(IntroScene.Name);
+        MenuFixture.Find<IntroManager>().Skip();
+        _menu.Host.Step();
+
+        Assert.NotEqual(MenuFixture.Level(1).music, MenuFixture.Level(2).music);
+        Assert.Equal(0, Playing(MenuFixture.Level(1).music));
+        Assert.Equal(1, Playing(MenuFixture.Level(2).music));
+    }
+
     [Theory]
     [InlineData("Space")]
     [InlineData("Escape")]
