@@ -1,4 +1,6 @@
+using Core.Game;
 using Separ.Content.Data;
+using Separ.Content.Levels;
 
 namespace Separ.Game.Tests;
 
@@ -18,4 +20,9 @@ public static class RepositoryFiles
 
     /// <summary>The shipped towers.json.</summary>
     public static TowerCatalog Towers() => TowersFile.Read(Find("assets/data/" + TowersFile.FileName));
+
+    /// <summary>Registers the scene of every shipped level file, for the shipped level list or <paramref name="levels"/>.</summary>
+    public static void RegisterShippedLevels(LevelList? levels = null) =>
+        LevelScenes.RegisterAll(Path.GetDirectoryName(Find("assets/levels/Level1.json"))!,
+            levels ?? LevelListFile.Read(Find("assets/data/" + LevelListFile.FileName)), Towers());
 }

@@ -1,5 +1,3 @@
-using Separ.Content.Data;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
@@ -21,8 +19,7 @@ public class GameSpeedTests : IDisposable
     static (Dictionary<int, ulong> checksums, int loopFrames) Fight(string key)
     {
         using var host = new HeadlessHost(seed: 0, frameTime: k_Frame);
-        var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels();
         var keys = new ManualInputSource();
         Input.Source = keys;
         SceneManager.Load("Level3");

@@ -3,7 +3,6 @@ using Core.Game;
 using Managers;
 using Separ.Content.Data;
 using Separ.Content.Interface;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
@@ -30,7 +29,7 @@ public class HeadsUpDisplayTests : IDisposable
     {
         var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
         _level = levels.GetLevelByScene("Level1")!;
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels(levels);
     }
 
     public void Dispose()

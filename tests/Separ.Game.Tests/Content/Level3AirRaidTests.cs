@@ -1,7 +1,5 @@
 using AirPlain;
 using Managers;
-using Separ.Content.Data;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
@@ -22,8 +20,7 @@ public class Level3AirRaidTests : IDisposable
 
     public Level3AirRaidTests()
     {
-        var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels();
         AirStrikeManager.OnAllWavesCompleted += OnCompleted;
     }
 

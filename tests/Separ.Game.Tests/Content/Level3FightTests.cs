@@ -1,6 +1,4 @@
 using AirPlain;
-using Separ.Content.Data;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
@@ -25,8 +23,7 @@ public class Level3FightTests : IDisposable
     public Level3FightTests(ITestOutputHelper output)
     {
         _output = output;
-        var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels();
     }
 
     public void Dispose()

@@ -3,7 +3,6 @@ using Core.Game;
 using Managers;
 using Rockets;
 using Separ.Content.Interface;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Audio;
 using Separ.Engine.Hosting;
@@ -33,7 +32,7 @@ public class LevelBuilderTests : IDisposable
                 new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350, levelTime = 600, aiAttackTime = 500 },
             },
         };
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels(levels);
     }
 
     public void Dispose()

@@ -1,5 +1,4 @@
 using Core.Game;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Interface;
@@ -27,7 +26,7 @@ public class LevelInterfaceTests : IDisposable
                 new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350, levelTime = 600, aiAttackTime = 500 },
             },
         };
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels(levels);
         SceneManager.Load("Level1");
         _host.Step();
         // These tests start where the opening over both sides would end.

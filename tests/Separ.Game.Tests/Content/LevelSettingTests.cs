@@ -27,7 +27,7 @@ public class LevelSettingTests : IDisposable
                 new() { numberLevel = 3, levelType = LevelType.Defend, sceneName = "Level3", startingCurrency = 350, levelTime = 600, aiAttackTime = 500 },
             },
         };
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels(levels);
     }
 
     public void Dispose() => _saveFolder.Dispose();

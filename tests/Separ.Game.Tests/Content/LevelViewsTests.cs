@@ -33,7 +33,7 @@ public class LevelViewsTests : IDisposable
                 new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1", startingCurrency = 300, levelTime = 240, aiAttackTime = 90 },
             },
         };
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels(levels);
         Input.Source = _input;
         SceneManager.Load("Level1");
         _host.Step();

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Separ.Content.Data;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Input;
@@ -23,8 +21,7 @@ public sealed class ShippedLevel : IDisposable
 
     public ShippedLevel(string scene)
     {
-        var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find($"assets/levels/{scene}.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels();
         Input.Source = input;
         SceneManager.Load(scene);
         host.Step();

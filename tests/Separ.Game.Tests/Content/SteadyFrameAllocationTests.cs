@@ -1,6 +1,4 @@
 using AirPlain;
-using Separ.Content.Data;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
@@ -30,8 +28,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     public SteadyFrameAllocationTests(ITestOutputHelper output)
     {
         _output = output;
-        var levels = LevelListFile.Read(RepositoryFiles.Find("assets/data/levels.json"));
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level3.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels();
     }
 
     public void Dispose()

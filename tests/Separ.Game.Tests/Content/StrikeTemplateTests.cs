@@ -3,7 +3,6 @@ using Core.Game;
 using Core.Utilities;
 using Drone;
 using Rockets;
-using Separ.Content.Levels;
 using Separ.Content.Towers;
 using Separ.Engine;
 using Separ.Engine.Hosting;
@@ -71,7 +70,7 @@ public class StrikeTemplateTests : IDisposable
         {
             levels = new LevelItem?[] { new() { numberLevel = 1, levelType = LevelType.Attack, sceneName = "Level1" } },
         };
-        LevelScenes.RegisterAll(Path.GetDirectoryName(RepositoryFiles.Find("assets/levels/Level1.json"))!, levels, RepositoryFiles.Towers());
+        RepositoryFiles.RegisterShippedLevels(levels);
         SceneManager.Load("Level1");
         var site = Towers().Copy(TowerTemplates.RocketSite, new Vector3(-20, 0, -20), 0f);
         // Wide enough that any missile that lands, whatever its spread, reaches the target.
