@@ -11,9 +11,9 @@ using SkiaSharp;
 namespace Separ.Desktop.Tests;
 
 /// <summary>
-/// "Level1" with the desktop camera controls: an input script pans with W, drags with the right button, zooms
-/// with the wheel and pans with A and S into a corner (W first crosses the side from the build grids, where the
-/// level opens, to the rock at its northern edge). The same script is replayed headless to follow the
+/// "Level1" with the desktop camera controls: an input script skips the tutorial (its panel would hide the view),
+/// pans with W, drags with the right button, zooms with the wheel and pans with A and S towards a corner (W first
+/// crosses the side from the build grids, where the level opens, to the rock at its northern edge). The same script is replayed headless to follow the
 /// engine's view frame by frame; the window's pictures must show what that view shows. The script starts once
 /// the level's opening (black screen, map, flight to the own side) has landed, about 7.2 s in.
 /// </summary>
@@ -21,14 +21,16 @@ namespace Separ.Desktop.Tests;
 public sealed class LevelCameraWindowTests
 {
     const int Width = 1280, Height = 720, Opening = 380, Frames = Opening + 340;
-    // The own side's camera area in Level1 and the face of the rock at its northern edge that looks at the camera.
+    // The own side's camera area in Level1, the face of the rock at its northern edge that looks at the camera,
     static readonly Rect OwnArea = new(-30, -30, 60, 60);
-    static readonly Vector3 RockFace = new(0, 0.5f, 28);
+    // and bare sand in front of it, off the road.
+    static readonly Vector3 RockFace = new(0, 1.5f, 28), SandBeforeRock = new(8, 0, 22);
     static readonly int[] ShotFrames = new[] { 8, 110, 150, 195, 335 }.Select(f => f + Opening).ToArray();
 
     // Escape skips the camera tour where the black screen would lift, so the flight home ends at the same frame.
     static readonly string Script = "150 key-down Escape\n151 key-up Escape\n" + AfterOpening("""
-        0   mouse-move 640 360
+        4   click "رد کردن آموزش"
+        6   mouse-move 640 360
         10  key-down W
         90  key-up W
         120 mouse-down right
@@ -41,8 +43,8 @@ public sealed class LevelCameraWindowTests
         164 wheel 1
         200 key-down A
         200 key-down S
-        300 key-up A
-        300 key-up S
+        330 key-up A
+        330 key-up S
         """);
 
     // The script's frame stamps moved past the opening.
@@ -52,7 +54,7 @@ public sealed class LevelCameraWindowTests
         return parts.Length == 2 && int.TryParse(parts[0], out int frame) ? $"{frame + Opening} {parts[1]}" : line;
     }));
 
-    sealed record View(Vector3 Look, float Zoom, Vector2? Rock);
+    sealed record View(Vector3 Look, float Zoom, Vector2? Rock, Vector2 Sand);
 
     [WindowFact]
     public void Panning_dragging_and_zooming_move_the_view_and_it_never_leaves_the_own_side()
@@ -84,14 +86,14 @@ public sealed class LevelCameraWindowTests
         {
             using var picture = SKBitmap.Decode(Path.Combine(folder, $"{ShotFrames[i]}.png"));
             AssertNoSky(picture, ShotFrames[i]);
-            var sand = Luminance(picture.GetPixel(Width / 2, Height / 2));
             if (views[i].Rock is { } rock)
-                Assert.True(Luminance(picture.GetPixel((int)rock.X, (int)rock.Y)) < sand - 40,
+                Assert.True(Luminance(picture.GetPixel((int)rock.X, (int)rock.Y)) < Luminance(picture.GetPixel((int)views[i].Sand.X, (int)views[i].Sand.Y)) - 40,
                     $"frame {ShotFrames[i]}: no rock at {rock}");
         }
     }
 
-    // Every frame of the script, headless: the floor seen at the screen corners stays inside the own area.
+    // Every frame of the script, headless: the floor seen along the bottom of the window and the look point stay
+    // inside the own area, and the top corners still look down at the land.
     static List<View> ReplayHeadless()
     {
         string folder = Directory.CreateTempSubdirectory("separ-camera-headless-").FullName;
@@ -108,20 +110,28 @@ public sealed class LevelCameraWindowTests
             var camera = Camera.Main!;
             if (frame <= Opening)
                 continue;
-            foreach (var corner in new[] { Vector2.Zero, new(0, Height), new(Width, 0), new(Width, Height) })
+            foreach (var corner in new[] { new Vector2(0, Height), new(Width, Height) })
             {
                 var ray = camera.ScreenPointToRay(corner);
                 Assert.True(ray.Direction.Y < 0, $"frame {frame}: the corner {corner} shows the sky");
-                var floor = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
-                Assert.True(floor.X >= OwnArea.X - 0.1f && floor.X <= OwnArea.XMax + 0.1f && floor.Z >= OwnArea.Y - 0.1f && floor.Z <= OwnArea.YMax + 0.1f,
-                    $"frame {frame}: the corner {corner} shows {floor}");
             }
+            var rig = camera.GetComponent<CameraRig>()!;
+            var seen = new[] { Vector2.Zero, new(Width, 0) }.Select(corner =>
+            {
+                var ray = camera.ScreenPointToRay(corner);
+                return ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+            }).Append(rig.currentLookPosition);
+            foreach (var floor in seen)
+                Assert.True(floor.X >= OwnArea.X - 0.1f && floor.X <= OwnArea.XMax + 0.1f && floor.Z >= OwnArea.Y - 0.1f && floor.Z <= OwnArea.YMax + 0.1f,
+                    $"frame {frame}: the bottom of the window or the look point is off the side: {floor}");
             if (ShotFrames.Contains(frame))
             {
-                var rig = camera.GetComponent<CameraRig>()!;
                 var rock = camera.WorldToScreenPoint(RockFace);
-                bool onScreen = rock.Z > 0 && rock.X is > 8 and < Width - 8 && rock.Y is > 8 and < Height - 8;
-                views.Add(new View(rig.lookPosition, rig.zoomDist, onScreen ? new Vector2(rock.X, Height - rock.Y) : null));
+                var sand = camera.WorldToScreenPoint(SandBeforeRock);
+                bool onScreen = rock.Z > 0 && rock.X is > 8 and < Width - 8 && rock.Y is > 8 and < Height - 8
+                    && sand.X is > 8 and < Width - 8 && sand.Y is > 8 and < Height - 8;
+                views.Add(new View(rig.lookPosition, rig.zoomDist, onScreen ? new Vector2(rock.X, Height - rock.Y) : null,
+                    new Vector2(sand.X, Height - sand.Y)));
             }
         }
         return views;

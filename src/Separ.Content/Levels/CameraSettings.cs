@@ -12,10 +12,10 @@ public sealed class CameraSettings
     public float FieldOfView { get; init; } = 40f;
 
     /// <summary>Degrees below the horizon the camera looks at the furthest zoom.</summary>
-    public float Pitch { get; init; } = 60f;
+    public float Pitch { get; init; } = 42f;
 
     /// <summary>Degrees below the horizon the camera looks at the nearest zoom.</summary>
-    public float ZoomedPitch { get; init; } = 45f;
+    public float ZoomedPitch { get; init; } = 30f;
 
     /// <summary>Turn of the view about the vertical axis, in degrees (0 looks along +Z).</summary>
     public float Yaw { get; init; }
@@ -23,9 +23,9 @@ public sealed class CameraSettings
     public float NearestZoom { get; init; } = 10f;
 
     /// <summary>At this zoom the whole width of the camera area nearly fits the window.</summary>
-    public float FurthestZoom { get; init; } = 30f;
+    public float FurthestZoom { get; init; } = 40f;
 
-    public float MaxZoom { get; init; } = 36f;
+    public float MaxZoom { get; init; } = 46f;
 
     /// <summary>Seconds the shown look point takes to catch up with the target.</summary>
     public float LookDampFactor { get; init; } = 0.15f;

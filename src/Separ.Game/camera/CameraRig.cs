@@ -10,8 +10,8 @@ namespace Core.CameraControl;
 
 /// <summary>
 /// Drives the level camera. Input moves targets (a look point on the floor, a zoom distance and the camera
-/// position that follows from both); every frame the camera eases towards them. The look point is kept where
-/// the whole visible floor stays inside the current side's rectangle, and each side remembers its last view.
+/// position that follows from both); every frame the camera eases towards them. The look point, and the floor
+/// along the bottom of the screen, stay inside the current side's rectangle, and each side remembers its last view.
 /// The camera and its input schemes run on unscaled time, so the view still moves while the game stands still.
 /// </summary>
 public class CameraRig : Component
@@ -282,8 +282,9 @@ public class CameraRig : Component
     }
 
     /// <summary>
-    /// Narrows the look range so that the visible floor, not only the look point, stays inside the side's
-    /// rectangle: the camera is put at its target for a moment and the floor under the screen's corners measured.
+    /// Narrows the look range so that the floor along the bottom of the screen, and the look point itself, stay
+    /// inside the side's rectangle: the camera is put at its target for a moment and the floor under the screen's
+    /// bottom-left corner measured. The upper part of a tilted view may see the land round the side.
     /// </summary>
     public void RecalculateBoundingRect()
     {
@@ -298,28 +299,25 @@ public class CameraRig : Component
         Transform.LookAt(lookPosition);
 
         var bottomLeft = FloorPointUnder(Vector2.Zero);
-        var topLeft = FloorPointUnder(new Vector2(0, Screen.Height));
         var centre = FloorPointUnder(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        lookBounds = LookBoundsFor(currentArea, bottomLeft - centre, topLeft - centre);
+        lookBounds = LookBoundsFor(currentArea, bottomLeft - centre);
 
         Transform.Position = rememberedPosition;
         Transform.LookAt(currentLookPosition);
     }
 
     /// <summary>
-    /// The range of look points for which the floor seen at the screen's left corners, given relative to the
-    /// floor seen at its centre, stays inside <paramref name="area"/> (the right corners mirror the left ones).
-    /// A tilted camera sees a wider strip at the top of the screen than at the bottom, so the wider of the two
-    /// left corners sets the sideways range. An area narrower or shorter than the view gives a zero width or height.
+    /// The range of look points inside <paramref name="area"/> for which the floor seen at the screen's bottom
+    /// corners, the left one given relative to the floor seen at its centre, stays inside it too (the right corner
+    /// mirrors the left). Only the near strip is held in: a tilted view sees much further and wider at its top,
+    /// and holding that in would leave a low camera no room to move. An area narrower than the near strip gives a
+    /// zero width, one shallower than the near half of the view a zero height.
     /// </summary>
-    public static Rect LookBoundsFor(Rect area, Vector3 toBottomLeft, Vector3 toTopLeft)
-    {
-        float toLeft = MathF.Min(toBottomLeft.X, toTopLeft.X);
-        return new Rect(area.X - toLeft,
+    public static Rect LookBoundsFor(Rect area, Vector3 toBottomLeft) =>
+        new(area.X - toBottomLeft.X,
             area.Y - toBottomLeft.Z,
-            MathF.Max(area.Width + 2 * toLeft, 0),
-            MathF.Max(area.Height - toTopLeft.Z + toBottomLeft.Z, 0));
-    }
+            MathF.Max(area.Width + 2 * toBottomLeft.X, 0),
+            MathF.Max(area.Height + toBottomLeft.Z, 0));
 
     /// <summary>The camera ray through the pointer's current screen position.</summary>
     public Ray GetRayForPointer(PointerInfo pointer) => cachedCamera!.ScreenPointToRay(pointer.currentPosition);

@@ -15,7 +15,12 @@ public sealed class FirstViewTests : IDisposable
     // When the opening lands, the player sees where to build: cells of a placement grid in the window, left of the
     // build sidebar.
     [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
     [InlineData("Level3")]
+    [InlineData("Level4")]
+    [InlineData("Level5")]
+    [InlineData("Level6")]
     public void TheFirstViewShowsABuildGrid(string scene)
     {
         _menu.Load(scene);

@@ -15,7 +15,7 @@ public class LevelCameraTests
     static readonly Rect Enemy = new(130, -30, 60, 60);
 
     [Fact]
-    public void The_level_camera_starts_over_the_own_side_and_never_shows_floor_beyond_it()
+    public void The_level_camera_starts_over_the_own_side_pans_across_it_and_keeps_the_near_floor_on_it()
     {
         var host = new HeadlessHost();
         var input = new ManualInputSource();
@@ -24,7 +24,7 @@ public class LevelCameraTests
         host.Step();
 
         Assert.Same(rig.cachedCamera, Camera.Main);
-        Assert.Equal(30f, rig.rawZoomDist, 3);
+        Assert.Equal(40f, rig.rawZoomDist, 3);
         Assert.True(Vector3.Distance(Vector3.Zero, rig.lookPosition) < 1e-4f);
         Assert.True(rig.GetComponent<TouchInput>()!.Enabled);
 
@@ -34,11 +34,18 @@ public class LevelCameraTests
         input.PressKey("S");
         host.Step(120);
         AssertViewInside(rig, Own);
+        // The tilted view still has room to move sideways at the furthest zoom.
+        Assert.True(rig.lookPosition.X < -5 && rig.lookPosition.Z < -5, $"A and S: {rig.lookPosition}");
         input.ReleaseKey("A");
         input.ReleaseKey("S");
+        input.PressKey("D");
+        host.Step(120);
+        Assert.True(rig.lookPosition.X > 5, $"D: {rig.lookPosition}");
+        AssertViewInside(rig, Own);
+        input.ReleaseKey("D");
         input.ScrollWheel(4);
         host.Step();
-        Assert.True(rig.rawZoomDist < 20);
+        Assert.True(rig.rawZoomDist < 0.65f * 40f, $"four wheel notches: {rig.rawZoomDist}");
         input.PressMouseButton(1);
         host.Step();
         for (int i = 0; i < 20; i++)
@@ -52,14 +59,17 @@ public class LevelCameraTests
         AssertViewInside(rig, Own);
     }
 
+    // The look point and the floor along the bottom of the window stay on the side; the top may see beyond it.
     static void AssertViewInside(CameraRig rig, Rect area)
     {
         var camera = rig.cachedCamera!;
-        foreach (var corner in new[] { Vector2.Zero, new(0, Screen.Height), new(Screen.Width, 0), new(Screen.Width, Screen.Height) })
+        var seen = new[] { Vector2.Zero, new(Screen.Width, 0) }.Select(corner =>
         {
             var ray = camera.ScreenPointToRay(corner);
-            Assert.True(ray.Direction.Y < 0, "a screen corner shows the sky");
-            var floor = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+            return ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+        }).Append(rig.currentLookPosition);
+        foreach (var floor in seen)
+        {
             Assert.InRange(floor.X, area.X - 0.05f, area.XMax + 0.05f);
             Assert.InRange(floor.Z, area.Y - 0.05f, area.YMax + 0.05f);
         }

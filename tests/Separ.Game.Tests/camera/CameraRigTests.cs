@@ -63,21 +63,27 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void The_whole_visible_floor_stays_inside_the_own_side()
+    public void The_look_point_and_the_near_floor_stay_inside_the_own_side_and_reach_its_edges()
     {
         var level = new CameraLevel();
         var rig = level.rig;
+        var side = CameraLevel.OwnSide;
         foreach (var zoom in new[] { 15f, 40f })
             foreach (var corner in new[] { new Vector3(-1000, 0, -1000), new Vector3(1000, 0, 1000), new Vector3(-1000, 0, 1000) })
             {
                 rig.SetZoom(zoom);
                 rig.PanTo(corner);
-                foreach (var screen in new[] { At(0, 0), At(0, Screen.Height), At(Screen.Width, 0), At(Screen.Width, Screen.Height) })
+                var bottomLeft = level.FloorUnderAtTarget(At(0, 0));
+                var bottomRight = level.FloorUnderAtTarget(At(Screen.Width, 0));
+                foreach (var floor in new[] { bottomLeft, bottomRight, rig.lookPosition })
                 {
-                    var floor = level.FloorUnderAtTarget(screen);
-                    Assert.InRange(floor.X, CameraLevel.OwnSide.X - 0.01f, CameraLevel.OwnSide.XMax + 0.01f);
-                    Assert.InRange(floor.Z, CameraLevel.OwnSide.Y - 0.01f, CameraLevel.OwnSide.YMax + 0.01f);
+                    Assert.InRange(floor.X, side.X - 0.01f, side.XMax + 0.01f);
+                    Assert.InRange(floor.Z, side.Y - 0.01f, side.YMax + 0.01f);
                 }
+                // Pushed into a corner, the bottom of the screen meets the side edge and the near edge, the look
+                // point the far edge.
+                Assert.Equal(corner.X < 0 ? side.X : side.XMax, corner.X < 0 ? bottomLeft.X : bottomRight.X, 2);
+                Assert.Equal(corner.Z < 0 ? side.Y : side.YMax, corner.Z < 0 ? bottomLeft.Z : rig.lookPosition.Z, 2);
             }
     }
 
