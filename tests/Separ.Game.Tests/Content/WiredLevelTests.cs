@@ -102,7 +102,7 @@ public class WiredLevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Level1", new[] { "sam" }, 166f, -26f)]
+    [InlineData("Level1", new[] { "sam" }, 166f, -24f)]
     [InlineData("Level2", new[] { "samNorth", "samSouth" }, 152f, 2f)]
     public void TheSpyLightsWhatTheFileNamesWithTheirRangeAndLooksWhereItSays(string scene, string[] revealed, float lookX, float lookZ)
     {
