@@ -22,7 +22,7 @@ public static class ScriptedPlay
     /// "tutorial-step N": the tutorial's step N stands on screen, no move under way; "tutorial-finished": the active
     /// scene's tutorial is finished. Points: "cell AREA X Y": on the placement area of that name ("Grid east",
     /// "Spot eastPad"), while a tower is being placed the middle of its footprint from cell (X, Y), otherwise the
-    /// tower standing from that cell. The log names the cell of every tower built in these words.
+    /// middle of the tower standing from that cell. The log names the cell of every tower built in these words.
     /// </summary>
     public static void Register()
     {
@@ -51,6 +51,6 @@ public static class ScriptedPlay
             return World.FindAll<TowerPlacementGrid>().Cast<IPlacementArea>().Concat(World.FindAll<SingleTowerPlacementArea>())
                 .FirstOrDefault(area => area.transform.SceneObject.Name == name)?.GridToWorld(cell, footprint);
         return World.FindAll<Tower>().FirstOrDefault(tower => tower.placementArea?.transform.SceneObject.Name == name &&
-            tower.gridPosition.Equals(cell))?.Transform.Position;
+            tower.gridPosition.Equals(cell)) is { } standing ? ScriptTargets.AimPoint(standing.SceneObject) : null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Separ.Engine.Interface;
+using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 
 namespace Separ.Engine.Input;
@@ -11,7 +12,8 @@ namespace Separ.Engine.Input;
 /// active, and for an interface element not faded out or shut by its canvas groups. A label on a button wins over
 /// the same words elsewhere, and of several buttons with one label the one a reader of the right-to-left
 /// interface meets first (the highest, then the rightmost). An interface element is aimed at the centre of its
-/// rectangle (of the button around a label); a world object or point where the main camera sees it.
+/// rectangle (of the button around a label); a world object at its middle (<see cref="AimPoint"/>) and a named
+/// point where the main camera sees them.
 /// </summary>
 public static class ScriptTargets
 {
@@ -55,7 +57,19 @@ public static class ScriptTargets
     {
         if (found.GetComponent<RectTransform>() is { } rect)
             return CanvasGroup.IsShownAndInteractable(found) ? OnScreen(rect.ScreenRect.Center) : null;
-        return Seen(found.Transform.Position);
+        return Seen(AimPoint(found));
+    }
+
+    /// <summary>
+    /// Where a click on a world object aims: near the top of its own collider, so that a tilted view meets the
+    /// object itself and not a neighbour standing nearer the camera in front of its foot; its position without one.
+    /// </summary>
+    public static Vector3 AimPoint(SceneObject target)
+    {
+        if (target.GetComponent<Collider>() is not { } body)
+            return target.Transform.Position;
+        var bounds = body.Bounds;
+        return bounds.Center + new Vector3(0f, bounds.Extents.Y * 0.8f, 0f);
     }
 
     private static Vector2? Seen(Vector3 world)
