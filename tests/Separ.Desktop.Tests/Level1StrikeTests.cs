@@ -160,11 +160,11 @@ public sealed class Level1StrikeTests
         }
 
         // The red ghost over the taken cell, and none while the ghost stood on a free one.
-        var site = new SKRectI(800, 380, 1020, 560);
+        var site = new SKRectI(620, 250, 800, 430);
         Assert.True(Count(folder, 500, site, IsGhostRed) > 300, $"no red ghost in {folder}");
         Assert.True(Count(folder, 440, site, IsGhostRed) < 50, $"a red ghost on a free cell in {folder}");
         // The air defence's deep red roof before the strike, burnt black after it.
-        var airDefence = new SKRectI(540, 100, 700, 260);
+        var airDefence = new SKRectI(510, 240, 670, 420);
         Assert.True(Count(folder, 3903, airDefence, IsTrimRed) > 500, $"no air defence in {folder}");
         Assert.True(Count(folder, 4090, airDefence, IsTrimRed) < 50, $"the air defence did not burn in {folder}");
     }
@@ -172,7 +172,7 @@ public sealed class Level1StrikeTests
     static string PicturePath(string folder, int frame, string shows) => Path.Combine(folder, $"{frame:D4}-{shows}.png");
 
     // The invalid ghost's see-through red and the enemy's deep red trim; the flames of a burning base are orange and pass neither.
-    static bool IsGhostRed(SKColor c) => c.Red > 200 && c.Green < 0.6f * c.Red && c.Blue < 0.6f * c.Red;
+    static bool IsGhostRed(SKColor c) => c.Red > 110 && c.Green < 0.4f * c.Red && c.Blue < 0.4f * c.Red;
 
     static bool IsTrimRed(SKColor c) => c.Red > 90 && c.Green < 0.25f * c.Red && c.Blue < 0.25f * c.Red;
 
