@@ -1,7 +1,5 @@
 using System.Numerics;
 using Separ.Engine;
-using Separ.Engine.Rendering;
-using TowerDefense.UI.HUD;
 using static Separ.Content.Models.Paint;
 
 namespace Separ.Content.Models;
@@ -144,29 +142,10 @@ public static class BaseModels
         ChimneySmoke(root, new Vector3(s.X * 0.35f, s.Y, -s.Z * 0.25f), s.X * 0.05f);
     }
 
-    /// <summary>A puff of grey smoke from a chimney's mouth every second or so; it drifts with the level's wind.</summary>
-    static void ChimneySmoke(SceneObject root, Vector3 mouth, float radius)
-    {
-        var smoke = new SceneObject("ChimneySmoke", root.Transform).AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnEnable = false;
-            p.Duration = 0.3f;
-            p.Bursts.Add(new ParticleBurst(0f, 4));
-            p.StartLifetime = new ValueRange(2f, 3f);
-            p.StartSpeed = new ValueRange(0.8f, 1.4f);
-            p.StartSize = new ValueRange(radius * 5f, radius * 8f);
-            p.SizeOverLife = new ValueRange(1f, 3f);
-            p.ConeAngle = 12f;
-            p.StartColor = new Color(0.38f, 0.38f, 0.38f, 0.85f);
-            p.EndColor = new Color(0.7f, 0.7f, 0.7f, 0f);
-        });
-        smoke.Transform.LocalPosition = mouth;
-        smoke.SceneObject.AddComponent<IntervalParticleSystemPlayer>(i =>
-        {
-            i.particleSystemToPlay = smoke;
-            i.interval = 1.2f;
-        });
-    }
+    /// <summary>Grey smoke from a chimney's mouth, a few puffs every 1.2 s.</summary>
+    static void ChimneySmoke(SceneObject root, Vector3 mouth, float radius) =>
+        PuffingSmoke.Add(root.Transform, "ChimneySmoke", mouth, radius * 8f, puffs: 4, interval: 1.2f,
+            new Color(0.38f, 0.38f, 0.38f, 0.85f), new Color(0.7f, 0.7f, 0.7f, 0f));
 
     // A long hut with a pitched roof, a door, windows and sandbags by the door.
     static void Barracks(ModelKit kit, Vector3 s, Color wall, Color trim)
