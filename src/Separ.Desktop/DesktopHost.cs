@@ -54,8 +54,10 @@ internal sealed class DesktopHost : GameHost
     protected override void Draw(int frame)
     {
         Raylib.BeginDrawing();
-        _renderer?.Draw();
-        _interface?.Draw();
+        using (FrameProfile.Measure(ProfilePhase.WorldDrawing))
+            _renderer?.Draw();
+        using (FrameProfile.Measure(ProfilePhase.InterfaceDrawing))
+            _interface?.Draw();
         while (_screenshots.Count > 0 && _screenshots[0].Frame == frame)
         {
             SaveScreenshot(_screenshots[0].Path);
@@ -63,7 +65,8 @@ internal sealed class DesktopHost : GameHost
         }
         if (_screenshotKey.TakeRequest())
             SaveScreenshot(DataFolder.FilePath($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        Raylib.EndDrawing();
+        using (FrameProfile.Measure(ProfilePhase.Presenting))
+            Raylib.EndDrawing();
     }
 
     private static void SaveScreenshot(string path)
