@@ -178,7 +178,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             using var fonts = new TextRenderer(Path.Combine(options.AssetsDirectory, "fonts"));
             using var text = new TextTextures(fonts);
             Engine.Interface.Text.Measurer = text;
-            host.Attach(renderer, new InterfaceRenderer(textures, text));
+            var frameTimes = new FrameTimeGraph();
+            host.Attach(renderer, new InterfaceRenderer(textures, text, frameTimes));
             Application.UrlOpener = DesktopUrlOpener.Open;
             if (options.Console)
                 LogConsole.Create();
@@ -189,6 +190,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) =>
                 {
                     statistics.Add(milliseconds);
+                    frameTimes.Add(milliseconds);
                     antiAliasing.FrameDone(milliseconds);
                 });
             }
