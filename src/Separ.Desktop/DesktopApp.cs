@@ -178,8 +178,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             using var fonts = new TextRenderer(Path.Combine(options.AssetsDirectory, "fonts"));
             using var text = new TextTextures(fonts);
             Engine.Interface.Text.Measurer = text;
-            var frameTimes = new FrameTimeGraph();
-            host.Attach(renderer, new InterfaceRenderer(textures, text, frameTimes));
+            var frameTimes = new FrameTimeGraph(text);
+            host.Attach(renderer, new InterfaceRenderer(textures, text), frameTimes);
             Application.UrlOpener = DesktopUrlOpener.Open;
             if (options.Console)
                 LogConsole.Create();

@@ -12,11 +12,10 @@ namespace Separ.Desktop.Rendering;
 
 /// <summary>
 /// Draws the interface over the 3-D view: the root canvases in order (each canvas's draw list: images with
-/// tint and fill, texts, clipped by masks, faded by canvas groups), then the immediate-mode pass and, over the open log
-/// console, the frame-time graph.
+/// tint and fill, texts, clipped by masks, faded by canvas groups), then the immediate-mode pass.
 /// The toolkit works in window pixels from the bottom left; raylib draws from the top left, so y is flipped here.
 /// </summary>
-internal sealed class InterfaceRenderer(TextureCache textures, TextTextures text, FrameTimeGraph frameTimes)
+internal sealed class InterfaceRenderer(TextureCache textures, TextTextures text)
 {
     private const int RadialSteps = 64;
     private readonly Canvas2D _canvas = new(text);
@@ -29,7 +28,6 @@ internal sealed class InterfaceRenderer(TextureCache textures, TextTextures text
         foreach (var canvas in Canvas.RootCanvasesInDrawOrder())
             DrawCanvas(canvas);
         DrawImmediate();
-        frameTimes.Draw(_canvas);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -1,14 +1,15 @@
+using Separ.Desktop.Rendering;
 using Separ.Engine.Interface;
 using Color = Separ.Engine.Color;
 using Rect = Separ.Engine.Rect;
 
-namespace Separ.Desktop.Rendering;
+namespace Separ.Desktop;
 
 /// <summary>
 /// The lengths of the last frames as bars in the open log console's top-right corner, against lines at the frame
 /// budget (1/60 s) and twice it, with their median and 95th percentile; for developers watching a fight's cost.
 /// </summary>
-internal sealed class FrameTimeGraph
+internal sealed class FrameTimeGraph(TextTextures text)
 {
     private const int Frames = 240;
     private const float Width = Frames, Height = 72f, LabelHeight = 18f, Margin = 8f, TopOffset = 24f;
@@ -24,6 +25,7 @@ internal sealed class FrameTimeGraph
 
     private readonly double[] _times = new double[Frames];
     private int _count, _next, _sinceLabel = LabelEvery;
+    private readonly Canvas2D _canvas = new(text);
     private string _label = "";
 
     /// <summary>Records a frame's length.</summary>
@@ -35,7 +37,7 @@ internal sealed class FrameTimeGraph
     }
 
     /// <summary>Draws the graph over the console window while it is open.</summary>
-    public void Draw(Canvas2D canvas)
+    public void Draw()
     {
         if (DebugConsole.Console.Instance is not { showConsole: true } console || _count == 0)
             return;
@@ -57,7 +59,7 @@ internal sealed class FrameTimeGraph
             _sinceLabel = 0;
             _label = Label();
         }
-        canvas.Text(_label, 13f, false, false, false, Alignment.MiddleLeft, new Rect(area.X + 4f, area.YMax, Width - 8f, LabelHeight), Color.White);
+        _canvas.Text(_label, 13f, false, false, false, Alignment.MiddleLeft, new Rect(area.X + 4f, area.YMax, Width - 8f, LabelHeight), Color.White);
     }
 
     private string Label()
