@@ -269,6 +269,20 @@ public class WiredLevelTests : IDisposable
         _scenario.StepUntil(() => wreck.IsDestroyed, 300, "the wreck goes");
     }
 
+    [Theory]
+    [InlineData("Level1", "command")]
+    [InlineData("Level3", "refinery")]
+    public void ABaseWithAChimneyPuffsSmokeAtIntervals(string scene, string building)
+    {
+        Play(scene);
+        var smoke = World.FindAll<ParticleSystem>().Single(p => p.SceneObject.Name == "ChimneySmoke" && p.Transform.IsChildOf(NamedBuilding(building)));
+        _scenario.Step(150);
+        Assert.True(smoke.ParticleCount > 0, "the chimney smokes");
+    }
+
+    static Transform NamedBuilding(string name) =>
+        World.FindAll<DamageableBehaviour>().Single(b => b.SceneObject.Name == name).Transform;
+
     [Fact]
     public void ATowerThePlayerBuildsShowsItsHealthBarOnceHit()
     {
@@ -420,6 +434,18 @@ public class WiredLevelTests : IDisposable
             Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(14, -30)) < 3f, $"landed at {point}");
         });
         Assert.True(target.configuration.currentHealth < target.configuration.maxHealth, "the blasts hurt the tank");
+    }
+
+    [Fact]
+    public void InAnAttackLevelOnlyTheSitesThatStrikeGetAnActionBarRow()
+    {
+        Play("Level5");
+        var drones = Build("پهپاد انتحاری", new Vector3(-20, 0, -20));
+        var rockets = Build("موشک سبک", new Vector3(-12, 0, -20));
+        Build("برج تقویت", new Vector3(-4, 0, -20));
+        Build("پدافند هوایی", new Vector3(4, 0, -20));
+        _scenario.Step();
+        Assert.Equal(new[] { drones, rockets }, TimerActionManager.instance!.rows.Select(r => r.tower));
     }
 
     [Fact]
