@@ -3,6 +3,7 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Engine.Tweening;
+using TowerDefense.Level;
 
 namespace Tutorial;
 
@@ -84,6 +85,8 @@ public class TutorialManager : Component
 
     IEnumerator ShowAfterStartDelay()
     {
+        // A panel asking for a button is no use while the opening hides the interface: the delay starts after it.
+        yield return new WaitUntil(static () => LevelManager.instance == null || LevelManager.instance.levelState != LevelState.Intro);
         yield return new WaitSeconds(k_StartDelay);
         ShowStep(index);
     }
