@@ -3,7 +3,6 @@ using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
 using Separ.Engine.Tweening;
-using TowerDefense.Level;
 
 namespace Tutorial;
 
@@ -33,6 +32,12 @@ public class TutorialManager : Component
     public SceneObject? container;
     public int index;
     public bool isTransitioning;
+
+    /// <summary>
+    /// When set, the start delay begins once this holds: a panel asking for a button is no use while the level's
+    /// opening hides the interface.
+    /// </summary>
+    public Func<bool>? startsWhen;
 
     readonly Dictionary<CanvasGroup, Tween> m_Fades = new();
     string m_LevelKey = "";
@@ -85,8 +90,8 @@ public class TutorialManager : Component
 
     IEnumerator ShowAfterStartDelay()
     {
-        // A panel asking for a button is no use while the opening hides the interface: the delay starts after it.
-        yield return new WaitUntil(static () => LevelManager.instance == null || LevelManager.instance.levelState != LevelState.Intro);
+        if (startsWhen != null)
+            yield return new WaitUntil(startsWhen);
         yield return new WaitSeconds(k_StartDelay);
         ShowStep(index);
     }
