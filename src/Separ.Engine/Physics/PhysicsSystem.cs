@@ -134,6 +134,9 @@ internal sealed class PhysicsSystem : IWorldSystem
         _triggerPairs.Remove(collider);
     }
 
+    /// <summary>Follows a registered collider's object to another layer.</summary>
+    public void LayerChanged(Collider collider) => _grid.LayerChanged(collider);
+
     /// <summary>Follows a registered collider's switch between trigger and solid.</summary>
     public void TriggerChanged(Collider collider)
     {
@@ -456,10 +459,10 @@ internal sealed class PhysicsSystem : IWorldSystem
             }
         });
 
-    private void Gather(Bounds bounds)
+    private void Gather(Bounds bounds, int layers = LayerMask.All)
     {
         _candidates.Clear();
-        _grid.Collect(bounds.Min, bounds.Max, ++_queryStamp, _candidates);
+        _grid.Collect(bounds.Min, bounds.Max, layers, ++_queryStamp, _candidates);
     }
 
     /// <summary>Which colliders a query may report.</summary>
@@ -578,7 +581,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// </summary>
     public int Overlap(Vector3 center, float radius, Span<Collider> results, in CastFilter filter)
     {
-        GatherSphere(center, radius);
+        GatherSphere(center, radius, filter.Mask);
         int count = 0;
         foreach (var collider in _candidates)
         {
@@ -593,7 +596,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Every collider touching a sphere.</summary>
     public Collider[] OverlapAll(Vector3 center, float radius, in CastFilter filter)
     {
-        GatherSphere(center, radius);
+        GatherSphere(center, radius, filter.Mask);
         var found = new List<Collider>();
         foreach (var collider in _candidates)
             if (Touches(collider, center, radius, filter))
@@ -601,11 +604,11 @@ internal sealed class PhysicsSystem : IWorldSystem
         return found.ToArray();
     }
 
-    private void GatherSphere(Vector3 center, float radius)
+    private void GatherSphere(Vector3 center, float radius, int layers)
     {
         Sync();
         var extent = new Vector3(radius);
-        Gather(Bounds.FromMinMax(center - extent, center + extent));
+        Gather(Bounds.FromMinMax(center - extent, center + extent), layers);
     }
 
     private bool Touches(Collider collider, Vector3 center, float radius, in CastFilter filter) =>

@@ -15,10 +15,10 @@ internal sealed class SpatialGrid
     private const int ChunkShift = 4;
     private const int ChunkMask = (1 << ChunkShift) - 1;
 
-    private readonly Dictionary<long, List<Collider>?[]> _chunks = new(PackedKeyComparer.Instance);
+    private readonly Dictionary<long, GridColumn?[]> _chunks = new(PackedKeyComparer.Instance);
     // The chunk last looked up (null when absent): a query walks neighbouring columns, mostly in one chunk.
     private long _lastChunkKey = long.MinValue;
-    private List<Collider>?[]? _lastChunk;
+    private GridColumn?[]? _lastChunk;
     private readonly List<Collider> _large = new();
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
 
@@ -67,7 +67,7 @@ internal sealed class SpatialGrid
         }
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
-                (ChunkAt(x, z, create: true)![Slot(x, z)] ??= new List<Collider>(4)).Add(collider);
+                (ChunkAt(x, z, create: true)![Slot(x, z)] ??= new GridColumn()).Insert(collider);
         _minX = Math.Min(_minX, minX);
         _minZ = Math.Min(_minZ, minZ);
         _maxX = Math.Max(_maxX, maxX);
@@ -86,15 +86,17 @@ internal sealed class SpatialGrid
         }
         for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
             for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
-                if (Column(x, z) is { } list)
-                {
-                    int index = list.IndexOf(collider);
-                    if (index >= 0)
-                    {
-                        list[index] = list[^1];
-                        list.RemoveAt(list.Count - 1);
-                    }
-                }
+                Column(x, z)?.Take(collider);
+    }
+
+    /// <summary>Follows a filed collider's move to another layer in the columns' layer unions.</summary>
+    public void LayerChanged(Collider collider)
+    {
+        if (!collider.InGrid || collider.InLarge)
+            return;
+        for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
+            for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
+                Column(x, z)?.RecountLayers();
     }
 
     public void Clear()
@@ -108,10 +110,13 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>The colliders listed in one column, or null.</summary>
-    public List<Collider>? Column(int x, int z) => ChunkAt(x, z, create: false)?[Slot(x, z)];
+    public GridColumn? Column(int x, int z) => ChunkAt(x, z, create: false)?[Slot(x, z)];
 
-    /// <summary>Adds to <paramref name="into"/> every collider (large ones included) whose columns meet the box, once each.</summary>
-    public void Collect(Vector3 min, Vector3 max, int stamp, List<Collider> into)
+    /// <summary>
+    /// Adds to <paramref name="into"/> every collider (large ones included) whose columns meet the box, once each,
+    /// passing by the columns that hold no collider on a layer of <paramref name="layers"/>.
+    /// </summary>
+    public void Collect(Vector3 min, Vector3 max, int layers, int stamp, List<Collider> into)
     {
         foreach (var collider in _large)
             Mark(collider, stamp, into);
@@ -124,8 +129,8 @@ internal sealed class SpatialGrid
                 int end = Math.Min(maxZ, z | ChunkMask);
                 if (ChunkAt(x, z, create: false) is { } chunk)
                     for (; z <= end; z++)
-                        if (chunk[Slot(x, z)] is { } list)
-                            foreach (var collider in list)
+                        if (chunk[Slot(x, z)] is { } column && (column.Layers & layers) != 0)
+                            foreach (var collider in column)
                                 Mark(collider, stamp, into);
                 z = end + 1;
             }
@@ -134,8 +139,8 @@ internal sealed class SpatialGrid
     /// <summary>Adds the colliders of a column to <paramref name="into"/>, skipping those already marked with <paramref name="stamp"/>.</summary>
     public void CollectColumn(int x, int z, int stamp, List<Collider> into)
     {
-        if (Column(x, z) is { } list)
-            foreach (var collider in list)
+        if (Column(x, z) is { } column)
+            foreach (var collider in column)
                 Mark(collider, stamp, into);
     }
 
@@ -147,13 +152,13 @@ internal sealed class SpatialGrid
         into.Add(collider);
     }
 
-    private List<Collider>?[]? ChunkAt(int x, int z, bool create)
+    private GridColumn?[]? ChunkAt(int x, int z, bool create)
     {
         long key = ((long)(x >> ChunkShift) << 32) | (uint)(z >> ChunkShift);
         if (key == _lastChunkKey && (_lastChunk is not null || !create))
             return _lastChunk;
         if (!_chunks.TryGetValue(key, out var chunk) && create)
-            _chunks[key] = chunk = new List<Collider>?[1 << (2 * ChunkShift)];
+            _chunks[key] = chunk = new GridColumn?[1 << (2 * ChunkShift)];
         _lastChunkKey = key;
         _lastChunk = chunk;
         return chunk;
