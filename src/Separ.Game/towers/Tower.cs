@@ -169,7 +169,8 @@ public class Tower : Targetable
         }
         Create();
         StartRoutine(BuildTimeRoutine(BuildTime));
-        if (IsAttackLevel() && TimerActionManager.instanceExists)
+        // Only a site that strikes can choose a target and fire; a defence or a buff tower has nothing to offer there.
+        if (IsAttackLevel() && radiusTypes == RadiusTypes.Attacker && TimerActionManager.instanceExists)
             TimerActionManager.instance!.CreateComingRow(this);
     }
 

@@ -182,7 +182,7 @@ public class PowerUpTests : IDisposable
         var level = Level(beforeStart: () =>
         {
             var holder = new SceneObject("Templates", active: false);
-            template = TowerFixture.Build<RocketLauncher>("HelpForce", TowerFixture.Data("HelpForce", buildTime: 1f));
+            template = TowerFixture.Build<RocketLauncher>("HelpForce", TowerFixture.Data("HelpForce", buildTime: 1f), t => t.radiusTypes = Tower.RadiusTypes.Attacker);
             template.Transform.SetParent(holder.Transform);
             template.Transform.Position = new Vector3(5f, 0f, 7f);
         }, setup: m => m.HelpForceTemplate = template);

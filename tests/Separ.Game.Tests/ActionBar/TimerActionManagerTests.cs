@@ -32,7 +32,14 @@ public class TimerActionManagerTests : IDisposable
         return (_level, bar);
     }
 
-    static TowerData Site(float buildTime = 1f, int countMagazine = 0, float attackTime = 2f, float fireRate = 0.5f) => new()
+    /// <summary>Makes a placed tower a launcher site with these data.</summary>
+    static Action<Tower> Site(float buildTime = 1f, int countMagazine = 0, float attackTime = 2f, float fireRate = 0.5f) => t =>
+    {
+        t.radiusTypes = Tower.RadiusTypes.Attacker;
+        t.configuration.data = SiteData(buildTime, countMagazine, attackTime, fireRate);
+    };
+
+    static TowerData SiteData(float buildTime, int countMagazine, float attackTime, float fireRate) => new()
     {
         towerName = "Site",
         cost = UiLevel.TowerCost,
@@ -51,7 +58,7 @@ public class TimerActionManagerTests : IDisposable
     public void ARowWalksThroughOneStrikeAndComesBackAfterARepair()
     {
         var (level, bar) = Level();
-        var tower = level.PlacedTower(0, 0, t => t.configuration.data = Site(buildTime: 1f));
+        var tower = level.PlacedTower(0, 0, Site(buildTime: 1f));
         var row = Assert.Single(bar.rows);
 
         Assert.Same(tower, row.tower);
@@ -114,7 +121,7 @@ public class TimerActionManagerTests : IDisposable
     public void ImpactRowsFollowTheShotsAndEachCountsDownItsOwnFlight()
     {
         var (level, bar) = Level();
-        var tower = level.PlacedTower(0, 0, t => t.configuration.data = Site(buildTime: 0f, countMagazine: 3, attackTime: 2f, fireRate: 0.5f));
+        var tower = level.PlacedTower(0, 0, Site(buildTime: 0f, countMagazine: 3, attackTime: 2f, fireRate: 0.5f));
         var row = bar.rows[0];
         level.Step();
         bar.SetTargeted(tower);
@@ -144,7 +151,7 @@ public class TimerActionManagerTests : IDisposable
     public void ASiteLeavesOneImpactRowPerProjectileAndAtLeastOne(int countMagazine, int expectedRows)
     {
         var (level, bar) = Level();
-        var tower = level.PlacedTower(0, 0, t => t.configuration.data = Site(countMagazine: countMagazine, attackTime: 10f, fireRate: 0.5f));
+        var tower = level.PlacedTower(0, 0, Site(countMagazine: countMagazine, attackTime: 10f, fireRate: 0.5f));
         bar.SetTargeted(tower);
         bar.rows[0].Attack();
         level.Step(100);
@@ -181,7 +188,7 @@ public class TimerActionManagerTests : IDisposable
     public void ADefendLevelGivesItsSitesNoRows()
     {
         var (level, bar) = Level(LevelType.Defend);
-        var tower = level.PlacedTower(0, 0);
+        var tower = level.PlacedTower(0, 0, Site());
         Assert.Empty(bar.rows);
         Assert.Empty(bar.timerParent!.Children);
         tower.Remove();
@@ -193,7 +200,7 @@ public class TimerActionManagerTests : IDisposable
     public void CallsForASiteWithoutARowOnlyDeselectTheOthers()
     {
         var (level, bar) = Level();
-        var withRow = level.PlacedTower(0, 0, t => t.configuration.data = Site(buildTime: 0f));
+        var withRow = level.PlacedTower(0, 0, Site(buildTime: 0f));
         level.Step();
         var row = bar.rows[0];
         bar.Select(withRow);
@@ -219,7 +226,7 @@ public class TimerActionManagerTests : IDisposable
         Assert.Equal(0f, group.Alpha);
         Assert.Equal(0f, bar.canvasGroupAction!.Alpha);
 
-        level.PlacedTower(0, 0, t => t.configuration.data = Site(buildTime: 60f));
+        level.PlacedTower(0, 0, Site(buildTime: 60f));
         level.Step(5);
         Assert.Equal(0.8f, group.Alpha, 3);
         Assert.False(group.Interactable);
@@ -251,7 +258,7 @@ public class TimerActionManagerTests : IDisposable
             if (message == "next tutotrial")
                 calls.Add("next " + level.ui.state);
         };
-        level.PlacedTower(0, 0, t => t.configuration.data = Site(buildTime: 0f));
+        level.PlacedTower(0, 0, Site(buildTime: 0f));
         level.Step();
 
         Log.AddListener(onLog);

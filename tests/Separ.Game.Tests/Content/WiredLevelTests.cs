@@ -423,6 +423,18 @@ public class WiredLevelTests : IDisposable
     }
 
     [Fact]
+    public void InAnAttackLevelOnlyTheSitesThatStrikeGetAnActionBarRow()
+    {
+        Play("Level5");
+        var drones = Build("پهپاد انتحاری", new Vector3(-20, 0, -20));
+        var rockets = Build("موشک سبک", new Vector3(-12, 0, -20));
+        Build("برج تقویت", new Vector3(-4, 0, -20));
+        Build("پدافند هوایی", new Vector3(4, 0, -20));
+        _scenario.Step();
+        Assert.Equal(new[] { drones, rockets }, TimerActionManager.instance!.rows.Select(r => r.tower));
+    }
+
+    [Fact]
     public void Level3OffersTheBuffAndCurrencyTowersAndEachDoesItsWork()
     {
         var level = Play("Level3");
