@@ -153,7 +153,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             Log.Error($"{DisplayCheck.Advice} ({reason})");
             return false;
         }
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var window = new WindowSettings(options);
         var (width, height) = window.StartSize();
@@ -174,10 +174,12 @@ internal sealed class DesktopApp(DesktopOptions options)
                 AudioSystem.Backend = audio;
             using var textures = new TextureCache();
             using var renderer = new SceneRenderer(textures);
+            var antiAliasing = new AntiAliasingSettings(samples => renderer.Samples = samples);
             using var fonts = new TextRenderer(Path.Combine(options.AssetsDirectory, "fonts"));
             using var text = new TextTextures(fonts);
             Engine.Interface.Text.Measurer = text;
-            host.Attach(renderer, new InterfaceRenderer(textures, text));
+            var frameTimes = new FrameTimeGraph(text);
+            host.Attach(renderer, new InterfaceRenderer(textures, text), frameTimes);
             Application.UrlOpener = DesktopUrlOpener.Open;
             if (options.Console)
                 LogConsole.Create();
@@ -185,13 +187,22 @@ internal sealed class DesktopApp(DesktopOptions options)
             SceneManager.Load(scene);
             try
             {
-                host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) => statistics.Add(milliseconds));
+                host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) =>
+                {
+                    statistics.Add(milliseconds);
+                    frameTimes.Add(milliseconds);
+                    antiAliasing.FrameDone(milliseconds);
+                });
             }
             catch (Exception exception) when (options.Frames is null)
             {
                 Log.Exception(exception);
                 ShowErrorPage(host);
                 return false;
+            }
+            finally
+            {
+                antiAliasing.Close();
             }
             Input.Recorder?.Finish();
             return true;

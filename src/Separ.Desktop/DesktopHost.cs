@@ -21,6 +21,7 @@ internal sealed class DesktopHost : GameHost
     private readonly ScreenshotKey _screenshotKey = new();
     private SceneRenderer? _renderer;
     private InterfaceRenderer? _interface;
+    private FrameTimeGraph? _frameTimes;
 
     public DesktopHost(int seed, float? fixedDelta, IEnumerable<ScreenshotRequest> screenshots) : base(seed)
     {
@@ -31,10 +32,11 @@ internal sealed class DesktopHost : GameHost
     }
 
     /// <summary>Gives the host what it draws with, once the window exists.</summary>
-    public void Attach(SceneRenderer renderer, InterfaceRenderer interfaceRenderer)
+    public void Attach(SceneRenderer renderer, InterfaceRenderer interfaceRenderer, FrameTimeGraph frameTimes)
     {
         _renderer = renderer;
         _interface = interfaceRenderer;
+        _frameTimes = frameTimes;
         ActionInput.AddHandler(_screenshotKey, ActionInput.k_ApplicationPriority);
     }
 
@@ -54,8 +56,13 @@ internal sealed class DesktopHost : GameHost
     protected override void Draw(int frame)
     {
         Raylib.BeginDrawing();
-        _renderer?.Draw();
-        _interface?.Draw();
+        using (FrameProfile.Measure(ProfilePhase.WorldDrawing))
+            _renderer?.Draw();
+        using (FrameProfile.Measure(ProfilePhase.InterfaceDrawing))
+        {
+            _interface?.Draw();
+            _frameTimes?.Draw();
+        }
         while (_screenshots.Count > 0 && _screenshots[0].Frame == frame)
         {
             SaveScreenshot(_screenshots[0].Path);
@@ -63,7 +70,8 @@ internal sealed class DesktopHost : GameHost
         }
         if (_screenshotKey.TakeRequest())
             SaveScreenshot(DataFolder.FilePath($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
-        Raylib.EndDrawing();
+        using (FrameProfile.Measure(ProfilePhase.Presenting))
+            Raylib.EndDrawing();
     }
 
     private static void SaveScreenshot(string path)

@@ -98,6 +98,10 @@ public static class SettingsPage
             () => Array.IndexOf(s_Scales, GameSettings.interfaceScale), i => GameSettings.interfaceScale = s_Scales[i]);
         ChoiceRow(page.Transform, "ColourBlind", "رنگ‌های کوررنگی", 4, () => new[] { Off, On },
             () => GameSettings.colourBlind ? 1 : 0, i => GameSettings.colourBlind = i == 1);
+        ChoiceRow(page.Transform, "AntiAliasing", "نرمی لبه‌ها", 5,
+            () => GameSettings.k_AntiAliasingSamples.Select(s => s == 0 ? Off : s.ToString(CultureInfo.InvariantCulture) + "×").ToArray(),
+            () => Array.IndexOf(GameSettings.k_AntiAliasingSamples, GameSettings.antiAliasing),
+            i => GameSettings.antiAliasing = GameSettings.k_AntiAliasingSamples[i]);
     }
 
     // The size of the plain window: the window's own while it is one, else the stored size it goes back to.

@@ -32,6 +32,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<(EngineMesh Mesh, SurfaceLook Look), List<MeshRenderer>> _copies = new();
     private readonly DrawState _state;
     private readonly StaticGeometry _static = new();
+    private readonly MultisampleTarget _multisample = new();
     private readonly TextureCache _textures;
     private readonly GpuMaterial _meshMaterial;
     private GpuMaterial _instancedMaterial;
@@ -56,13 +57,22 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(_softDot, TextureFilter.Bilinear);
     }
 
+    /// <summary>Samples a pixel of the world's anti-aliasing; 0 is off.</summary>
+    public int Samples
+    {
+        get => _multisample.Samples;
+        set => _multisample.Samples = value;
+    }
+
     /// <summary>Draws every camera's view; call between BeginDrawing and the interface pass.</summary>
     public void Draw()
     {
+        _multisample.Begin();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         _static.Refresh();
         foreach (var camera in Camera.AllByDepth())
             DrawCamera(camera);
+        _multisample.End();
         _meshes.EndFrame();
     }
 
@@ -364,6 +374,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _multisample.Dispose();
         _meshes.Dispose();
         Raylib.UnloadTexture(_softDot);
         _shader.Dispose();

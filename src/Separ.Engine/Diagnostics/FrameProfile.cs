@@ -79,7 +79,7 @@ public sealed class FrameProfile
         text.Append(CultureInfo.InvariantCulture, $"Frame profile over {_frames} frames (per frame: ms, calls, KB)\n");
         foreach (var phase in Enum.GetValues<ProfilePhase>())
         {
-            int frames = phase == ProfilePhase.Drawing ? _drawnFrames : _frames;
+            int frames = phase >= ProfilePhase.Drawing ? _drawnFrames : _frames;
             if (frames > 0)
                 Row(text, Indent(phase) + Name(phase), _phases[(int)phase], frames);
             if (_frames > 0)
@@ -98,6 +98,7 @@ public sealed class FrameProfile
         ProfilePhase.WorldFrame or ProfilePhase.Drawing => "",
         ProfilePhase.PhysicsCallbacks or ProfilePhase.ContinuousCasts or ProfilePhase.Collisions
             or ProfilePhase.TriggerFinding or ProfilePhase.TriggerEvents => "    ",
+        ProfilePhase.WorldDrawing or ProfilePhase.InterfaceDrawing or ProfilePhase.Presenting => "  ",
         _ => "  ",
     };
 
@@ -115,6 +116,9 @@ public sealed class FrameProfile
         ProfilePhase.AfterRoutines => "tweens and late systems",
         ProfilePhase.LateCallbacks => "after-frame and interface callbacks",
         ProfilePhase.Destroys => "destroys and frame end",
+        ProfilePhase.WorldDrawing => "world",
+        ProfilePhase.InterfaceDrawing => "interface",
+        ProfilePhase.Presenting => "presenting (waits for the driver)",
         _ => "drawing",
     };
 

@@ -29,4 +29,10 @@ public enum ProfilePhase
     Destroys,
     /// <summary>Drawing the scene and the interface (in a window only).</summary>
     Drawing,
+    /// <summary>Drawing the cameras' views of the world.</summary>
+    WorldDrawing,
+    /// <summary>Drawing the interface canvases and the immediate-mode commands.</summary>
+    InterfaceDrawing,
+    /// <summary>Handing the finished picture to the display, which waits for the driver to finish drawing it.</summary>
+    Presenting,
 }

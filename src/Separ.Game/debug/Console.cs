@@ -66,6 +66,9 @@ public class Console : Component
     /// <summary>The live console, or null.</summary>
     public static Console? Instance => _instance;
 
+    /// <summary>Where the open window was drawn last, in window pixels from the top left.</summary>
+    public Rect windowArea => windowRect;
+
     /// <summary>True while the open/close button is drawn outside the window.</summary>
     public bool keysShown => showKeys;
 

@@ -92,6 +92,23 @@ public static class GameSettings
         set => SetInt(nameof(frameCap), value);
     }
 
+    /// <summary>The anti-aliasing offered, in samples a pixel; 0 is off.</summary>
+    public static readonly int[] k_AntiAliasingSamples = { 0, 2, 4 };
+
+    /// <summary>Samples a pixel of the world's anti-aliasing, one of <see cref="k_AntiAliasingSamples"/>; off until one is stored.</summary>
+    public static int antiAliasing
+    {
+        get
+        {
+            int samples = GetInt(nameof(antiAliasing), 0, 0, 16);
+            return Array.IndexOf(k_AntiAliasingSamples, samples) >= 0 ? samples : 0;
+        }
+        set => SetInt(nameof(antiAliasing), value);
+    }
+
+    /// <summary>Whether an anti-aliasing is stored; until then the game picks one by measuring its frames.</summary>
+    public static bool antiAliasingChosen => store.HasKey(Key(nameof(antiAliasing)));
+
     /// <summary>Interface size in percent of the window-fitted size.</summary>
     public static int interfaceScale
     {

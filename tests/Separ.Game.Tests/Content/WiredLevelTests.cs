@@ -269,6 +269,20 @@ public class WiredLevelTests : IDisposable
         _scenario.StepUntil(() => wreck.IsDestroyed, 300, "the wreck goes");
     }
 
+    [Theory]
+    [InlineData("Level1", "command")]
+    [InlineData("Level3", "refinery")]
+    public void ABaseWithAChimneyPuffsSmokeAtIntervals(string scene, string building)
+    {
+        Play(scene);
+        var smoke = World.FindAll<ParticleSystem>().Single(p => p.SceneObject.Name == "ChimneySmoke" && p.Transform.IsChildOf(NamedBuilding(building)));
+        _scenario.Step(150);
+        Assert.True(smoke.ParticleCount > 0, "the chimney smokes");
+    }
+
+    static Transform NamedBuilding(string name) =>
+        World.FindAll<DamageableBehaviour>().Single(b => b.SceneObject.Name == name).Transform;
+
     [Fact]
     public void ATowerThePlayerBuildsShowsItsHealthBarOnceHit()
     {

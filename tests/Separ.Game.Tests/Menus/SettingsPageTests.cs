@@ -48,6 +48,7 @@ public sealed class SettingsPageTests : IDisposable
     [InlineData(1, "FrameCap")]
     [InlineData(1, "InterfaceScale")]
     [InlineData(1, "ColourBlind")]
+    [InlineData(1, "AntiAliasing")]
     [InlineData(2, "EdgePanning")]
     [InlineData(3, "HealthBars")]
     [InlineData(3, "DamageNumbers")]
