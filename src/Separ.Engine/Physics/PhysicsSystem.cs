@@ -32,6 +32,8 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly HashSet<long> _ignored = new(PackedKeyComparer.Instance);
     private readonly List<Collider> _candidates = new();
     private readonly List<ContactPair> _enters = new();
+    // Filled anew for each collision sent; components are told not to keep it.
+    private readonly Collision _collision = new();
     private readonly TriggerPairs<Collider> _triggerPairs = new(DeliverTrigger);
     private Dictionary<long, ContactPair> _collisionPairs = new(PackedKeyComparer.Instance);
     private Dictionary<long, ContactPair> _nextCollisionPairs = new(PackedKeyComparer.Instance);
@@ -422,12 +424,12 @@ internal sealed class PhysicsSystem : IWorldSystem
     private static void DeliverTrigger(Collider receiver, Collider other, bool enter) =>
         Deliver(receiver, other, enter ? ContactKind.TriggerEnter : ContactKind.TriggerExit, null);
 
-    private static void SendCollision(ContactPair pair)
+    private void SendCollision(ContactPair pair)
     {
-        var forA = new Collision(pair.B, pair.RelativeVelocity, new[] { new ContactPoint(pair.Point, pair.Normal, pair.Separation, pair.A, pair.B) });
-        var forB = new Collision(pair.A, -pair.RelativeVelocity, new[] { new ContactPoint(pair.Point, -pair.Normal, pair.Separation, pair.B, pair.A) });
-        Deliver(pair.A, pair.B, ContactKind.CollisionEnter, forA);
-        Deliver(pair.B, pair.A, ContactKind.CollisionEnter, forB);
+        Deliver(pair.A, pair.B, ContactKind.CollisionEnter,
+            _collision.Set(pair.B, pair.RelativeVelocity, new ContactPoint(pair.Point, pair.Normal, pair.Separation, pair.A, pair.B)));
+        Deliver(pair.B, pair.A, ContactKind.CollisionEnter,
+            _collision.Set(pair.A, -pair.RelativeVelocity, new ContactPoint(pair.Point, -pair.Normal, pair.Separation, pair.B, pair.A)));
     }
 
     private enum ContactKind
