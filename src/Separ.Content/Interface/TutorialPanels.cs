@@ -25,8 +25,11 @@ public static class TutorialPanels
     static readonly Vector2 s_PanelPosition = new(20f, -60f);
     static readonly Vector2 s_PanelSize = new(470f, 180f);
 
-    /// <summary>The tutorial manager of the level, or null for a level without tutorial steps.</summary>
-    public static TutorialManager? Build(LevelFile level, GameUI ui)
+    /// <summary>
+    /// The tutorial manager of the level, or null for a level without tutorial steps; its first panel waits for
+    /// <paramref name="levelStarted"/>.
+    /// </summary>
+    public static TutorialManager? Build(LevelFile level, GameUI ui, Func<bool> levelStarted)
     {
         if (level.Tutorial.Count == 0)
             return null;
@@ -40,6 +43,7 @@ public static class TutorialPanels
         {
             m.steps = steps;
             m.container = container;
+            m.startsWhen = levelStarted;
         });
         return manager;
     }

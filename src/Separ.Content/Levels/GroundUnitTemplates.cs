@@ -16,7 +16,6 @@ using TowerDefense.Targetting;
 using TowerDefense.Towers;
 using TowerDefense.Towers.Launchers;
 using TowerDefense.Towers.Projectiles;
-using TowerDefense.UI.HUD;
 
 namespace Separ.Content.Levels;
 
@@ -112,25 +111,8 @@ public static class GroundUnitTemplates
         wreck.AddComponent<SelfDestroyTimer>(t => t.time = k_WreckSeconds);
         var hull = kind.Size * new Vector3(0.95f, 0.5f, 0.95f);
         LevelLook.Part(wreck, "Hull", Primitives.Box(hull), s_Burnt, new Vector3(0f, hull.Y / 2f, 0f), new Vector3(0f, 0f, 6f));
-        var smoke = new SceneObject("Smoke", wreck.Transform).AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnEnable = false;
-            p.Duration = 0.3f;
-            p.Bursts.Add(new ParticleBurst(0f, 4));
-            p.StartLifetime = new ValueRange(1.5f, 2.5f);
-            p.StartSpeed = new ValueRange(1f, 2f);
-            p.StartSize = new ValueRange(0.6f, 1.2f);
-            p.SizeOverLife = new ValueRange(1f, 2.5f);
-            p.ConeAngle = 15f;
-            p.StartColor = new Color(0.15f, 0.15f, 0.15f, 0.8f);
-            p.EndColor = new Color(0.45f, 0.45f, 0.45f, 0f);
-        });
-        smoke.Transform.LocalPosition = new Vector3(0f, hull.Y, 0f);
-        wreck.AddComponent<IntervalParticleSystemPlayer>(i =>
-        {
-            i.particleSystemToPlay = smoke;
-            i.interval = 0.5f;
-        });
+        PuffingSmoke.Add(wreck.Transform, "Smoke", new Vector3(0f, hull.Y, 0f), 1.2f, puffs: 4, interval: 0.5f,
+            new Color(0.15f, 0.15f, 0.15f, 0.8f), new Color(0.45f, 0.45f, 0.45f, 0f));
         return wreck.AddComponent<ParticleSystem>(p =>
         {
             p.PlayOnEnable = false;

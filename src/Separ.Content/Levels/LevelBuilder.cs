@@ -114,7 +114,7 @@ public sealed class LevelBuilder
         var powerUps = ActionBarInterface.Attach(ui, _powerUps, BuildHelpForce());
         if (powerUps != null)
             powerUps.cloudShieldDome = BuildCloudShieldDome();
-        TutorialPanels.Build(_level, ui);
+        TutorialPanels.Build(_level, ui, () => manager.levelState != LevelState.Intro);
         ui.towerDefenseTouchInput = rig.GetComponent<TowerDefenseTouchInput>();
         var switcher = SideSwitchBuilder.Build(_level, rig.GetComponent<Camera>()!, blackOverlay);
         opening.coveringCamera = switcher.mapCamera;

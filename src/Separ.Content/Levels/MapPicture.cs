@@ -12,15 +12,10 @@ namespace Separ.Content.Levels;
 /// </summary>
 public sealed class MapPicture
 {
-    public static readonly Color Sea = new(0.13f, 0.19f, 0.25f);
-    public static readonly Color OwnFloor = new(0.84f, 0.77f, 0.58f);
-    public static readonly Color EnemyFloor = new(0.55f, 0.55f, 0.56f);
     public static Color OwnRegion => SignalColours.own;
     public static Color EnemyRegion => SignalColours.enemy;
     static readonly Color s_Ground = new(1f, 1f, 1f, 0.12f);
     static readonly Color s_Chart = new(1f, 1f, 1f, 0.05f);
-    static readonly Color s_Water = new(0.16f, 0.36f, 0.52f);
-    static readonly Color s_Rock = new(0.42f, 0.37f, 0.31f);
     static readonly Color s_Cell = new(0.36f, 0.40f, 0.20f, 0.35f);
     static readonly Color s_CellEdge = new(0.27f, 0.31f, 0.14f, 0.9f);
     // Buildings in a darker shade of their side's colour, so the marks read in either palette.
@@ -40,10 +35,12 @@ public sealed class MapPicture
     readonly Color[] _pixels;
     readonly FloorRect _world;
     readonly float _unitsPerPixel;
+    readonly MapColours _colours;
 
-    MapPicture(FloorRect world, int width)
+    MapPicture(FloorRect world, int width, MapColours colours)
     {
         _world = world;
+        _colours = colours;
         int height = Math.Max(1, (int)MathF.Round(width * world.Depth / world.Width));
         _texture = new Texture(width, height, "Map");
         _pixels = new Color[width * height];
@@ -52,32 +49,33 @@ public sealed class MapPicture
 
     /// <summary>
     /// The picture of <paramref name="world"/> (a floor rectangle around both sides), <paramref name="width"/> pixels
-    /// wide; its height keeps the rectangle's proportions and its top row is the rectangle's far (+z) edge.
+    /// wide, in the level's own colours; its height keeps the rectangle's proportions and its top row is the
+    /// rectangle's far (+z) edge.
     /// </summary>
     public static Texture Draw(LevelFile level, FloorRect world, int width)
     {
-        var picture = new MapPicture(world, width);
+        var picture = new MapPicture(world, width, MapColours.Of(level.Setting));
         picture.DrawLevel(level);
         return picture.Finish();
     }
 
     void DrawLevel(LevelFile level)
     {
-        Fill(_world, Sea);
+        Fill(_world, _colours.Surround);
         for (float x = MathF.Ceiling(_world.X / k_ChartSpacing) * k_ChartSpacing; x < _world.MaxX; x += k_ChartSpacing)
             Line(new Vector2(x, _world.Z), new Vector2(x, _world.MaxZ), 0.4f, s_Chart);
         for (float z = MathF.Ceiling(_world.Z / k_ChartSpacing) * k_ChartSpacing; z < _world.MaxZ; z += k_ChartSpacing)
             Line(new Vector2(_world.X, z), new Vector2(_world.MaxX, z), 0.4f, s_Chart);
 
-        Fill(level.Sides.Opponent.Floor, OwnFloor);
-        Fill(level.Sides.Enemy.Floor, EnemyFloor);
+        Fill(level.Sides.Opponent.Floor, _colours.OwnFloor);
+        Fill(level.Sides.Enemy.Floor, _colours.EnemyFloor);
         foreach (var area in level.GroundAreas)
             Fill(area.Rect, s_Ground);
         foreach (var water in level.Water)
-            Fill(water.Rect, s_Water);
+            Fill(water.Rect, _colours.Water);
         DrawRoads(level);
         foreach (var obstacle in level.Obstacles)
-            Fill(obstacle.Footprint, s_Rock);
+            Fill(obstacle.Footprint, _colours.Rock);
         foreach (var grid in level.PlacementGrids)
             DrawGrid(grid);
         foreach (var spot in level.SingleSpots)

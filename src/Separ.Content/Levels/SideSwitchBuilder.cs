@@ -55,7 +55,7 @@ public static class SideSwitchBuilder
         {
             c.FieldOfView = k_MapFieldOfView;
             c.CullingMask = 1 << mapLayer;
-            c.ClearColor = MapPicture.Sea;
+            c.ClearColor = MapColours.Of(level.Setting).Surround;
             // Over the main camera until the first flight lands on a side.
             c.Depth = mainCamera.Depth + 1f;
         });

@@ -39,6 +39,7 @@ public static class MenuText
     public const string HitRadius = "شعاع انفجار";
     public const string UpgradeCost = "هزینه ارتقا";
     public const string UpgradeAction = "ارتقا بده";
+    public const string NotEnoughToUpgrade = "موجودی برای ارتقا کافی نیست";
     public const string Next = "بعدی";
     public const string Previous = "قبلی";
     public const string PowerUps = "قدرت‌ها";

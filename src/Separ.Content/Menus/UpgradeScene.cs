@@ -71,6 +71,8 @@ public static class UpgradeScene
         var cost = Caption(panel.Transform, "", 26f, TopRight, new Vector2(-260f, -374f), new Vector2(330f, 40f), Alignment.MiddleRight, name: "Cost");
         var upgrade = MenuButton(Names.Upgrade, panel.Transform, MenuText.UpgradeAction, Bottom, new Vector2(0f, 16f), new Vector2(300f, 58f), null, primary: true, fontSize: 26f);
         upgrade.SceneObject.AddComponent<CanvasGroup>();
+        // Over the faded button, outside its fade, so a player sees why it does not press.
+        var shortfall = Caption(panel.Transform, MenuText.NotEnoughToUpgrade, 22f, Bottom, new Vector2(0f, 16f), new Vector2(420f, 58f), color: Sand, name: "Shortfall");
 
         var back = MenuButton(Names.Back, root.Transform, MenuText.Back, BottomRight, new Vector2(-28f, 30f), new Vector2(210f, 54f), null, fontSize: 22f, sound: BackSound);
         var store = MenuButton(Names.Store, root.Transform, MenuText.Store, BottomRight, new Vector2(-258f, 30f), new Vector2(210f, 54f), null, fontSize: 22f);
@@ -89,6 +91,7 @@ public static class UpgradeScene
             m.txtName = name;
             m.txtLevel = level;
             m.txtUpgradeCost = cost;
+            m.txtShortfall = shortfall;
             (m.healthValue, m.healthNextValue, m.sldCurrentHealth, m.sldNextHealth) = health;
             (m.powerValue, m.powerNextValue, m.sldCurrentPower, m.sldNextPower) = power;
             (m.radiusValue, m.radiusNextValue, m.sldCurrentRadius, m.sldNextRadius) = radius;

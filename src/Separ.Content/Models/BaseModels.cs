@@ -6,7 +6,7 @@ namespace Separ.Content.Models;
 
 /// <summary>
 /// The base buildings, one model per <see cref="BaseLook"/>, built to the box a level gives the base (width along x,
-/// height, depth along z) and standing inside its footprint; radar dishes turn. Enemy buildings are grey and red, the
+/// height, depth along z) and standing inside its footprint; radar dishes turn and chimneys smoke. Enemy buildings are grey and red, the
 /// player's sand and olive.
 /// </summary>
 public static class BaseModels
@@ -24,7 +24,7 @@ public static class BaseModels
             case BaseLook.Depot: Depot(kit, size, colors.Wall, colors.Trim, colors.Roof); break;
             case BaseLook.Radar: RadarStation(root, kit, size, colors.Wall, colors.Trim); break;
             case BaseLook.AirDefence: AirDefenceSite(root, kit, size, colors.Trim); break;
-            case BaseLook.Refinery: Refinery(kit, size, colors.Wall, colors.Trim); break;
+            case BaseLook.Refinery: Refinery(root, kit, size, colors.Wall, colors.Trim); break;
             case BaseLook.Barracks: Barracks(kit, size, colors.Wall, colors.Trim); break;
             default: Home(kit, size, colors.Wall, colors.Trim, colors.Roof); break;
         }
@@ -79,6 +79,10 @@ public static class BaseModels
         var flagFoot = new Vector3(s.X * 0.36f, s.Y * 0.55f, s.Z * 0.3f);
         kit.Cylinder(0.06f, s.Y * 0.5f, flagFoot + new Vector3(0f, s.Y * 0.25f, 0f), Metal, segments: 5)
             .Box(new Vector3(0.05f, s.Y * 0.12f, s.Y * 0.2f), flagFoot + new Vector3(0f, s.Y * 0.44f, -s.Y * 0.1f - 0.05f), trim);
+        // A boiler stack on the lower roof.
+        var stackTop = new Vector3(s.X * 0.3f, s.Y * 0.8f, -s.Z * 0.28f);
+        kit.Cylinder(s.Y * 0.05f, s.Y * 0.26f, stackTop - new Vector3(0f, s.Y * 0.13f, 0f), Rust, segments: 6);
+        ChimneySmoke(root, stackTop, s.Y * 0.05f);
         TowerModels.Radar(root, new Vector3(-s.X * 0.1f, s.Y * 0.9f, 0f), s.Y * 0.3f, 45f);
     }
 
@@ -124,7 +128,7 @@ public static class BaseModels
     }
 
     // Storage tanks, a cracking column with a chimney and pipes between them.
-    static void Refinery(ModelKit kit, Vector3 s, Color wall, Color trim)
+    static void Refinery(SceneObject root, ModelKit kit, Vector3 s, Color wall, Color trim)
     {
         kit.Box(new Vector3(s.X, 0.2f, s.Z), new Vector3(0f, 0.1f, 0f), Concrete);
         foreach (var (x, z) in new[] { (-s.X * 0.28f, s.Z * 0.22f), (-s.X * 0.28f, -s.Z * 0.22f) })
@@ -135,7 +139,13 @@ public static class BaseModels
             .Box(new Vector3(s.X * 0.2f, s.Y * 0.7f, s.X * 0.1f), new Vector3(s.X * 0.35f, s.Y * 0.35f, -s.Z * 0.25f), trim)
             .Cylinder(0.12f, s.X * 0.5f, new Vector3(-s.X * 0.04f, s.Y * 0.3f, 0f), Dark, new Vector3(0f, 0f, 90f), 6)
             .Box(new Vector3(s.X * 0.25f, s.Y * 0.3f, s.Z * 0.3f), new Vector3(s.X * 0.32f, s.Y * 0.15f, s.Z * 0.3f), wall);
+        ChimneySmoke(root, new Vector3(s.X * 0.35f, s.Y, -s.Z * 0.25f), s.X * 0.05f);
     }
+
+    /// <summary>Grey smoke from a chimney's mouth, a few puffs every 1.2 s.</summary>
+    static void ChimneySmoke(SceneObject root, Vector3 mouth, float radius) =>
+        PuffingSmoke.Add(root.Transform, "ChimneySmoke", mouth, radius * 8f, puffs: 4, interval: 1.2f,
+            new Color(0.38f, 0.38f, 0.38f, 0.85f), new Color(0.7f, 0.7f, 0.7f, 0f));
 
     // A long hut with a pitched roof, a door, windows and sandbags by the door.
     static void Barracks(ModelKit kit, Vector3 s, Color wall, Color trim)

@@ -30,6 +30,8 @@ public abstract class GameHost : IDisposable
         s_current ??= this;
         World.Reset();
         s_current = this;
+        // Every host reads its input source, also one set straight on the host before any code touched Input.
+        Input.Input.EnsureRegistered();
     }
 
     /// <summary>The host whose world runs now; a headless one with seed 0 when none was made.</summary>

@@ -45,6 +45,9 @@ public class UpgradeManager : Component
     public Text? txtLevel;
     public Text? txtUpgradeCost;
 
+    /// <summary>Shown over the faded upgrade button while the stored amount does not pay for the next level.</summary>
+    public Text? txtShortfall;
+
     public Text? healthValue;
     public Slider? sldCurrentHealth;
     public Slider? sldNextHealth;
@@ -167,12 +170,13 @@ public class UpgradeManager : Component
         ShowNext(sldNextHealth, healthNextValue, top, data.nextMaxHealth, data.endMaxHealth);
         ShowNext(sldNextPower, powerNextValue, top, data.nextDamage, data.endDamage);
         ShowNext(sldNextRadius, radiusNextValue, top, data.nextHitRadius, data.endHitRadius);
+        bool affordable = top || CanPay();
         if (!top && btnUpgrade?.SceneObject.GetComponent<CanvasGroup>() is { } fade)
         {
-            bool affordable = CanPay();
             fade.Interactable = affordable;
             fade.Alpha = affordable ? 1f : k_UnaffordableAlpha;
         }
+        txtShortfall?.SceneObject.SetActive(!affordable);
     }
 
     /// <summary>Back is usable unless the first item is shown, next unless the last; neither on a page of one item.</summary>

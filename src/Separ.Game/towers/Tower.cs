@@ -313,7 +313,8 @@ public class Tower : Targetable
     public int GetRepairCost()
     {
         float health = configuration.currentHealth;
-        float max = maxHealth;
+        // Against the maximum with its buffs, which the repair heals to.
+        float max = configuration.maxHealth;
         int reload = (int)MathF.Ceiling(purchaseCost * 0.5f) + 1;
         if (health >= max)
             return haveAmo ? 0 : reload;
@@ -327,7 +328,8 @@ public class Tower : Targetable
     /// <summary>Restores full health and the salvo; an attacker gets a fresh launcher model for the spent one, and its action-bar row comes back.</summary>
     public void Repair()
     {
-        configuration.SetHealth(maxHealth);
+        // Buffs raise the maximum: a paid repair heals to it, or the tower would still ask for one.
+        configuration.SetHealth(configuration.maxHealth);
         haveAmo = true;
         if (launcherTemplate != null)
         {

@@ -33,6 +33,12 @@ public class TutorialManager : Component
     public int index;
     public bool isTransitioning;
 
+    /// <summary>
+    /// When set, the start delay begins once this holds: a panel asking for a button is no use while the level's
+    /// opening hides the interface.
+    /// </summary>
+    public Func<bool>? startsWhen;
+
     readonly Dictionary<CanvasGroup, Tween> m_Fades = new();
     string m_LevelKey = "";
 
@@ -84,6 +90,8 @@ public class TutorialManager : Component
 
     IEnumerator ShowAfterStartDelay()
     {
+        if (startsWhen != null)
+            yield return new WaitUntil(startsWhen);
         yield return new WaitSeconds(k_StartDelay);
         ShowStep(index);
     }

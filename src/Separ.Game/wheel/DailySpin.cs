@@ -54,8 +54,8 @@ public class DailySpin : Component
     }
 
     /// <summary>
-    /// Stores what <paramref name="reward"/> gives at once (a claim cut short by quitting is not lost); the coin or gem
-    /// displays refresh when the icon arrives.
+    /// Stores what <paramref name="reward"/> gives at once (a spin or claim cut short by quitting is not lost); the coin
+    /// or gem displays refresh when the claimed icon arrives.
     /// </summary>
     public void Credit(IReward? reward)
     {

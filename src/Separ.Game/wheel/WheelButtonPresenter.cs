@@ -64,12 +64,18 @@ public class WheelButtonPresenter : Component
 
     public void SpinEventListener()
     {
-        if (dailySpin != null && !dailySpin.TryUseToday())
-            return;
-        m_AwaitingSpin = false;
-        SetInteractable(false);
-        wheelButton?.SpinAvailable();
-        wheelManager?.SetReward();
+        // The day and the drawn reward are stored together at the spin, so quitting while the board turns, or
+        // before the claim, neither loses the reward nor gives the day's spin again.
+        using (SaveData.BeginChange())
+        {
+            if (dailySpin != null && !dailySpin.TryUseToday())
+                return;
+            m_AwaitingSpin = false;
+            SetInteractable(false);
+            wheelButton?.SpinAvailable();
+            wheelManager?.SetReward();
+            dailySpin?.Credit(wheelManager?.collectableReward);
+        }
     }
 
     public void SpinEndedHandler()
@@ -82,7 +88,6 @@ public class WheelButtonPresenter : Component
     public void ClaimEventListener()
     {
         SetInteractable(false);
-        dailySpin?.Credit(wheelManager?.collectableReward);
         wheelManager?.CollectReward();
         wheelButton?.SpinAvailable();
     }

@@ -73,19 +73,21 @@ public class LevelViewsTests : IDisposable
     {
         var picture = World.FindFirst<WorldPicture>()!;
         Assert.NotNull(picture.Texture);
-        var rect = SideSwitchBuilder.MapRect(LevelFileLoader.Parse(File.ReadAllText(RepositoryFiles.Find("assets/levels/Level1.json")), "Level1", LevelType.Attack, RepositoryFiles.Towers()));
+        var level = LevelFileLoader.Parse(File.ReadAllText(RepositoryFiles.Find("assets/levels/Level1.json")), "Level1", LevelType.Attack, RepositoryFiles.Towers());
+        var rect = SideSwitchBuilder.MapRect(level);
+        var colours = MapColours.Of(level.Setting);
         Assert.Equal(16f / 9f, rect.Width / rect.Depth, 3);
         Assert.True(rect.X < -40f && rect.MaxX > 200f, "both floors are on the map");
 
-        // The own side's sand and the enemy's grey on the sea, each framed in its region's colour.
-        Assert.Equal(MapPicture.OwnFloor, PixelAt(picture, rect, new Vector2(0f, 5f)), new ColorComparer());
-        Assert.Equal(MapPicture.EnemyFloor, PixelAt(picture, rect, new Vector2(130f, 30f)), new ColorComparer());
+        // The level's own and enemy ground on its land, each framed in its region's colour.
+        Assert.Equal(colours.OwnFloor, PixelAt(picture, rect, new Vector2(0f, 5f)), new ColorComparer());
+        Assert.Equal(colours.EnemyFloor, PixelAt(picture, rect, new Vector2(130f, 30f)), new ColorComparer());
         Assert.Equal(MapPicture.OwnRegion, PixelAt(picture, rect, new Vector2(-39.5f, 0f)), new ColorComparer());
         Assert.Equal(MapPicture.EnemyRegion, PixelAt(picture, rect, new Vector2(199.5f, 0f)), new ColorComparer());
-        Assert.Equal(MapPicture.Sea, PixelAt(picture, rect, new Vector2(70f, 10f)), new ColorComparer());
+        Assert.Equal(colours.Surround, PixelAt(picture, rect, new Vector2(70f, 10f)), new ColorComparer());
         // The level's roads in each side's look, and the prebuilt air defence.
-        Assert.Equal(Color.Lerp(MapPicture.OwnFloor, MapPicture.Road with { A = 1f }, MapPicture.Road.A), PixelAt(picture, rect, new Vector2(20f, -4f)), new ColorComparer());
-        Assert.Equal(Color.Lerp(MapPicture.EnemyFloor, MapPicture.Asphalt with { A = 1f }, MapPicture.Asphalt.A), PixelAt(picture, rect, new Vector2(190f, -10f)), new ColorComparer());
+        Assert.Equal(Color.Lerp(colours.OwnFloor, MapPicture.Road with { A = 1f }, MapPicture.Road.A), PixelAt(picture, rect, new Vector2(20f, -4f)), new ColorComparer());
+        Assert.Equal(Color.Lerp(colours.EnemyFloor, MapPicture.Asphalt with { A = 1f }, MapPicture.Asphalt.A), PixelAt(picture, rect, new Vector2(190f, -10f)), new ColorComparer());
         Assert.Equal(MapPicture.OwnTower, PixelAt(picture, rect, new Vector2(-13f, -9f)), new ColorComparer());
 
         int map = 1 << Layers.NameToLayer("Map");

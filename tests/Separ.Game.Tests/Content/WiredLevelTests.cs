@@ -152,6 +152,25 @@ public class WiredLevelTests : IDisposable
         _scenario.StepUntil(() => GameUI.instance.countdownTimer.isRunning, 400, "the countdown starts on the own side");
     }
 
+    [Fact]
+    public void ATutorialsFirstPanelWaitsUntilTheOpeningHasHandedOver()
+    {
+        SceneManager.Load("Level1");
+        _scenario.Step();
+        var opening = World.FindFirst<LevelOpening>()!;
+        var first = global::Tutorial.TutorialManager.instance!.steps[0].stepObject!;
+        Assert.True(opening.time > 4.5f, "an opening shorter than the tutorial's delay would show nothing here");
+
+        _scenario.StepUntil(() =>
+        {
+            Assert.False(first.ActiveInHierarchy, "a panel during the opening points at a hidden interface");
+            return !opening.isRunning;
+        }, 600, "the opening ends");
+        double handedOver = Time.TimeAsDouble;
+        _scenario.StepUntil(() => first.ActiveInHierarchy, 400, "the first panel shows");
+        Assert.Equal(4.5, Time.TimeAsDouble - handedOver, 1);
+    }
+
     [Theory]
     [InlineData("Escape")]
     [InlineData("click")]
@@ -268,6 +287,20 @@ public class WiredLevelTests : IDisposable
         Assert.Contains(wreck.GetComponentsInChildren<ParticleSystem>(), p => p.SceneObject.Name == "Smoke" && p.ParticleCount > 0);
         _scenario.StepUntil(() => wreck.IsDestroyed, 300, "the wreck goes");
     }
+
+    [Theory]
+    [InlineData("Level1", "command")]
+    [InlineData("Level3", "refinery")]
+    public void ABaseWithAChimneyPuffsSmokeAtIntervals(string scene, string building)
+    {
+        Play(scene);
+        var smoke = World.FindAll<ParticleSystem>().Single(p => p.SceneObject.Name == "ChimneySmoke" && p.Transform.IsChildOf(NamedBuilding(building)));
+        _scenario.Step(150);
+        Assert.True(smoke.ParticleCount > 0, "the chimney smokes");
+    }
+
+    static Transform NamedBuilding(string name) =>
+        World.FindAll<DamageableBehaviour>().Single(b => b.SceneObject.Name == name).Transform;
 
     [Fact]
     public void ATowerThePlayerBuildsShowsItsHealthBarOnceHit()

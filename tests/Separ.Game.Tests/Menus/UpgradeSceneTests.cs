@@ -46,10 +46,18 @@ public sealed class UpgradeSceneTests : IDisposable
             Assert.False(manager.btnBack!.IsInteractable());
         }
 
-        // The light rocket costs 20 coins; the coins in the top bar follow the payment.
-        SaveData.SetResourceValue(Resource.ResourceType.Coin, 35);
+        // The light rocket costs 20 coins: short of them the faded button says why; the coins in the top bar
+        // follow the payment.
+        var shortfall = manager.txtShortfall!.SceneObject;
+        SaveData.SetResourceValue(Resource.ResourceType.Coin, 5);
         MenuFixture.Find(UpgradeScene.Names.Rockets).GetComponent<Toggle>()!.IsOn = true;
         _menu.Host.Step();
+        Assert.True(shortfall.ActiveInHierarchy);
+        SaveData.SetResourceValue(Resource.ResourceType.Coin, 35);
+        MenuFixture.Find(UpgradeScene.Names.Drones).GetComponent<Toggle>()!.IsOn = true;
+        MenuFixture.Find(UpgradeScene.Names.Rockets).GetComponent<Toggle>()!.IsOn = true;
+        _menu.Host.Step();
+        Assert.False(shortfall.ActiveInHierarchy);
         Press(UpgradeScene.Names.Upgrade);
         Assert.Equal((15, 1), (SaveData.GetResourceValue(Resource.ResourceType.Coin), manager.currentData!.Level));
         Assert.Equal("15", MenuFixture.Find("CoinAmount").GetComponentInChildren<Text>()!.Value);

@@ -26,6 +26,21 @@ public class BuffTests
         Assert.Equal(1.25f * 20f, tower.GetBuffedDamage());
     }
 
+    [Fact]
+    public void ARepairOfABuffedTowerHealsToItsBuffedMaximumAndIsPricedAgainstIt()
+    {
+        var tower = NewTower(Data(buildTime: 0f));
+        tower.Initialize(null, IntVector2.zero);
+        tower.AddBuff(0f, 0.5f);
+        tower.configuration.SetHealth(120f);
+
+        Assert.Equal((int)MathF.Ceiling((1f - 120f / 150f) * tower.purchaseCost), tower.GetRepairCost());
+        tower.Repair();
+
+        Assert.Equal(150f, tower.configuration.currentHealth);
+        Assert.Equal(0, tower.GetRepairCost());
+    }
+
     [Theory]
     [InlineData(0.2f, 0.2f)]
     [InlineData(0.3f, 0.3f)]

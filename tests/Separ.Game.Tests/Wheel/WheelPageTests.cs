@@ -179,16 +179,20 @@ public sealed class WheelPageTests : IDisposable
         var units = PowerUps();
         string coinsShown = Shown(Coin), gemsShown = Shown(Gem);
 
-        var reward = SpinToRest();
         Press();
         _menu.Host.Step();
-        // Stored at the press; the counters follow when the icon arrives.
+        var reward = Wheel.collectableReward!;
+        int coinGain = reward.kind == RewardKind.Coin ? reward.value : 0;
+        int gemGain = reward.kind == RewardKind.Gem ? reward.value : 0;
+        // Stored at the spin, so quitting while the board turns keeps it; the counters follow when the icon arrives.
+        Assert.Equal((coins + coinGain, gems + gemGain), (SaveData.GetResourceValue(Coin), SaveData.GetResourceValue(Gem)));
+        StepUntil(() => SpinButton.Interactable);
+        Press();
+        _menu.Host.Step();
         Assert.Equal((coinsShown, gemsShown), (Shown(Coin), Shown(Gem)));
         StepUntil(() => Presenter.isIdle);
         _menu.Host.Step(100);
 
-        int coinGain = reward.kind == RewardKind.Coin ? reward.value : 0;
-        int gemGain = reward.kind == RewardKind.Gem ? reward.value : 0;
         Assert.Equal((coins + coinGain, gems + gemGain), (SaveData.GetResourceValue(Coin), SaveData.GetResourceValue(Gem)));
         Assert.Equal(((coins + coinGain).ToString(), (gems + gemGain).ToString()), (Shown(Coin), Shown(Gem)));
         foreach (var (id, before) in units)
