@@ -42,6 +42,9 @@ public sealed class TowerTemplates
     readonly StrikeTemplates _strikes;
     // The generic rocket site's rail, the light site's salvo.
     const int k_RailMissiles = 3;
+    // A missile whose target is gone flies on straight and climbs out of reach of the ground and of anything it could
+    // hit; it goes back to its pool after this long (an air-defence missile catches a jet leaving its range in ~6 s).
+    const float k_MissileSeconds = 10f;
     readonly Dictionary<string, Tower> _towers = new(StringComparer.Ordinal);
 
     /// <summary>Builds every template under <paramref name="holder"/>, which stays switched off.</summary>
@@ -231,6 +234,7 @@ public sealed class TowerTemplates
         });
         missile.AddComponent<ProjectileEffect>(e => e.effectTemplate = _effects.trail);
         missile.AddComponent<ContactDestroyer>();
+        missile.AddComponent<SelfDestroyTimer>(t => t.time = k_MissileSeconds);
         Part(missile, "Body", Primitives.Cylinder(0.12f, 0.8f), Palette.Metal, Vector3.Zero, new Vector3(90f, 0f, 0f));
         Part(missile, "Nose", Primitives.Cone(0.12f, 0.3f), Palette.EnemyRed, new Vector3(0f, 0f, 0.55f), new Vector3(90f, 0f, 0f));
         return missile;

@@ -8,6 +8,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf;
+    private int _layer;
 
     /// <summary>Creates an object in the current scene, optionally under a parent, active by default.</summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null, bool active = true)
@@ -27,7 +28,20 @@ public sealed class SceneObject : EngineObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>The physics layer index, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value)
+                return;
+            _layer = value;
+            // The broad phase keeps which layers each column holds.
+            foreach (var component in _components)
+                if (component is Physics.Collider { IsRegistered: true } collider)
+                    Physics.PhysicsSystem.Instance.LayerChanged(collider);
+        }
+    }
 
     /// <summary>When true the object is kept when another scene is loaded.</summary>
     public bool KeepAcrossScenes { get; private set; }

@@ -224,12 +224,16 @@ public static class World
 
     private static void RunSystems(FramePhase phase)
     {
-        foreach (var system in Systems.ToArray())
+        // Systems are only ever added; one added by a system's run waits for the next phase.
+        for (int i = 0, count = Systems.Count; i < count; i++)
+        {
+            var system = Systems[i];
             if ((system.Phases & phase) != 0)
             {
                 try { system.Run(phase); }
                 catch (Exception exception) { Log.Exception(exception); }
             }
+        }
     }
 
     /// <summary>

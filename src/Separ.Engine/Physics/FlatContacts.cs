@@ -15,7 +15,7 @@ internal sealed class FlatContacts
     public void Reset() => _pairs.Clear();
 
     /// <summary>Finds this step's overlaps among <paramref name="colliders"/> and sends the exits and enters.</summary>
-    public void Step(IReadOnlyList<FlatBoxCollider> colliders)
+    public void Step(List<FlatBoxCollider> colliders)
     {
         _pairs.BeginStep();
         Span<Vector2> triggerCorners = stackalloc Vector2[4];

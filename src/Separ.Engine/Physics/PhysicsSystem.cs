@@ -32,6 +32,8 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly HashSet<long> _ignored = new(PackedKeyComparer.Instance);
     private readonly List<Collider> _candidates = new();
     private readonly List<ContactPair> _enters = new();
+    // Filled anew for each collision sent; components are told not to keep it.
+    private readonly Collision _collision = new();
     private readonly TriggerPairs<Collider> _triggerPairs = new(DeliverTrigger);
     private Dictionary<long, ContactPair> _collisionPairs = new(PackedKeyComparer.Instance);
     private Dictionary<long, ContactPair> _nextCollisionPairs = new(PackedKeyComparer.Instance);
@@ -133,6 +135,9 @@ internal sealed class PhysicsSystem : IWorldSystem
         RemovePairs(_collisionPairs, collider);
         _triggerPairs.Remove(collider);
     }
+
+    /// <summary>Follows a registered collider's object to another layer.</summary>
+    public void LayerChanged(Collider collider) => _grid.LayerChanged(collider);
 
     /// <summary>Follows a registered collider's switch between trigger and solid.</summary>
     public void TriggerChanged(Collider collider)
@@ -419,12 +424,12 @@ internal sealed class PhysicsSystem : IWorldSystem
     private static void DeliverTrigger(Collider receiver, Collider other, bool enter) =>
         Deliver(receiver, other, enter ? ContactKind.TriggerEnter : ContactKind.TriggerExit, null);
 
-    private static void SendCollision(ContactPair pair)
+    private void SendCollision(ContactPair pair)
     {
-        var forA = new Collision(pair.B, pair.RelativeVelocity, new[] { new ContactPoint(pair.Point, pair.Normal, pair.Separation, pair.A, pair.B) });
-        var forB = new Collision(pair.A, -pair.RelativeVelocity, new[] { new ContactPoint(pair.Point, -pair.Normal, pair.Separation, pair.B, pair.A) });
-        Deliver(pair.A, pair.B, ContactKind.CollisionEnter, forA);
-        Deliver(pair.B, pair.A, ContactKind.CollisionEnter, forB);
+        Deliver(pair.A, pair.B, ContactKind.CollisionEnter,
+            _collision.Set(pair.B, pair.RelativeVelocity, new ContactPoint(pair.Point, pair.Normal, pair.Separation, pair.A, pair.B)));
+        Deliver(pair.B, pair.A, ContactKind.CollisionEnter,
+            _collision.Set(pair.A, -pair.RelativeVelocity, new ContactPoint(pair.Point, -pair.Normal, pair.Separation, pair.B, pair.A)));
     }
 
     private enum ContactKind
@@ -456,10 +461,10 @@ internal sealed class PhysicsSystem : IWorldSystem
             }
         });
 
-    private void Gather(Bounds bounds)
+    private void Gather(Bounds bounds, int layers = LayerMask.All)
     {
         _candidates.Clear();
-        _grid.Collect(bounds.Min, bounds.Max, ++_queryStamp, _candidates);
+        _grid.Collect(bounds.Min, bounds.Max, layers, ++_queryStamp, _candidates);
     }
 
     /// <summary>Which colliders a query may report.</summary>
@@ -578,7 +583,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// </summary>
     public int Overlap(Vector3 center, float radius, Span<Collider> results, in CastFilter filter)
     {
-        GatherSphere(center, radius);
+        GatherSphere(center, radius, filter.Mask);
         int count = 0;
         foreach (var collider in _candidates)
         {
@@ -593,7 +598,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     /// <summary>Every collider touching a sphere.</summary>
     public Collider[] OverlapAll(Vector3 center, float radius, in CastFilter filter)
     {
-        GatherSphere(center, radius);
+        GatherSphere(center, radius, filter.Mask);
         var found = new List<Collider>();
         foreach (var collider in _candidates)
             if (Touches(collider, center, radius, filter))
@@ -601,11 +606,11 @@ internal sealed class PhysicsSystem : IWorldSystem
         return found.ToArray();
     }
 
-    private void GatherSphere(Vector3 center, float radius)
+    private void GatherSphere(Vector3 center, float radius, int layers)
     {
         Sync();
         var extent = new Vector3(radius);
-        Gather(Bounds.FromMinMax(center - extent, center + extent));
+        Gather(Bounds.FromMinMax(center - extent, center + extent), layers);
     }
 
     private bool Touches(Collider collider, Vector3 center, float radius, in CastFilter filter) =>

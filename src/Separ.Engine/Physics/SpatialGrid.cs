@@ -3,16 +3,22 @@ using System.Numerics;
 namespace Separ.Engine.Physics;
 
 /// <summary>
-/// Broad phase: a uniform grid of square columns over the ground plane (x, z), hashed so that only occupied
-/// columns cost memory. A collider is listed in every column its bounds touch; one that would span more than
-/// <see cref="LargeColumns"/> columns (a ground slab) is kept in a short list that every query tests.
-/// Queries thus look at the colliders near them, whatever the total.
+/// Broad phase: a uniform grid of square columns over the ground plane (x, z), kept in square chunks of columns that
+/// are hashed, so that only occupied chunks cost memory while neighbouring columns are read from one array. A
+/// collider is listed in every column its bounds touch; one that would span more than <see cref="LargeColumns"/>
+/// columns (a ground slab) is kept in a short list that every query tests. Queries thus look at the colliders near
+/// them, whatever the total.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int LargeColumns = 256;
+    private const int ChunkShift = 4;
+    private const int ChunkMask = (1 << ChunkShift) - 1;
 
-    private readonly Dictionary<long, List<Collider>> _columns = new(PackedKeyComparer.Instance);
+    private readonly Dictionary<long, GridColumn?[]> _chunks = new(PackedKeyComparer.Instance);
+    // The chunk last looked up (null when absent): a query walks neighbouring columns, mostly in one chunk.
+    private long _lastChunkKey = long.MinValue;
+    private GridColumn?[]? _lastChunk;
     private readonly List<Collider> _large = new();
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
 
@@ -61,12 +67,7 @@ internal sealed class SpatialGrid
         }
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
-            {
-                long key = Key(x, z);
-                if (!_columns.TryGetValue(key, out var list))
-                    _columns[key] = list = new List<Collider>(4);
-                list.Add(collider);
-            }
+                (ChunkAt(x, z, create: true)![Slot(x, z)] ??= new GridColumn()).Insert(collider);
         _minX = Math.Min(_minX, minX);
         _minZ = Math.Min(_minZ, minZ);
         _maxX = Math.Max(_maxX, maxX);
@@ -85,47 +86,61 @@ internal sealed class SpatialGrid
         }
         for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
             for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
-                if (_columns.TryGetValue(Key(x, z), out var list))
-                {
-                    int index = list.IndexOf(collider);
-                    if (index >= 0)
-                    {
-                        list[index] = list[^1];
-                        list.RemoveAt(list.Count - 1);
-                    }
-                }
+                Column(x, z)?.Take(collider);
+    }
+
+    /// <summary>Follows a filed collider's move to another layer in the columns' layer unions.</summary>
+    public void LayerChanged(Collider collider)
+    {
+        if (!collider.InGrid || collider.InLarge)
+            return;
+        for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
+            for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
+                Column(x, z)?.RecountLayers();
     }
 
     public void Clear()
     {
-        _columns.Clear();
+        _chunks.Clear();
+        _lastChunkKey = long.MinValue;
+        _lastChunk = null;
         _large.Clear();
         _minX = _minZ = int.MaxValue;
         _maxX = _maxZ = int.MinValue;
     }
 
     /// <summary>The colliders listed in one column, or null.</summary>
-    public List<Collider>? Column(int x, int z) => _columns.TryGetValue(Key(x, z), out var list) ? list : null;
+    public GridColumn? Column(int x, int z) => ChunkAt(x, z, create: false)?[Slot(x, z)];
 
-    /// <summary>Adds to <paramref name="into"/> every collider (large ones included) whose columns meet the box, once each.</summary>
-    public void Collect(Vector3 min, Vector3 max, int stamp, List<Collider> into)
+    /// <summary>
+    /// Adds to <paramref name="into"/> every collider (large ones included) whose columns meet the box, once each,
+    /// passing by the columns that hold no collider on a layer of <paramref name="layers"/>.
+    /// </summary>
+    public void Collect(Vector3 min, Vector3 max, int layers, int stamp, List<Collider> into)
     {
         foreach (var collider in _large)
             Mark(collider, stamp, into);
         int minX = Math.Max(Cell(min.X), _minX), maxX = Math.Min(Cell(max.X), _maxX);
         int minZ = Math.Max(Cell(min.Z), _minZ), maxZ = Math.Min(Cell(max.Z), _maxZ);
         for (int x = minX; x <= maxX; x++)
-            for (int z = minZ; z <= maxZ; z++)
-                if (_columns.TryGetValue(Key(x, z), out var list))
-                    foreach (var collider in list)
-                        Mark(collider, stamp, into);
+            for (int z = minZ; z <= maxZ;)
+            {
+                // The rest of this row of the chunk, skipped at once when the chunk is empty.
+                int end = Math.Min(maxZ, z | ChunkMask);
+                if (ChunkAt(x, z, create: false) is { } chunk)
+                    for (; z <= end; z++)
+                        if (chunk[Slot(x, z)] is { } column && (column.Layers & layers) != 0)
+                            foreach (var collider in column)
+                                Mark(collider, stamp, into);
+                z = end + 1;
+            }
     }
 
     /// <summary>Adds the colliders of a column to <paramref name="into"/>, skipping those already marked with <paramref name="stamp"/>.</summary>
     public void CollectColumn(int x, int z, int stamp, List<Collider> into)
     {
-        if (_columns.TryGetValue(Key(x, z), out var list))
-            foreach (var collider in list)
+        if (Column(x, z) is { } column)
+            foreach (var collider in column)
                 Mark(collider, stamp, into);
     }
 
@@ -137,5 +152,17 @@ internal sealed class SpatialGrid
         into.Add(collider);
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    private GridColumn?[]? ChunkAt(int x, int z, bool create)
+    {
+        long key = ((long)(x >> ChunkShift) << 32) | (uint)(z >> ChunkShift);
+        if (key == _lastChunkKey && (_lastChunk is not null || !create))
+            return _lastChunk;
+        if (!_chunks.TryGetValue(key, out var chunk) && create)
+            _chunks[key] = chunk = new GridColumn?[1 << (2 * ChunkShift)];
+        _lastChunkKey = key;
+        _lastChunk = chunk;
+        return chunk;
+    }
+
+    private static int Slot(int x, int z) => ((x & ChunkMask) << ChunkShift) | (z & ChunkMask);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Separ.Engine.Physics;
 
 namespace Separ.Engine.Tests;
@@ -6,7 +7,8 @@ namespace Separ.Engine.Tests;
 internal sealed class ContactRecorder : Component
 {
     public List<string> Log { get; set; } = new();
-    public List<Collision> Collisions { get; } = new();
+    // The physics step refills its Collision for the next contact, so what the tests read is copied here.
+    public List<(SceneObject SceneObject, Vector3 RelativeVelocity, ContactPoint Contact)> Collisions { get; } = new();
 
     protected internal override void OnTriggerEnter(Collider other) => Log.Add($"{SceneObject.Name}:enter:{other.SceneObject.Name}");
 
@@ -15,6 +17,7 @@ internal sealed class ContactRecorder : Component
     protected internal override void OnCollisionEnter(Collision collision)
     {
         Log.Add($"{SceneObject.Name}:collision:{collision.SceneObject.Name}");
-        Collisions.Add(collision);
+        Assert.Equal(1, collision.ContactCount);
+        Collisions.Add((collision.SceneObject, collision.RelativeVelocity, collision.GetContact(0)));
     }
 }

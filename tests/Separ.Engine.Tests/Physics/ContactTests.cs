@@ -270,7 +270,7 @@ public sealed class ContactTests : IDisposable
 
         Assert.Equal(new[] { "bullet:collision:wall", "wall:collision:bullet" }, _log);
         var seen = bullet.GetComponent<ContactRecorder>()!.Collisions.Single();
-        var contact = seen.GetContact(0);
+        var contact = seen.Contact;
         RaycastTests.AssertNear(new Vector3(0f, 0f, 4.9f), contact.Point);
         RaycastTests.AssertNear(-Vector3.UnitZ, contact.Normal);
         Assert.Same(bullet.GetComponent<Collider>(), contact.ThisCollider);
@@ -278,7 +278,7 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(0f, bullet.GetComponent<RigidBody>()!.Velocity.Z, 3);
         var wallSide = wall.GetComponent<ContactRecorder>()!.Collisions.Single();
         Assert.Same(bullet, wallSide.SceneObject);
-        RaycastTests.AssertNear(Vector3.UnitZ, wallSide.GetContact(0).Normal);
+        RaycastTests.AssertNear(Vector3.UnitZ, wallSide.Contact.Normal);
         Assert.Equal(500f, wallSide.RelativeVelocity.Z, 1);
         Assert.Equal(-500f, seen.RelativeVelocity.Z, 1);
     }
@@ -307,7 +307,7 @@ public sealed class ContactTests : IDisposable
 
         Assert.Equal(new[] { "ball:collision:ground", "ground:collision:ball" }, _log);
         Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
-        var contact = ball.GetComponent<ContactRecorder>()!.Collisions.Single().GetContact(0);
+        var contact = ball.GetComponent<ContactRecorder>()!.Collisions.Single().Contact;
         RaycastTests.AssertNear(Vector3.UnitY, contact.Normal);
         Assert.Equal(0f, contact.Point.Y, 1);
     }

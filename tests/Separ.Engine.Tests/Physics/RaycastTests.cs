@@ -123,6 +123,28 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void MaskedOverlapsFollowObjectsToOtherLayers()
+    {
+        var units = LayerMask.GetMask("Units");
+        var towers = LayerMask.GetMask("Towers");
+        var first = Place("sphere", new Vector3(1f, 0f, 1f));
+        var second = Place("sphere", new Vector3(1.5f, 0f, 1.5f));
+        first.Layer = second.Layer = Layers.NameToLayer("Units");
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 5f, towers));
+
+        // Both share a column that is already filed: the column has to learn the new layer, and forget the old one.
+        first.Layer = Layers.NameToLayer("Towers");
+        Assert.Equal(new[] { first }, Physics.OverlapSphere(Vector3.Zero, 5f, towers).Select(c => c.SceneObject));
+        Assert.Equal(new[] { second }, Physics.OverlapSphere(Vector3.Zero, 5f, units).Select(c => c.SceneObject));
+        second.GetComponent<Collider>()!.Enabled = false;
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 5f, units));
+        second.GetComponent<Collider>()!.Enabled = true;
+        first.Layer = Layers.NameToLayer("Units");
+        Assert.Equal(2, Physics.OverlapSphere(Vector3.Zero, 5f, units).Length);
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 5f, towers));
+    }
+
+    [Fact]
     public void SwitchedOffInactiveAndMovedCollidersAreSeenAsTheyAreNow()
     {
         var target = Place("sphere", new Vector3(0f, 0f, 10f));

@@ -17,9 +17,9 @@ public sealed class SteadyFrameAllocationTests : IDisposable
 {
     const float k_Frame = 0.02f;
     const int k_Frames = 200;
-    // What a steady frame allocates now (about 1.5 KB: collision contacts, routine waits, destroy lists), with
-    // room for the odd list that grows; the goal is at most 1 KB.
-    const long k_BytesPerFrame = 2048;
+    // What a steady frame allocates now (about 1.0 KB: routine waits, the game's hit and contact handlers, spawns and
+    // destroys), with room for the odd list that grows; the goal is at most 1 KB.
+    const long k_BytesPerFrame = 1280;
 
     readonly SaveFolder _saveFolder = new();
     readonly HeadlessHost _host = new();
@@ -38,7 +38,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     }
 
     [Fact]
-    public void A_steady_frame_of_a_fight_allocates_at_most_two_kilobytes()
+    public void A_steady_frame_of_a_fight_allocates_at_most_a_kilobyte_and_a_quarter()
     {
         SceneManager.Load("Level3");
         _host.Step(1, k_Frame);

@@ -16,12 +16,14 @@ public class TowerTemplateTests
     sealed class Arena
     {
         public readonly TowerTemplates Towers;
+        public readonly Transform Holder;
         public readonly Dictionary<string, TowerDefense.Agents.Data.AgentConfiguration> Units;
 
         public Arena()
         {
             new SceneObject("Pools").AddComponent<PoolManager>();
             var holder = new SceneObject("Templates", active: false);
+            Holder = holder.Transform;
             var effects = new EffectTemplates(holder.Transform);
             Towers = new TowerTemplates(holder.Transform, effects);
             Units = GroundUnitTemplates.Build(holder.Transform, effects);
@@ -92,6 +94,24 @@ public class TowerTemplateTests
 
         scenario.StepUntil(() => tower.configuration.currentHealth < tower.configuration.maxHealth, 200, "the tower is hit")
             .Assert(() => Vector3.Dot(Flat(raider.Transform.Find("Turret")!.Forward), Vector3.UnitZ) > 0.95f, "the raider's turret faces the tower")
+            .AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("TowerMissile")]
+    [InlineData("AirMissile")]
+    public void AMissileThatLostItsTargetGoesBackToItsPoolAfterTenSeconds(string name)
+    {
+        using var scenario = new Scenario();
+        var arena = new Arena();
+        var missile = Template.Copy(arena.Holder.Find(name)!.SceneObject, new Vector3(0, 2, 0), Quaternion.Identity);
+        // Straight up with no target: nothing to hit, and it never falls below the floor.
+        missile.GetComponent<TowerDefense.Towers.Projectiles.HomingLinearProjectile>()!.FireInDirection(new Vector3(0, 2, 0), Vector3.UnitY);
+
+        scenario.Step(495)
+            .Assert(() => missile.ActiveInHierarchy, "still flying just before its time is up")
+            .Step(10)
+            .Assert(() => missile == null || !missile.ActiveInHierarchy, "back in its pool")
             .AssertNoErrors();
     }
 
