@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Separ.Content;
 using Separ.Content.Menus;
@@ -66,6 +67,8 @@ internal sealed class DesktopApp(DesktopOptions options)
             Log.Error(failed);
             return StartFailureExitCode;
         }
+        // The fonts load while the scenes are registered and the window opens.
+        var fonts = options.Headless ? null : TextRenderer.LoadInBackground(Path.Combine(options.AssetsDirectory, "fonts"));
         ContentScenes.RegisterAll(options.AssetsDirectory);
         string scene = options.Scene ?? script?.Scene ?? ContentScenes.FirstScene;
         if (!SceneManager.IsRegistered(scene))
@@ -85,7 +88,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         {
             if (options.Headless)
                 RunHeadless(host, scene, statistics);
-            else if (!RunWindow((DesktopHost)host, scene, statistics))
+            else if (!RunWindow((DesktopHost)host, scene, statistics, fonts!))
                 return 1;
             return Input.Source is ScriptedInputSource { Failure: not null } ? ScriptExitCode : 0;
         }
@@ -146,7 +149,7 @@ internal sealed class DesktopApp(DesktopOptions options)
         host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) => statistics.Add(milliseconds));
     }
 
-    private bool RunWindow(DesktopHost host, string scene, FrameStatistics statistics)
+    private bool RunWindow(DesktopHost host, string scene, FrameStatistics statistics, Task<TextRenderer> loadingFonts)
     {
         if (DisplayCheck.WhyNoDisplay() is { } reason)
         {
@@ -175,7 +178,7 @@ internal sealed class DesktopApp(DesktopOptions options)
             using var textures = new TextureCache();
             using var renderer = new SceneRenderer(textures);
             var antiAliasing = new AntiAliasingSettings(samples => renderer.Samples = samples);
-            using var fonts = new TextRenderer(Path.Combine(options.AssetsDirectory, "fonts"));
+            using var fonts = loadingFonts.GetAwaiter().GetResult();
             using var text = new TextTextures(fonts);
             Engine.Interface.Text.Measurer = text;
             var frameTimes = new FrameTimeGraph(text);
@@ -187,8 +190,10 @@ internal sealed class DesktopApp(DesktopOptions options)
             SceneManager.Load(scene);
             try
             {
-                host.Run(options.Frames ?? int.MaxValue, (_, milliseconds) =>
+                host.Run(options.Frames ?? int.MaxValue, (frame, milliseconds) =>
                 {
+                    if (frame == 1)
+                        Log.Info(FormattableString.Invariant($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started"));
                     statistics.Add(milliseconds);
                     frameTimes.Add(milliseconds);
                     antiAliasing.FrameDone(milliseconds);

@@ -16,9 +16,10 @@ public sealed partial class FrameBudgetTests(ITestOutputHelper output)
     const double MedianBudget = 1000.0 / 60.0;
     const double PercentileBudget = 20.0;
 
-    // The levels do not keep to the budget yet: measured on a quiet run, medians 15.4–23.7 ms and 95th percentiles
-    // 20.5–28.7 ms at 1280×720 on the software driver. The test runs again once the drawing work brings them under it.
-    [QuietWindowFact(Skip = "the levels are still past the frame budget (medians 15–24 ms on the software driver)")]
+    // The medians keep to the budget since the world is drawn without anti-aliasing on the software driver (10.0–16.2 ms
+    // at 1280×720, one-minute load 17–20 on 15 cores), the 95th percentiles not yet (15.5–25.7 ms). The test runs again
+    // once a quiet run shows the 95th percentiles under 20 ms.
+    [QuietWindowFact(Skip = "the 95th percentiles are still past 20 ms (15.5–25.7 ms on the software driver; medians 10.0–16.2 ms)")]
     public void EveryLevelKeepsToTheFrameBudget()
     {
         using var display = VirtualDisplay.Open();

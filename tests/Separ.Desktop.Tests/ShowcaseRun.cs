@@ -26,8 +26,9 @@ public sealed class ShowcaseRun : IDisposable
     public sealed record Shot(DesktopProcess.Result Result, SKBitmap Pixels, Layout Expected);
 
     /// <summary>Window-pixel positions (origin top-left) of the showcase's objects.</summary>
+    /// <remarks>The shade block's two sides that face the camera, the one the sun lights and the one turned from it.</remarks>
     public sealed record Layout(Vector2 OpaqueTower, Vector2 SeeThroughTower, Vector2 Ghost, Vector2 BurntBase, Rect Panel, Rect HealthBar,
-        Color Sky, Color LitGround);
+        Color Sky, Color LitGround, Vector2 SunlitSide, Vector2 ShadedSide);
 
     private static Shot Take()
     {
@@ -65,7 +66,17 @@ public sealed class ShowcaseRun : IDisposable
             return new Rect(rect.X, Height - rect.YMax, rect.Width, rect.Height);
         }
         var light = Light.Main!;
-        float facing = MathF.Max(0f, Vector3.Dot(Vector3.UnitY, -light.Direction));
+        float Facing(Vector3 normal) => MathF.Max(0f, Vector3.Dot(normal, -light.Direction));
+        float facing = Facing(Vector3.UnitY);
+        // The block's camera-facing sides: towards -Z and, since it stands right of the camera, towards -X.
+        var block = World.RootObjects().Single(o => o.Name == ShowcaseScene.Names.ShadeBlock).Transform.Position;
+        Vector2 Side(Vector3 normal)
+        {
+            var screen = camera.WorldToScreenPoint(block + normal * (ShowcaseScene.ShadeBlockSize / 2f));
+            return new Vector2(screen.X, Height - screen.Y);
+        }
+        var (sunlit, shaded) = Facing(-Vector3.UnitZ) > Facing(-Vector3.UnitX) ? (-Vector3.UnitZ, -Vector3.UnitX) : (-Vector3.UnitX, -Vector3.UnitZ);
+        Assert.True(Facing(shaded) == 0f && Facing(sunlit) > 0.3f, "the showcase's sun no longer lights one of the block's visible sides and leaves the other");
         var ground = Separ.Content.Models.Palette.GroundColor;
         var lit = new Color(
             ground.R * (light.AmbientColor.R + light.Color.R * facing),
@@ -79,7 +90,9 @@ public sealed class ShowcaseRun : IDisposable
             Element(ShowcaseScene.Names.Panel),
             Element("HealthBar"),
             camera.ClearColor,
-            lit);
+            lit,
+            Side(sunlit),
+            Side(shaded));
     }
 
     public void Dispose()

@@ -43,6 +43,17 @@ public sealed class WindowTests(ShowcaseRun run)
         Assert.True(Luminance(Average(shot.Pixels, shot.Expected.BurntBase)) < 45f, "burnt base is not dark");
     }
 
+    // Light comes from one side: the block's side turned from the sun gets the ambient light alone.
+    [WindowFact]
+    public void TheSideOfABlockTurnedFromTheSunIsDrawnDarker()
+    {
+        var shot = run.Picture;
+        float sunlit = Luminance(Average(shot.Pixels, shot.Expected.SunlitSide));
+        float shaded = Luminance(Average(shot.Pixels, shot.Expected.ShadedSide));
+        Assert.True(shaded < sunlit - 40f, $"shaded side {shaded} vs sunlit side {sunlit}");
+        Assert.True(shaded > 20f, $"the shaded side {shaded} lost its ambient light");
+    }
+
     [WindowFact]
     public void PanelShowsTextAlignedRightAndTheHealthBarIsGreen()
     {

@@ -9,9 +9,10 @@ public static class SoundLibrary
     /// <summary>Reads the table at <paramref name="path"/> and renders every clip.</summary>
     public static List<SoundInfo> Load(string path) => Build(SoundTableReader.ReadFile(path));
 
-    public static List<SoundInfo> Build(IReadOnlyList<SoundDefinition> definitions)
+    /// <summary>Renders every clip of <paramref name="definitions"/>, calling <paramref name="rendered"/> (from any thread) as each is done.</summary>
+    public static List<SoundInfo> Build(IReadOnlyList<SoundDefinition> definitions, Action? rendered = null)
     {
-        var clips = SoundSynthesiser.RenderAll(definitions);
+        var clips = SoundSynthesiser.RenderAll(definitions, rendered);
         return definitions.Select((definition, i) => new SoundInfo
         {
             id = definition.Id,

@@ -8,10 +8,14 @@ namespace Separ.Content.Audio;
 public static class SoundSynthesiser
 {
     /// <summary>Renders every entry's clip, side by side; the clips come back in the entries' order.</summary>
-    public static SampleBuffer[] RenderAll(IReadOnlyList<SoundDefinition> definitions)
+    public static SampleBuffer[] RenderAll(IReadOnlyList<SoundDefinition> definitions, Action? rendered = null)
     {
         var clips = new SampleBuffer[definitions.Count];
-        Parallel.For(0, definitions.Count, i => clips[i] = definitions[i].Render());
+        Parallel.For(0, definitions.Count, i =>
+        {
+            clips[i] = definitions[i].Render();
+            rendered?.Invoke();
+        });
         return clips;
     }
 

@@ -14,7 +14,7 @@ namespace Separ.Content.Menus;
 /// </summary>
 public static class PersistentManagers
 {
-    static readonly Dictionary<string, List<SoundInfo>> s_Rendered = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, SoundRendering> s_Rendered = new(StringComparer.Ordinal);
 
     /// <summary>A game manager holding <paramref name="levels"/>; one already running keeps its place and this copy removes itself.</summary>
     public static GameManager CreateGameManager(LevelList levels) =>
@@ -41,12 +41,14 @@ public static class PersistentManagers
                 level.introAudio = sounds.FirstOrDefault(s => s.id == level.introSound)?.audioClip;
     }
 
-    // Rendering the table takes a noticeable moment, so it happens once per run. A new manager may share the
-    // entries: its start gives every entry its type's volume again.
-    static List<SoundInfo> Sounds(string soundTable)
+    /// <summary>Starts rendering the clips of the table at <paramref name="soundTable"/> in the background, once per run.</summary>
+    public static SoundRendering StartSounds(string soundTable)
     {
-        if (!s_Rendered.TryGetValue(soundTable, out var rendered))
-            s_Rendered[soundTable] = rendered = SoundLibrary.Load(soundTable);
-        return rendered;
+        // A new manager may share the entries: its start gives every entry its type's volume again.
+        if (!s_Rendered.TryGetValue(soundTable, out var rendering))
+            s_Rendered[soundTable] = rendering = new SoundRendering(soundTable);
+        return rendering;
     }
+
+    static List<SoundInfo> Sounds(string soundTable) => StartSounds(soundTable).Sounds;
 }

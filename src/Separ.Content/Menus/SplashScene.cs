@@ -4,14 +4,16 @@ using Separ.Content.Interface;
 using Separ.Engine;
 using Separ.Engine.Interface;
 using Separ.Engine.Scenes;
+using TowerDefense.Game;
 using TowerDefense.UI;
 using static Separ.Content.Menus.MenuLook;
 
 namespace Separ.Content.Menus;
 
 /// <summary>
-/// The first scene: it makes the run's game and sound managers, shows the emblem and the title, and fills
-/// its bar before it opens the main menu.
+/// The first scene: it makes the run's game manager, starts rendering the sounds in the background, shows the
+/// emblem and the title, and fills its bar as time and the rendering go on before it opens the main menu (whose
+/// sound manager takes the clips).
 /// </summary>
 public static class SplashScene
 {
@@ -19,7 +21,9 @@ public static class SplashScene
 
     public static void Build(LevelList levels, string soundTable)
     {
-        PersistentManagers.Ensure(levels, soundTable);
+        if (GameManager.instance == null)
+            PersistentManagers.CreateGameManager(levels);
+        var sounds = PersistentManagers.StartSounds(soundTable);
         var root = BackdropCanvas("Splash");
         var emblem = new SceneObject("Emblem", root.Transform);
         InterfaceKit.Place(emblem, Centre, new Vector2(0f, 120f), new Vector2(190f, 190f));
@@ -32,7 +36,11 @@ public static class SplashScene
         Caption(root.Transform, MenuText.Tagline, 26f, Centre, new Vector2(0f, -110f), new Vector2(700f, 44f), color: MutedText);
         Caption(root.Transform, MenuText.Loading, 20f, Bottom, new Vector2(0f, 104f), new Vector2(400f, 34f), color: MutedText);
         var bar = ProgressBar("Progress", root.Transform, Bottom, new Vector2(0f, 84f), new Vector2(520f, 12f));
-        var splash = root.AddComponent<SplashManager>(s => s.slider = bar);
+        var splash = root.AddComponent<SplashManager>(s =>
+        {
+            s.slider = bar;
+            s.loadProgress = () => sounds.Progress;
+        });
         splash.isCompleteEvent.AddListener(() => SceneManager.Load(MainMenuScene.Name));
     }
 }

@@ -38,10 +38,16 @@ public static class ShowcaseScene
 
         /// <summary>The text panel.</summary>
         public const string Panel = "Panel";
+
+        /// <summary>A plain block right of the centre, whose side turned from the sun faces the camera.</summary>
+        public const string ShadeBlock = "ShadeBlock";
     }
 
     /// <summary>Colour of the burnt base.</summary>
     public static readonly Color Burnt = new(0.1f, 0.1f, 0.1f);
+
+    /// <summary>The edge of the <see cref="Names.ShadeBlock"/> cube.</summary>
+    public const float ShadeBlockSize = 1.2f;
 
     /// <summary>Creates the scene's objects.</summary>
     public static void Build()
@@ -138,6 +144,14 @@ public static class ShowcaseScene
                 r.SharedMaterial = Palette.Sand;
             });
         }
+
+        var block = new SceneObject(Names.ShadeBlock);
+        block.Transform.Position = new Vector3(3.2f, ShadeBlockSize / 2f, -6f);
+        block.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.Box(Vector3.One * ShadeBlockSize);
+            r.SharedMaterial = Palette.Sand;
+        });
 
         var map = new SceneObject("MapPicture");
         map.Transform.Position = new Vector3(0f, 0.02f, -5.5f);

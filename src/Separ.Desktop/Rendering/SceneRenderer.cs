@@ -29,7 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new(instanced: false);
     private readonly LitShader _instancedShader = new(instanced: true);
     private readonly MeshCache _meshes = new();
-    private readonly Dictionary<(EngineMesh Mesh, SurfaceLook Look), List<MeshRenderer>> _copies = new();
+    private readonly Dictionary<(EngineMesh Mesh, SurfaceLook Look), MeshCopies> _copies = new();
     private readonly DrawState _state;
     private readonly StaticGeometry _static = new();
     private readonly MultisampleTarget _multisample = new();
@@ -159,6 +159,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        // The lists stay from frame to frame; a mesh and look that no longer show lose theirs.
+        foreach (var (key, copies) in _copies)
+        {
+            if (copies.Renderers.Count == 0)
+                _copies.Remove(key);
+            copies.Renderers.Clear();
+        }
         int mask = camera.CullingMask;
         foreach (var group in _static.Groups)
             if ((mask & (1 << group.Layer)) != 0)
@@ -191,13 +198,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var ((mesh, look), copies) in _copies)
         {
-            if (copies.Count >= InstancingThreshold)
-                Add(new DrawItem(look, 0f, null, null, null, mesh, copies.Select(c => Matrix4x4.Transpose(c.Transform.LocalToWorld)).ToArray()));
+            var renderers = copies.Renderers;
+            if (renderers.Count >= InstancingThreshold)
+                Add(new DrawItem(look, 0f, null, null, null, mesh, copies.Matrices(), renderers.Count));
             else
-                foreach (var copy in copies)
+                foreach (var copy in renderers)
                     Add(new DrawItem(look, 0f, copy, null, null));
         }
-        _copies.Clear();
         foreach (var particles in World.FindAll<ParticleSystem>())
             if (particles.ParticleCount > 0 && (mask & (1 << particles.SceneObject.Layer)) != 0)
             {
@@ -219,8 +226,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         var key = (renderer.Mesh!, look);
         if (!_copies.TryGetValue(key, out var copies))
-            _copies[key] = copies = new List<MeshRenderer>();
-        copies.Add(renderer);
+            _copies[key] = copies = new MeshCopies();
+        copies.Renderers.Add(renderer);
     }
 
     private void DrawOne(DrawItem item)
@@ -234,7 +241,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (item.Instances is { } instances)
         {
-            DrawInstanced(item.InstancedMesh!, instances, item.Look);
+            DrawInstanced(item.InstancedMesh!, instances, item.InstanceCount, item.Look);
             return;
         }
         if (item.Particles is { } particles)
@@ -301,7 +308,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
-    private unsafe void DrawInstanced(EngineMesh mesh, Matrix4x4[] instances, SurfaceLook look)
+    private unsafe void DrawInstanced(EngineMesh mesh, Matrix4x4[] instances, int count, SurfaceLook look)
     {
         Rlgl.DrawRenderBatchActive();
         var (r, g, b, a) = look.BaseColor.ToBytes();
@@ -309,7 +316,7 @@ internal sealed class SceneRenderer : IDisposable
         albedo.Color = new Raylib_cs.Color(r, g, b, a);
         albedo.Texture = look.Texture is null ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
             : _textures.Get(look.Texture);
-        Raylib.DrawMeshInstanced(_meshes.Get(mesh).Mesh, _instancedMaterial, instances, instances.Length);
+        Raylib.DrawMeshInstanced(_meshes.Get(mesh).Mesh, _instancedMaterial, instances, count);
     }
 
     private void DrawPicture(WorldPicture picture, Color tint)

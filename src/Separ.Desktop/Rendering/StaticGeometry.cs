@@ -15,6 +15,7 @@ namespace Separ.Desktop.Rendering;
 internal sealed class StaticGeometry : IDisposable
 {
     private readonly List<Group> _groups = new();
+    private readonly List<MeshRenderer> _renderers = new();
     private int _setVersion = -1;
     private int _lookVersion;
 
@@ -26,7 +27,9 @@ internal sealed class StaticGeometry : IDisposable
     /// <summary>Rebuilds the groups when the static set or any of its materials changed since the last call.</summary>
     public void Refresh()
     {
-        var renderers = new List<MeshRenderer>();
+        // Asked every frame, so the list of static renderers is kept rather than made anew.
+        var renderers = _renderers;
+        renderers.Clear();
         int lookVersion = 17;
         foreach (var renderer in Renderer.Active)
             if (renderer is MeshRenderer { IsStatic: true, Mesh: not null } meshRenderer)

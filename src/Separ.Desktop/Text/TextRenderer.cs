@@ -43,6 +43,18 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Loads the fonts on a worker thread and lays out and draws a line in each weight there, so the text libraries
+    /// are loaded and their first calls made while the rest of the start goes on.
+    /// </summary>
+    public static Task<TextRenderer> LoadInBackground(string fontDirectory) => Task.Run(() =>
+    {
+        var renderer = new TextRenderer(fontDirectory);
+        foreach (bool bold in (ReadOnlySpan<bool>)[false, true])
+            renderer.Render("سپر ۱۲۳ Separ 123", new TextStyle(24f) { Bold = bold });
+        return renderer;
+    });
+
     /// <summary>assets/fonts beside the running executable.</summary>
     public static string DefaultFontDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 

@@ -21,6 +21,8 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors;
     private readonly HashSet<string> _keywords;
     private int _renderQueue = -1;
+    private SurfaceLook _look;
+    private int _lookVersion = -1;
 
     /// <summary>A white opaque material.</summary>
     public Material(string name = "Material")
@@ -152,15 +154,25 @@ public sealed class Material
     /// <summary>The colour and numbers the renderer needs, with a property block's overrides applied.</summary>
     public SurfaceLook Resolve(MaterialPropertyBlock? block)
     {
-        var baseColor = GetColor("_BaseColor");
-        var emission = IsKeywordEnabled("_EMISSION") && HasColor("_EmissionColor") ? GetColor("_EmissionColor") : Color.Black;
-        if (block is not null)
+        // Every renderer asks every frame, so the material's own look is worked out once per change.
+        if (_lookVersion != Version)
         {
-            if (block.TryGetColor("_BaseColor", out var blockBase))
-                baseColor = blockBase;
-            if (block.TryGetColor("_EmissionColor", out var blockEmission) && IsKeywordEnabled("_EMISSION"))
-                emission = blockEmission;
+            _look = ResolveOwn();
+            _lookVersion = Version;
         }
+        if (block is null)
+            return _look;
+        var look = _look;
+        if (block.TryGetColor("_BaseColor", out var blockBase))
+            look = look with { BaseColor = blockBase };
+        if (block.TryGetColor("_EmissionColor", out var blockEmission) && IsKeywordEnabled("_EMISSION"))
+            look = look with { Emission = blockEmission with { A = 1f } };
+        return look;
+    }
+
+    private SurfaceLook ResolveOwn()
+    {
+        var emission = IsKeywordEnabled("_EMISSION") && HasColor("_EmissionColor") ? GetColor("_EmissionColor") : Color.Black;
         bool transparent = IsTransparent;
         var blend = !transparent ? BlendFactors.Opaque
             : HasFloat("_SrcBlend") && HasFloat("_DstBlend") && IsFactor(GetInt("_SrcBlend")) && IsFactor(GetInt("_DstBlend"))
@@ -168,7 +180,7 @@ public sealed class Material
                 : BlendFactors.Alpha;
         bool zWrite = HasFloat("_ZWrite") ? GetFloat("_ZWrite") >= 0.5f : !transparent;
         var cull = HasFloat("_Cull") && Enum.IsDefined((CullMode)GetInt("_Cull")) ? (CullMode)GetInt("_Cull") : CullMode.Back;
-        return new SurfaceLook(baseColor, emission with { A = 1f }, transparent, blend, zWrite, cull, RenderQueue, MainTexture);
+        return new SurfaceLook(GetColor("_BaseColor"), emission with { A = 1f }, transparent, blend, zWrite, cull, RenderQueue, MainTexture);
     }
 
     // Numbers outside the known factors fall back to alpha blending instead of reaching the graphics card.

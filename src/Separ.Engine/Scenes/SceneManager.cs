@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Separ.Engine.Scenes;
 
 /// <summary>
@@ -60,11 +62,13 @@ public static class SceneManager
     {
         World.DestroySceneObjects();
         ActiveSceneName = name;
+        long start = Stopwatch.GetTimestamp();
         using (World.DeferCallbacks())
         {
             try { build(); }
             catch (Exception exception) { Log.Exception(exception); }
         }
+        Log.Info(FormattableString.Invariant($"Scene {name} built in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms"));
     }
 
     /// <summary>Runs queued loads at the end of the frame, after pending destroys.</summary>

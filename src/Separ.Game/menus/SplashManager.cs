@@ -4,8 +4,9 @@ using Separ.Engine.Interface;
 namespace TowerDefense.UI;
 
 /// <summary>
-/// The first scene's progress bar: it fills at <see cref="speed"/> per second of game time and, once full,
-/// stops and raises <see cref="isCompleteEvent"/> once.
+/// The first scene's progress bar: it fills at <see cref="speed"/> per second of game time, never ahead of
+/// <see cref="loadProgress"/>, and once the time is up stops and raises <see cref="isCompleteEvent"/> once. The end
+/// follows the time alone, so a recorded run leaves the first scene on the same frame however fast the work went.
 /// </summary>
 public class SplashManager : Component
 {
@@ -13,6 +14,9 @@ public class SplashManager : Component
     public Slider? slider;
     public float speed = 0.5f;
     public float time;
+
+    /// <summary>The share of the start-up work done, 0 to 1; none means nothing to wait for.</summary>
+    public Func<float>? loadProgress;
 
     /// <summary>Raised once when the bar is full; the scene decides where it leads.</summary>
     public readonly InterfaceEvent isCompleteEvent = new();
@@ -26,7 +30,7 @@ public class SplashManager : Component
             return;
         time += Time.DeltaTime * speed;
         if (slider != null)
-            slider.Value = time;
+            slider.Value = Math.Min(time, loadProgress?.Invoke() ?? 1f);
         if (time > 1f)
         {
             loadIsComplete = false;

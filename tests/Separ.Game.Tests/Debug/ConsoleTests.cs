@@ -220,7 +220,8 @@ public class ConsoleTests : IDisposable
         Assert.True(second == null);
         Assert.Same(first, LogConsole.Instance);
         Log.Warning("once");
-        Assert.Single(first.messages);
+        // The scene load logs its build time too; the warning must come in once, not once per console.
+        Assert.Single(first.messages, m => m.message == "once");
     }
 
     [Fact]
