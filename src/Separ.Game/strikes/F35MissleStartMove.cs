@@ -2,10 +2,13 @@ using TowerDefense.Game;
 
 namespace Rockets;
 
-/// <summary>The launch of a weapon heard on the own side while the camera takes input.</summary>
+/// <summary>
+/// An aircraft's missile leaving its wing, heard while the player watches his own side. The map camera never takes
+/// input there, so the sound asks for it to be off, as the missile's blast does when it stops the sound.
+/// </summary>
 public class F35MissleStartMove : StartMoveSound
 {
     protected override string soundId => "Missle";
 
-    protected override bool CanPlay() => IsViewOn(GameManager.SideState.Opponent) && cameraInputActive;
+    protected override bool CanPlay() => IsViewOn(GameManager.SideState.Opponent) && !cameraInputActive;
 }

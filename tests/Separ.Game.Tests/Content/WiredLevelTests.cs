@@ -270,6 +270,17 @@ public class WiredLevelTests : IDisposable
     }
 
     [Fact]
+    public void AJetsMissileIsHeardAsItLeavesTheWingOverTheOwnSide()
+    {
+        WithSounds();
+        Play("Level3");
+        var jet = AirStrikeManager.instance!.waves.SelectMany(w => w.waveTemplates).First(u => u.SceneObject.Name == "jet");
+        var missile = Template.Copy(jet.missileTemplate!, new Vector3(0, 16, 0), Quaternion.Identity).GetComponent<AirToGroundMissile>()!;
+        missile.SetTarget(World.FindFirst<PlayerHomeBase>()!.Transform, null);
+        _scenario.StepUntil(() => Playing("Missle") > 0, 20, "the missile is heard");
+    }
+
+    [Fact]
     public void AKilledUnitBurstsAndLeavesASmokingWreckForAFewSeconds()
     {
         var level = Play("Level3");
