@@ -124,7 +124,7 @@ public static class UpgradeScene
             r.SharedMaterial = Palette.DarkOlive;
         });
         var stand = new SceneObject(Names.Stand);
-        stand.AddComponent<Turntable>();
+        stand.AddComponent<VehicleSpinner>(t => t.rotationSpeed = 12f);
         return stand.Transform;
     }
 

@@ -83,7 +83,7 @@ public static class BaseModels
         var stackTop = new Vector3(s.X * 0.3f, s.Y * 0.8f, -s.Z * 0.28f);
         kit.Cylinder(s.Y * 0.05f, s.Y * 0.26f, stackTop - new Vector3(0f, s.Y * 0.13f, 0f), Rust, segments: 6);
         ChimneySmoke(root, stackTop, s.Y * 0.05f);
-        TowerModels.Radar(root, new Vector3(-s.X * 0.1f, s.Y * 0.9f, 0f), s.Y * 0.3f, 45f);
+        TowerModels.Radar(root, new Vector3(-s.X * 0.1f, s.Y * 0.9f, 0f), s.Y * 0.3f, 8f);
     }
 
     // A warehouse with a round roof, fuel tanks on cradles and stacked crates.
@@ -110,7 +110,7 @@ public static class BaseModels
             .Box(new Vector3(s.X * 0.84f, s.Y * 0.05f, s.Z * 0.84f), new Vector3(0f, s.Y * 0.42f, 0f), trim)
             .Frustum(s.X * 0.2f, s.X * 0.08f, s.Y * 0.3f, new Vector3(0f, s.Y * 0.58f, 0f), Metal, segments: 4)
             .Box(new Vector3(s.X * 0.15f, s.Y * 0.2f, 0.1f), new Vector3(s.X * 0.2f, s.Y * 0.1f, s.Z * 0.4f), Dark);
-        TowerModels.Radar(root, new Vector3(0f, s.Y * 0.72f, 0f), s.Y * 0.45f, 70f);
+        TowerModels.Radar(root, new Vector3(0f, s.Y * 0.72f, 0f), s.Y * 0.45f, 5f);
     }
 
     // A round revetment with missile racks and a radar; the level builder mounts the flak turret on top.
@@ -124,7 +124,7 @@ public static class BaseModels
         foreach (float x in new[] { -m * 0.32f, m * 0.32f })
             kit.Box(new Vector3(m * 0.15f, s.Y * 0.15f, m * 0.45f), new Vector3(x, s.Y * 0.62f, 0f), Grey, new Vector3(-30f, 0f, 0f))
                 .Cone(m * 0.05f, s.Y * 0.12f, new Vector3(x, s.Y * 0.76f, m * 0.2f), trim, new Vector3(60f, 0f, 0f), 6);
-        TowerModels.Radar(root, new Vector3(-m * 0.3f, s.Y * 0.5f, -m * 0.3f), s.Y * 0.22f, 150f);
+        TowerModels.Radar(root, new Vector3(-m * 0.3f, s.Y * 0.5f, -m * 0.3f), s.Y * 0.22f, 2.4f);
     }
 
     // Storage tanks, a cracking column with a chimney and pipes between them.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Separ.Engine;
+using TowerDefense.UI.HUD;
 using static Separ.Content.Models.Paint;
 
 namespace Separ.Content.Models;
@@ -89,7 +90,7 @@ public static class TowerModels
         foreach (var corner in new[] { new Vector3(-1.1f, 0f, 1.1f), new Vector3(1.1f, 0f, 1.1f), new Vector3(1.1f, 0f, -1.1f) })
             body.Box(new Vector3(0.35f, 0.5f, 0.35f), corner + new Vector3(0f, 0.45f, 0f), Warning);
         Body(root, body);
-        Radar(root, new Vector3(-0.95f, 3.2f, -0.95f), 0.45f, 120f);
+        Radar(root, new Vector3(-0.95f, 3.2f, -0.95f), 0.45f, 3f);
         var turret = Pivot(root, new Vector3(0f, 2.25f, 0f));
         var gun = new ModelKit { Grounded = false }
             .Box(new Vector3(1.2f, 0.6f, 1.1f), Vector3.Zero, Olive)
@@ -121,7 +122,7 @@ public static class TowerModels
             rings.Cylinder(0.8f - i * 0.15f, 0.12f, new Vector3(0f, i * 0.45f, 0f), Ice, segments: 8)
                 .Box(new Vector3(1.9f - i * 0.3f, 0.08f, 0.12f), new Vector3(0f, i * 0.45f + 0.06f, 0f), Metal, new Vector3(0f, i * 60f, 0f));
         Painted(coil, "Rings", rings);
-        coil.AddComponent<Turntable>(t => t.DegreesPerSecond = 90f);
+        coil.AddComponent<VehicleSpinner>(t => t.rotationSpeed = 4f);
     }
 
     /// <summary>A small counting house under a gold coin that turns on a post.</summary>
@@ -141,7 +142,7 @@ public static class TowerModels
         Painted(coin, "Face", new ModelKit { Grounded = false }
             .Cylinder(0.65f, 0.16f, Vector3.Zero, Gold, new Vector3(90f, 0f, 0f), 14)
             .Cylinder(0.45f, 0.2f, Vector3.Zero, new Color(0.85f, 0.62f, 0.12f), new Vector3(90f, 0f, 0f), 14));
-        coin.AddComponent<Turntable>(t => t.DegreesPerSecond = 120f);
+        coin.AddComponent<VehicleSpinner>(t => t.rotationSpeed = 3f);
     }
 
     /// <summary>A lattice radio mast with guy posts and a dish that sweeps round at its top.</summary>
@@ -155,7 +156,7 @@ public static class TowerModels
         for (int i = 0; i < 4; i++)
             body.Box(new Vector3(0.5f - i * 0.06f, 0.06f, 0.5f - i * 0.06f), new Vector3(0f, 0.9f + i * 0.85f, 0f), EnemyRed);
         Body(root, body);
-        Radar(root, new Vector3(0f, 3.9f, 0f), 0.75f, 60f);
+        Radar(root, new Vector3(0f, 3.9f, 0f), 0.75f, 6f);
     }
 
     /// <summary>The concrete pad of a launcher site, with warning stripes and a blast wall at its back.</summary>
@@ -201,8 +202,8 @@ public static class TowerModels
             }
     }
 
-    /// <summary>A radar dish on a short stem at <paramref name="position"/>, turning at <paramref name="degreesPerSecond"/>.</summary>
-    public static SceneObject Radar(SceneObject parent, Vector3 position, float size, float degreesPerSecond)
+    /// <summary>A radar dish on a short stem at <paramref name="position"/>, one turn every <paramref name="secondsPerTurn"/> seconds.</summary>
+    public static SceneObject Radar(SceneObject parent, Vector3 position, float size, float secondsPerTurn)
     {
         var radar = new SceneObject("Radar", parent.Transform);
         radar.Transform.LocalPosition = position;
@@ -210,7 +211,7 @@ public static class TowerModels
             .Cylinder(size * 0.12f, size * 0.5f, new Vector3(0f, size * 0.25f, 0f), Dark, segments: 6)
             .Frustum(size * 0.2f, size, size * 0.35f, new Vector3(0f, size * 0.7f, size * 0.2f), Metal, new Vector3(-70f, 0f, 0f), 10)
             .Cylinder(size * 0.05f, size * 0.6f, new Vector3(0f, size * 0.8f, size * 0.55f), Dark, new Vector3(-70f, 0f, 0f), 5));
-        radar.AddComponent<Turntable>(t => t.DegreesPerSecond = degreesPerSecond);
+        radar.AddComponent<VehicleSpinner>(t => t.rotationSpeed = secondsPerTurn);
         return radar;
     }
 
