@@ -69,7 +69,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         // The fonts load while the scenes are registered and the window opens.
         var fonts = options.Headless ? null : TextRenderer.LoadInBackground(Path.Combine(options.AssetsDirectory, "fonts"));
-        ContentScenes.RegisterAll(options.AssetsDirectory);
+        var pictures = ContentScenes.RegisterAll(options.AssetsDirectory);
+        // The menus' pictures are painted while the window opens rather than in the first frames.
+        if (!options.Headless)
+            pictures.Start();
         string scene = options.Scene ?? script?.Scene ?? ContentScenes.FirstScene;
         if (!SceneManager.IsRegistered(scene))
         {
