@@ -1,5 +1,6 @@
 using Core.Utilities;
 using Separ.Content.Data;
+using Separ.Content.Interface;
 using Separ.Content.Levels;
 using Separ.Content.Menus;
 using Separ.Content.Scenes;

@@ -51,7 +51,7 @@ public sealed class MapPicture
     /// <summary>
     /// The picture of <paramref name="world"/> (a floor rectangle around both sides), <paramref name="width"/> pixels
     /// wide, in the level's own colours; its height keeps the rectangle's proportions and its top row is the
-    /// rectangle's far (+z) edge. It is painted when it is first drawn or asked for (<see cref="Texture.Paint"/>).
+    /// rectangle's far (+z) edge. It is painted when it is first drawn or asked for (<see cref="Texture.PaintNow"/>).
     /// </summary>
     public static Texture Draw(LevelFile level, FloorRect world, int width) =>
         new(width, Height(world, width), "Map", () =>

@@ -1,6 +1,7 @@
 using Core.Game;
 using Separ.Content.Audio;
 using Separ.Content.Data;
+using Separ.Content.Interface;
 using Separ.Engine.Scenes;
 
 namespace Separ.Content.Menus;

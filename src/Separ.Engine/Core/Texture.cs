@@ -51,7 +51,7 @@ public sealed class Texture
     /// RGBA bytes, row by row from the top, painted first if they are not yet. Call <see cref="MarkChanged"/> after
     /// writing to them directly.
     /// </summary>
-    public byte[] Pixels => Paint();
+    public byte[] Pixels => PaintNow();
 
     /// <summary>Whether the pixels exist yet (a texture made with a painter has none until they are first read).</summary>
     public bool IsPainted => Volatile.Read(ref _pixels) is not null;
@@ -63,7 +63,7 @@ public sealed class Texture
     /// Paints the pixels now if they are not yet and returns them; a worker thread may call it ahead of first use,
     /// and a reader at the same time waits for the one painting.
     /// </summary>
-    public byte[] Paint()
+    public byte[] PaintNow()
     {
         if (Volatile.Read(ref _pixels) is { } ready)
             return ready;

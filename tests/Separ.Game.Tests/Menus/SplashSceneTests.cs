@@ -1,5 +1,6 @@
 using Separ.Content.Audio;
 using Separ.Content.Data;
+using Separ.Content.Interface;
 using Separ.Content.Menus;
 using Separ.Engine;
 using Separ.Engine.Interface;

@@ -1,6 +1,6 @@
 using Separ.Engine;
 
-namespace Separ.Content.Menus;
+namespace Separ.Content.Interface;
 
 /// <summary>
 /// Pictures painted on a worker thread ahead of their first use, in the order given, so the start does not wait for
@@ -11,6 +11,9 @@ public sealed class PicturePainting(IReadOnlyList<Texture> pictures)
     readonly Lock _starting = new();
     Task? _painting;
     int _painted;
+
+    /// <summary>Starts painting one picture on a worker thread now.</summary>
+    public static void Ahead(Texture picture) => new PicturePainting([picture]).Start();
 
     /// <summary>The share of the pictures painted so far, 0 to 1.</summary>
     public float Progress => pictures.Count == 0 ? 1f : Volatile.Read(ref _painted) / (float)pictures.Count;
@@ -28,7 +31,7 @@ public sealed class PicturePainting(IReadOnlyList<Texture> pictures)
         {
             try
             {
-                picture.Paint();
+                picture.PaintNow();
             }
             catch (Exception)
             {
