@@ -16,11 +16,7 @@ public sealed class QuietWindowFactAttribute : FactAttribute
 
     static string? BusyReason()
     {
-        if (!File.Exists("/proc/loadavg"))
-            return null;
-        var fields = File.ReadAllText("/proc/loadavg").Split(' ');
-        if (!double.TryParse(fields[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double load))
-            return null;
+        double load = MachineLoad.OneMinute();
         return load > Environment.ProcessorCount
             ? $"the machine is busy (load {load:0.0} on {Environment.ProcessorCount} cores); frame times would not be the game's"
             : null;

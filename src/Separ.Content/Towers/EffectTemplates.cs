@@ -78,21 +78,8 @@ public sealed class EffectTemplates
 
     SceneObject Burning(Transform holder)
     {
-        var effect = new SceneObject("Burning", holder);
-        effect.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = true;
-            p.EmissionRate = 14f;
-            p.StartLifetime = new ValueRange(0.5f, 0.9f);
-            p.StartSpeed = new ValueRange(1.5f, 2.5f);
-            p.StartSize = new ValueRange(0.5f, 1f);
-            p.SizeOverLife = new ValueRange(1f, 0.3f);
-            p.ShapeRadius = 0.5f;
-            p.ConeAngle = 15f;
-            p.StartColor = new Color(1f, 0.6f, 0.15f, 0.95f);
-            p.EndColor = new Color(0.7f, 0.15f, 0.05f, 0f);
-            p.Force = _wind * 0.5f;
-        });
+        var effect = Flames(holder, "Burning", 14f, new ValueRange(0.5f, 0.9f), new ValueRange(1.5f, 2.5f),
+            new ValueRange(0.5f, 1f), 0.5f);
         var smoke = new SceneObject("Smoke", effect.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         smoke.AddComponent<ParticleSystem>(p =>
@@ -173,19 +160,24 @@ public sealed class EffectTemplates
             Models.Palette.SeeThrough(Models.Palette.Solid("Frost", new Color(0.55f, 0.85f, 1f)), 0.7f),
             new Vector3(0f, 0.05f, 0f));
 
-    SceneObject Fire(Transform holder)
+    // The flames start inside the building and must climb out over its roof.
+    SceneObject Fire(Transform holder) =>
+        Flames(holder, "Fire", 40f, new ValueRange(0.8f, 1.6f), new ValueRange(3f, 6f), new ValueRange(1.2f, 2.5f), 2f);
+
+    // Looping flames that shrink as they rise and lean half as much as smoke into the wind.
+    SceneObject Flames(Transform holder, string name, float rate, ValueRange lifetime, ValueRange speed, ValueRange size,
+        float radius)
     {
-        var effect = new SceneObject("Fire", holder);
+        var effect = new SceneObject(name, holder);
         effect.AddComponent<ParticleSystem>(p =>
         {
             p.Looping = true;
-            // The flames start inside the building and must climb out over its roof.
-            p.EmissionRate = 40f;
-            p.StartLifetime = new ValueRange(0.8f, 1.6f);
-            p.StartSpeed = new ValueRange(3f, 6f);
-            p.StartSize = new ValueRange(1.2f, 2.5f);
+            p.EmissionRate = rate;
+            p.StartLifetime = lifetime;
+            p.StartSpeed = speed;
+            p.StartSize = size;
             p.SizeOverLife = new ValueRange(1f, 0.3f);
-            p.ShapeRadius = 2f;
+            p.ShapeRadius = radius;
             p.ConeAngle = 15f;
             p.StartColor = new Color(1f, 0.6f, 0.15f, 0.95f);
             p.EndColor = new Color(0.7f, 0.15f, 0.05f, 0f);
