@@ -20,7 +20,8 @@ public static class ScriptedPlay
     /// Conditions: "level-state STATE": the level's state is STATE (Intro, Building, SpawningEnemies, Win, Lose...);
     /// "tower-ready NAME": every tower of that name stands ready, and there is at least one (any tower without a name);
     /// "tutorial-step N": the tutorial's step N stands on screen, no move under way; "tutorial-finished": the active
-    /// scene's tutorial is finished. Points: "cell AREA X Y": on the placement area of that name ("Grid east",
+    /// scene's tutorial is finished; "coins N": the level's purse holds at least N, so a plan buys when a player could.
+    /// Points: "cell AREA X Y": on the placement area of that name ("Grid east",
     /// "Spot eastPad"), while a tower is being placed the middle of its footprint from cell (X, Y), otherwise the
     /// middle of the tower standing from that cell. The log names the cell of every tower built in these words.
     /// </summary>
@@ -36,6 +37,8 @@ public static class ScriptedPlay
             TutorialManager.IsAtStep(int.Parse(step, CultureInfo.InvariantCulture)) &&
             tutorial.steps[tutorial.index].stepObject is { ActiveInHierarchy: true });
         ScriptConditions.Register("tutorial-finished", _ => TutorialManager.IsTutorialFinished());
+        ScriptConditions.Register("coins", amount => LevelManager.instance is { } level &&
+            level.currency.CanAfford(int.Parse(amount, CultureInfo.InvariantCulture)));
         ScriptTargets.RegisterPoint("cell", Cell);
     }
 
