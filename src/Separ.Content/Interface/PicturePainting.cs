@@ -1,4 +1,5 @@
 using Separ.Engine;
+using Separ.Engine.Hosting;
 
 namespace Separ.Content.Interface;
 
@@ -12,8 +13,13 @@ public sealed class PicturePainting(IReadOnlyList<Texture> pictures)
     Task? _painting;
     int _painted;
 
-    /// <summary>Starts painting one picture on a worker thread now.</summary>
-    public static void Ahead(Texture picture) => new PicturePainting([picture]).Start();
+    /// <summary>Starts painting one picture on a worker thread now, unless nothing draws (a headless host).</summary>
+    public static void Ahead(Texture picture)
+    {
+        // A headless run never uploads a picture, so it pays for one only when a reader asks for its pixels.
+        if (GameHost.Current is not HeadlessHost)
+            new PicturePainting([picture]).Start();
+    }
 
     /// <summary>The share of the pictures painted so far, 0 to 1.</summary>
     public float Progress => pictures.Count == 0 ? 1f : Volatile.Read(ref _painted) / (float)pictures.Count;
