@@ -26,10 +26,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new(instanced: false);
     private readonly LitShader _instancedShader = new(instanced: true);
-    private readonly MeshCache _meshes = new();
     private readonly Dictionary<(EngineMesh Mesh, SurfaceLook Look), MeshCopies> _copies = new();
     private readonly DrawState _state;
-    private readonly StaticGeometry _static = new();
+    private readonly MeshCache _meshes;
+    private readonly StaticGeometry _static;
     private readonly MultisampleTarget _multisample = new();
     private readonly TextureCache _textures;
     private readonly GpuMaterial _meshMaterial;
@@ -41,9 +41,11 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3[] _normals = new Vector3[256];
     private Vector3 _eye, _cameraRight, _cameraUp;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, UploadCounter uploads)
     {
         _textures = textures;
+        _meshes = new MeshCache(uploads);
+        _static = new StaticGeometry(uploads);
         _state = new DrawState(_shader, _instancedShader);
         _meshMaterial = Raylib.LoadMaterialDefault();
         _meshMaterial.Shader = _shader.Shader;
