@@ -35,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMaterial _meshMaterial;
     private GpuMaterial _instancedMaterial;
     private readonly Texture2D _softDot;
+    private readonly Ribbon _ribbon = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private Vector3[] _positions = new Vector3[256];
@@ -266,11 +267,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawPicture(picture, item.Look.BaseColor);
                 break;
             case LineRenderer line:
-                var points = line.WorldPositions();
-                int last = Math.Max(points.Length - 1, 1);
-                Ribbon.Draw(points, line.Loop, _eye,
-                    i => MathX.Lerp(line.StartWidth, line.EndWidth, (float)i / last),
-                    i => Color.Lerp(line.StartColor, line.EndColor, (float)i / last) * item.Look.BaseColor);
+                DrawLine(line, item.Look.BaseColor);
                 break;
             case TrailRenderer trail:
                 DrawTrail(trail, item.Look.BaseColor);
@@ -369,21 +366,32 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
+    private void DrawLine(LineRenderer line, Color tint)
+    {
+        int count = line.PositionCount;
+        float last = Math.Max(count - 1, 1);
+        _ribbon.Begin(count);
+        for (int i = 0; i < count; i++)
+            _ribbon.Set(i, line.GetWorldPosition(i), MathX.Lerp(line.StartWidth, line.EndWidth, i / last),
+                Color.Lerp(line.StartColor, line.EndColor, i / last) * tint);
+        _ribbon.Draw(line.Loop, _eye);
+    }
+
     private void DrawTrail(TrailRenderer trail, Color tint)
     {
         var points = trail.Points;
         if (points.Count == 0)
             return;
         // Newest at the object, so the ribbon runs from the object back along its path.
-        var positions = new Vector3[points.Count + 1];
-        positions[0] = trail.Transform.Position;
-        for (int i = 0; i < points.Count; i++)
-            positions[i + 1] = points[points.Count - 1 - i].Position;
         double now = Time.TimeAsDouble;
-        float Age(int i) => i == 0 || trail.Time <= 0f ? 0f : MathX.Clamp01((float)(now - points[points.Count - i].Time) / trail.Time);
-        Ribbon.Draw(positions, false, _eye,
-            i => MathX.Lerp(trail.StartWidth, trail.EndWidth, Age(i)),
-            i => Color.Lerp(trail.StartColor, trail.EndColor, Age(i)) * tint);
+        _ribbon.Begin(points.Count + 1);
+        for (int i = 0; i <= points.Count; i++)
+        {
+            float age = i == 0 || trail.Time <= 0f ? 0f : MathX.Clamp01((float)(now - points[points.Count - i].Time) / trail.Time);
+            var position = i == 0 ? trail.Transform.Position : points[points.Count - i].Position;
+            _ribbon.Set(i, position, MathX.Lerp(trail.StartWidth, trail.EndWidth, age), Color.Lerp(trail.StartColor, trail.EndColor, age) * tint);
+        }
+        _ribbon.Draw(false, _eye);
     }
 
     public void Dispose()
