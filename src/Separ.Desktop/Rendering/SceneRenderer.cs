@@ -11,12 +11,13 @@ using GpuMaterial = Raylib_cs.Material;
 namespace Separ.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: every enabled camera in depth order into its viewport, opaque things first (by queue, grouped
-/// by GL state), then transparent ones back to front. The world is left-handed (+Z forward, +X right); GL is
-/// right-handed, so the view matrix mirrors z and <see cref="DrawState"/> culls the opposite faces. Moving meshes,
-/// particles, trails, lines and pictures go through raylib's immediate batch (transformed here, on the CPU);
-/// static scenery is merged and uploaded once (<see cref="StaticGeometry"/>); many opaque copies of one mesh in one
-/// look (the parts of repeated units) are drawn instanced from one upload.
+/// Draws the world: every enabled camera in depth order into its viewport, opaque things first (by queue and GL
+/// state, front to back), then transparent ones back to front; what lies wholly outside the view is left out. The
+/// world is left-handed (+Z forward, +X right); GL is right-handed, so the view matrix mirrors z and
+/// <see cref="DrawState"/> culls the opposite faces. Static scenery is merged and uploaded once in tiles
+/// (<see cref="StaticGeometry"/>); the opaque copies of one mesh in one look (the parts of repeated units, or a
+/// single moving part) are drawn instanced from one upload; see-through and mirrored meshes, particles, trails,
+/// lines and pictures go through raylib's immediate batch (transformed here, on the CPU).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
