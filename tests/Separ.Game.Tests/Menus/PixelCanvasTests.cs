@@ -45,6 +45,37 @@ public class PixelCanvasTests
         return inside;
     }
 
+    // Part of a ring is only sampled within a box round it; the box must hold every sample the angle test takes in,
+    // for sectors that cross an axis, start below zero, run past a full turn's end or sit off the centre's row.
+    [Theory]
+    [InlineData(0f, 45f, 0f)]
+    [InlineData(-225f, 45f, 0f)]
+    [InlineData(80f, 20f, 3f)]
+    [InlineData(300f, 100f, 2f)]
+    [InlineData(-10f, 190f, 0f)]
+    public void APartOfARingCoversEachPixelByTheShareOfItsSamplesInside(float from, float sweep, float inner)
+    {
+        const int size = 24;
+        var centre = new Vector2(11.3f, 12.6f);
+        var canvas = new PixelCanvas(size, size, "Sector");
+        canvas.FillRing(centre, inner, 10f, Color.White, from, sweep);
+
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        var offset = new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f) - centre;
+                        float into = ((MathF.Atan2(offset.Y, offset.X) * 180f / MathF.PI - from) % 360f + 360f) % 360f;
+                        if (offset.Length() >= inner && offset.Length() <= 10f && into <= sweep)
+                            inside++;
+                    }
+                Assert.Equal((byte)MathF.Round(inside / 16f * 255f), canvas.Texture.Pixels[(y * size + x) * 4 + 3]);
+            }
+    }
+
     // A picture of the menus is painted when its pixels are first read, once, and is the same picture as before.
     [Fact]
     public void AMenuPictureIsPaintedOnFirstReadAndKept()
