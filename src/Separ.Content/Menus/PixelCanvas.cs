@@ -104,6 +104,8 @@ public sealed class PixelCanvas
         float minX = points.Min(p => p.X), maxX = points.Max(p => p.X);
         float minY = points.Min(p => p.Y), maxY = points.Max(p => p.Y);
         var (x0, y0, x1, y1) = PixelBounds(minX, minY, maxX, maxY);
+        if (x1 < x0)
+            return;
         // Row by row of samples: a sample is inside when an odd number of the row's edge crossings lie to its right.
         var crossings = new List<float>(points.Count);
         var hits = new int[x1 - x0 + 1];

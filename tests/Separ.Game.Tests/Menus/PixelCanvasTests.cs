@@ -7,8 +7,8 @@ namespace Separ.Game.Tests.Menus;
 public class PixelCanvasTests
 {
     // The polygon fill counts crossings a row of samples at a time; each pixel must still get the share of its 4 × 4
-    // samples that the even-odd rule puts inside. The shapes have a notch, a horizontal edge, a hole (a second loop)
-    // and corners on sample centres and off the canvas.
+    // samples that the even-odd rule puts inside. The shapes have a notch, a horizontal edge, a hole (a second loop),
+    // corners on sample centres and off the canvas, and one lies wholly off it.
     [Theory]
     [MemberData(nameof(Polygons))]
     public void APolygonCoversEachPixelByTheShareOfItsSamplesInside(Vector2[] points)
@@ -34,6 +34,7 @@ public class PixelCanvasTests
         new Vector2[] { new(1.125f, 1.125f), new(10.5f, 2f), new(6f, 5.375f), new(10.875f, 10.875f), new(1.5f, 9f) },
         new Vector2[] { new(-3f, 2f), new(8f, 2f), new(8f, 7.2f), new(14f, 7.2f), new(5f, 15f) },
         new Vector2[] { new(1f, 1f), new(11f, 1f), new(11f, 11f), new(1f, 11f), new(1f, 1f), new(4f, 4f), new(8f, 4f), new(8f, 8f), new(4f, 8f), new(4f, 4f) },
+        new Vector2[] { new(-9f, 2f), new(-2f, 3f), new(-5f, 8f) },
     };
 
     static bool EvenOdd(Vector2[] points, float x, float y)
