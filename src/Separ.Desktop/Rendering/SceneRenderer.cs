@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Separ.Engine;
+using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Color = Separ.Engine.Color;
 using EngineMaterial = Separ.Engine.Rendering.Material;
@@ -22,9 +23,6 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly SurfaceLook DefaultOpaque = new EngineMaterial("Default").Resolve(null);
     private static readonly SurfaceLook DefaultTransparent = new(Color.White, Color.Black, true, BlendFactors.Alpha, false, CullMode.Off,
         EngineMaterial.TransparentQueue, null);
-
-    // From this many opaque copies of one mesh in one look, the copies are drawn instanced.
-    private const int InstancingThreshold = 8;
 
     private readonly LitShader _shader = new(instanced: false);
     private readonly LitShader _instancedShader = new(instanced: true);
@@ -99,8 +97,8 @@ internal sealed class SceneRenderer : IDisposable
         SetLight();
         _state.Invalidate();
         Collect(camera);
-        _opaque.Sort(static (a, b) => a.Look.RenderQueue != b.Look.RenderQueue
-            ? a.Look.RenderQueue.CompareTo(b.Look.RenderQueue) : a.StateKey.CompareTo(b.StateKey));
+        _opaque.Sort(static (a, b) => a.Look.RenderQueue != b.Look.RenderQueue ? a.Look.RenderQueue.CompareTo(b.Look.RenderQueue)
+            : a.StateKey != b.StateKey ? a.StateKey.CompareTo(b.StateKey) : a.Distance.CompareTo(b.Distance));
         _transparent.Sort(static (a, b) => a.Look.RenderQueue != b.Look.RenderQueue
             ? a.Look.RenderQueue.CompareTo(b.Look.RenderQueue) : b.Distance.CompareTo(a.Distance));
         foreach (var item in _opaque)
@@ -164,12 +162,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (copies.Renderers.Count == 0)
                 _copies.Remove(key);
-            copies.Renderers.Clear();
+            copies.Clear();
         }
         int mask = camera.CullingMask;
+        var view = new ViewVolume(camera);
         foreach (var group in _static.Groups)
-            if ((mask & (1 << group.Layer)) != 0)
-                Add(new DrawItem(group.Look, Vector3.Distance(group.Centre, _eye), null, group, null));
+            if ((mask & (1 << group.Layer)) != 0 && view.MaySee(group.Bounds))
+                Add(new DrawItem(group.Look, OpaqueDistance(group.Bounds), null, group, null));
         foreach (var renderer in Renderer.Active)
         {
             if ((mask & (1 << renderer.SceneObject.Layer)) == 0)
@@ -180,10 +179,13 @@ internal sealed class SceneRenderer : IDisposable
                 case MeshRenderer { Mesh: null }:
                     break;
                 case MeshRenderer meshRenderer:
+                    var bounds = meshRenderer.WorldBounds;
+                    if (!view.MaySee(bounds))
+                        break;
                     if (meshRenderer.SharedMaterials.Length == 0)
-                        AddMesh(meshRenderer, DefaultOpaque);
+                        AddMesh(meshRenderer, bounds, DefaultOpaque);
                     foreach (var material in meshRenderer.SharedMaterials)
-                        AddMesh(meshRenderer, material.Resolve(meshRenderer.PropertyBlock));
+                        AddMesh(meshRenderer, bounds, material.Resolve(meshRenderer.PropertyBlock));
                     break;
                 case WorldPicture { Texture: not null } picture:
                     var pictureLook = picture.SharedMaterial?.Resolve(picture.PropertyBlock)
@@ -197,15 +199,9 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         foreach (var ((mesh, look), copies) in _copies)
-        {
-            var renderers = copies.Renderers;
-            if (renderers.Count >= InstancingThreshold)
-                Add(new DrawItem(look, 0f, null, null, null, mesh, copies.Matrices(), renderers.Count));
-            else
-                foreach (var copy in renderers)
-                    Add(new DrawItem(look, 0f, copy, null, null));
-        }
-        foreach (var particles in World.FindAll<ParticleSystem>())
+            if (copies.Renderers.Count > 0)
+                Add(new DrawItem(look, copies.Nearest, null, null, null, mesh, copies.Matrices(), copies.Renderers.Count));
+        foreach (var particles in ParticleSystem.Active)
             if (particles.ParticleCount > 0 && (mask & (1 << particles.SceneObject.Layer)) != 0)
             {
                 var look = particles.Material?.Resolve(null) ?? DefaultTransparent;
@@ -213,21 +209,31 @@ internal sealed class SceneRenderer : IDisposable
             }
     }
 
+    // Opaque things go front to back, so the driver's depth test spares the shading of what lies behind; whatever
+    // holds the eye (the sky, the ground's tile under the camera) goes last, since it lies behind everything else.
+    private float OpaqueDistance(in Bounds box) => box.Contains(_eye) ? float.MaxValue : Vector3.Distance(box.Center, _eye);
+
     private void Add(DrawItem item) => (item.Look.Transparent ? _transparent : _opaque).Add(item);
 
-    // Opaque copies wait to be counted for instancing; see-through ones need their own place in the back-to-front order.
-    private void AddMesh(MeshRenderer renderer, SurfaceLook look)
+    // Opaque copies of one mesh in one look are drawn together from its upload (a single one too: a draw from the
+    // card costs less than pushing its vertices through the batch); see-through ones need their own place in the
+    // back-to-front order, and mirrored ones their winding turned, so those two go through the batch.
+    private void AddMesh(MeshRenderer renderer, in Bounds bounds, SurfaceLook look)
     {
-        var matrix = renderer.Transform.LocalToWorld;
-        if (look.Transparent || matrix.GetDeterminant() < 0f || renderer.Mesh!.VertexCount > GpuMesh.MaxVertices)
+        if (look.Transparent)
         {
-            Add(new DrawItem(look, Vector3.Distance(renderer.WorldBounds.Center, _eye), renderer, null, null));
+            Add(new DrawItem(look, Vector3.Distance(bounds.Center, _eye), renderer, null, null));
+            return;
+        }
+        if (renderer.Transform.LocalToWorld.GetDeterminant() < 0f || renderer.Mesh!.VertexCount > GpuMesh.MaxVertices)
+        {
+            Add(new DrawItem(look, OpaqueDistance(bounds), renderer, null, null));
             return;
         }
         var key = (renderer.Mesh!, look);
         if (!_copies.TryGetValue(key, out var copies))
             _copies[key] = copies = new MeshCopies();
-        copies.Renderers.Add(renderer);
+        copies.Add(renderer, OpaqueDistance(bounds));
     }
 
     private void DrawOne(DrawItem item)
