@@ -188,14 +188,15 @@ internal sealed class DesktopApp(DesktopOptions options)
             using var audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
             if (audio is not null)
                 AudioSystem.Backend = audio;
-            using var textures = new TextureCache();
-            using var renderer = new SceneRenderer(textures);
+            var uploads = new UploadCounter();
+            using var textures = new TextureCache(uploads);
+            using var renderer = new SceneRenderer(textures, uploads);
             var antiAliasing = new AntiAliasingSettings(samples => renderer.Samples = samples);
             using var fonts = loadingFonts.GetAwaiter().GetResult();
-            using var text = new TextTextures(fonts);
+            using var text = new TextTextures(fonts, uploads);
             Engine.Interface.Text.Measurer = text;
             var frameTimes = new FrameTimeGraph(text);
-            host.Attach(renderer, new InterfaceRenderer(textures, text), frameTimes);
+            host.Attach(renderer, new InterfaceRenderer(textures, text), frameTimes, uploads);
             Application.UrlOpener = DesktopUrlOpener.Open;
             if (options.Console)
                 LogConsole.Create();
@@ -223,6 +224,8 @@ internal sealed class DesktopApp(DesktopOptions options)
                 antiAliasing.Close();
             }
             Input.Recorder?.Finish();
+            if (options.Frames is not null)
+                Log.Info(uploads.Summary());
             return true;
         }
         finally

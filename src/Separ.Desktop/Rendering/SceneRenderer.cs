@@ -11,12 +11,13 @@ using GpuMaterial = Raylib_cs.Material;
 namespace Separ.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: every enabled camera in depth order into its viewport, opaque things first (by queue, grouped
-/// by GL state), then transparent ones back to front. The world is left-handed (+Z forward, +X right); GL is
-/// right-handed, so the view matrix mirrors z and <see cref="DrawState"/> culls the opposite faces. Moving meshes,
-/// particles, trails, lines and pictures go through raylib's immediate batch (transformed here, on the CPU);
-/// static scenery is merged and uploaded once (<see cref="StaticGeometry"/>); many opaque copies of one mesh in one
-/// look (the parts of repeated units) are drawn instanced from one upload.
+/// Draws the world: every enabled camera in depth order into its viewport, opaque things first (by queue and GL
+/// state, front to back), then transparent ones back to front; what lies wholly outside the view is left out. The
+/// world is left-handed (+Z forward, +X right); GL is right-handed, so the view matrix mirrors z and
+/// <see cref="DrawState"/> culls the opposite faces. Static scenery is merged and uploaded once in tiles
+/// (<see cref="StaticGeometry"/>); the opaque copies of one mesh in one look (the parts of repeated units, or a
+/// single moving part) are drawn instanced from one upload; see-through and mirrored meshes, particles, trails,
+/// lines and pictures go through raylib's immediate batch (transformed here, on the CPU).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,24 +27,27 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader = new(instanced: false);
     private readonly LitShader _instancedShader = new(instanced: true);
-    private readonly MeshCache _meshes = new();
     private readonly Dictionary<(EngineMesh Mesh, SurfaceLook Look), MeshCopies> _copies = new();
     private readonly DrawState _state;
-    private readonly StaticGeometry _static = new();
+    private readonly MeshCache _meshes;
+    private readonly StaticGeometry _static;
     private readonly MultisampleTarget _multisample = new();
     private readonly TextureCache _textures;
     private readonly GpuMaterial _meshMaterial;
     private GpuMaterial _instancedMaterial;
     private readonly Texture2D _softDot;
+    private readonly Ribbon _ribbon = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private Vector3[] _positions = new Vector3[256];
     private Vector3[] _normals = new Vector3[256];
     private Vector3 _eye, _cameraRight, _cameraUp;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, UploadCounter uploads)
     {
         _textures = textures;
+        _meshes = new MeshCache(uploads);
+        _static = new StaticGeometry(uploads);
         _state = new DrawState(_shader, _instancedShader);
         _meshMaterial = Raylib.LoadMaterialDefault();
         _meshMaterial.Shader = _shader.Shader;
@@ -264,11 +268,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawPicture(picture, item.Look.BaseColor);
                 break;
             case LineRenderer line:
-                var points = line.WorldPositions();
-                int last = Math.Max(points.Length - 1, 1);
-                Ribbon.Draw(points, line.Loop, _eye,
-                    i => MathX.Lerp(line.StartWidth, line.EndWidth, (float)i / last),
-                    i => Color.Lerp(line.StartColor, line.EndColor, (float)i / last) * item.Look.BaseColor);
+                DrawLine(line, item.Look.BaseColor);
                 break;
             case TrailRenderer trail:
                 DrawTrail(trail, item.Look.BaseColor);
@@ -367,21 +367,32 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
+    private void DrawLine(LineRenderer line, Color tint)
+    {
+        int count = line.PositionCount;
+        float last = Math.Max(count - 1, 1);
+        _ribbon.Begin(count);
+        for (int i = 0; i < count; i++)
+            _ribbon.Set(i, line.GetWorldPosition(i), MathX.Lerp(line.StartWidth, line.EndWidth, i / last),
+                Color.Lerp(line.StartColor, line.EndColor, i / last) * tint);
+        _ribbon.Draw(line.Loop, _eye);
+    }
+
     private void DrawTrail(TrailRenderer trail, Color tint)
     {
         var points = trail.Points;
         if (points.Count == 0)
             return;
         // Newest at the object, so the ribbon runs from the object back along its path.
-        var positions = new Vector3[points.Count + 1];
-        positions[0] = trail.Transform.Position;
-        for (int i = 0; i < points.Count; i++)
-            positions[i + 1] = points[points.Count - 1 - i].Position;
         double now = Time.TimeAsDouble;
-        float Age(int i) => i == 0 || trail.Time <= 0f ? 0f : MathX.Clamp01((float)(now - points[points.Count - i].Time) / trail.Time);
-        Ribbon.Draw(positions, false, _eye,
-            i => MathX.Lerp(trail.StartWidth, trail.EndWidth, Age(i)),
-            i => Color.Lerp(trail.StartColor, trail.EndColor, Age(i)) * tint);
+        _ribbon.Begin(points.Count + 1);
+        for (int i = 0; i <= points.Count; i++)
+        {
+            float age = i == 0 || trail.Time <= 0f ? 0f : MathX.Clamp01((float)(now - points[points.Count - i].Time) / trail.Time);
+            var position = i == 0 ? trail.Transform.Position : points[points.Count - i].Position;
+            _ribbon.Set(i, position, MathX.Lerp(trail.StartWidth, trail.EndWidth, age), Color.Lerp(trail.StartColor, trail.EndColor, age) * tint);
+        }
+        _ribbon.Draw(false, _eye);
     }
 
     public void Dispose()

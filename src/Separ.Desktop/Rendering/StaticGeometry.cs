@@ -14,7 +14,7 @@ namespace Separ.Desktop.Rendering;
 /// scenery then costs one call per group, and the tiles out of view are left out. Rebuilt when static renderers come
 /// or go or their materials change.
 /// </summary>
-internal sealed class StaticGeometry : IDisposable
+internal sealed class StaticGeometry(UploadCounter uploads) : IDisposable
 {
     // Wide enough that a level has a few dozen tiles, small enough that a view leaves most of a large map out.
     private const float TileSize = 64f;
@@ -53,7 +53,7 @@ internal sealed class StaticGeometry : IDisposable
 
     private static (int X, int Z) Tile(Vector3 point) => ((int)MathF.Floor(point.X / TileSize), (int)MathF.Floor(point.Z / TileSize));
 
-    private static Group Build(SurfaceLook look, int layer, List<MeshRenderer> members)
+    private Group Build(SurfaceLook look, int layer, List<MeshRenderer> members)
     {
         var parts = new List<GpuMesh>();
         var builder = new MeshBuilder();
@@ -64,7 +64,7 @@ internal sealed class StaticGeometry : IDisposable
             var mesh = renderer.Mesh!;
             if (builder.VertexCount + mesh.VertexCount > GpuMesh.MaxVertices && builder.VertexCount > 0)
             {
-                parts.Add(new GpuMesh(builder.ToMesh("Static")));
+                parts.Add(Upload(builder));
                 builder = new MeshBuilder();
             }
             builder.Add(mesh, renderer.Transform.LocalToWorld, renderer.Look.BaseColor);
@@ -73,8 +73,14 @@ internal sealed class StaticGeometry : IDisposable
             max = Vector3.Max(max, box.Max);
         }
         if (builder.VertexCount > 0)
-            parts.Add(new GpuMesh(builder.ToMesh("Static")));
+            parts.Add(Upload(builder));
         return new Group(look, layer, Bounds.FromMinMax(min, max), parts);
+    }
+
+    private GpuMesh Upload(MeshBuilder builder)
+    {
+        uploads.Mesh();
+        return new GpuMesh(builder.ToMesh("Static"));
     }
 
     public void Clear()
