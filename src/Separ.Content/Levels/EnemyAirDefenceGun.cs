@@ -54,7 +54,7 @@ public sealed class EnemyAirDefenceGun
         muzzle.LocalPosition = new Vector3(0f, 0.15f, 2.8f);
         var flash = Template.Copy(_effects.muzzle.SceneObject, muzzle).GetComponent<ParticleSystem>()!;
 
-        var range = new SceneObject("Range", root.Transform);
+        var range = new SceneObject("Range", root.Transform) { Layer = Layers.NameToLayer("Ranges") };
         var volume = range.AddComponent<SphereCollider>(c =>
         {
             c.Radius = Range;

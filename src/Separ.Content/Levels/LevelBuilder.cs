@@ -68,6 +68,9 @@ public sealed class LevelBuilder
         // A game manager carried over from the menu stays; this one then removes itself.
         PersistentManagers.CreateGameManager(levels);
         new SceneObject("PoolManager").AddComponent<PoolManager>();
+        // A gun's range looks for targets, never for another range: such overlaps are not even tested.
+        int ranges = Layers.NameToLayer("Ranges");
+        Physics.IgnoreLayerCollision(ranges, ranges);
         // The bars every builder shares take the palette the player chose.
         LevelLook.BarFill.Color = SignalColours.health;
         var templates = new SceneObject("Templates", active: false);

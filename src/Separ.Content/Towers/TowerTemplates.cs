@@ -121,7 +121,7 @@ public sealed class TowerTemplates
 
     static Targetter Range(SceneObject root, float radius, Transform? turret)
     {
-        var range = new SceneObject("Range", root.Transform);
+        var range = new SceneObject("Range", root.Transform) { Layer = Layers.NameToLayer("Ranges") };
         var volume = range.AddComponent<SphereCollider>(c =>
         {
             c.Radius = radius;

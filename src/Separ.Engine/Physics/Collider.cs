@@ -27,6 +27,8 @@ public abstract class Collider : Component, IContactSide
     internal int ShapeBuilds;
     internal int PlacedBuilds = -1;
     internal bool IsMoved;
+    // Where a trigger's finds of the last step lie in that step's list of overlaps.
+    internal int FindsStart, FindsCount;
 
     /// <summary>A trigger reports overlaps but neither stops bodies nor takes collision contacts.</summary>
     public bool IsTrigger

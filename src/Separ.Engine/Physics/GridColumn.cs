@@ -1,11 +1,20 @@
 namespace Separ.Engine.Physics;
 
 /// <summary>
-/// The colliders listed in one column of the broad phase and the union of their objects' layers, so that a query
-/// masked to other layers passes the column by without reading a collider.
+/// The colliders listed in one column of the broad phase with the first column (lowest x, then z) of each one's
+/// rectangle and its object's layer, and the union of those layers, so that a query masked to other layers passes
+/// the column, or a collider in it, by without reading a collider.
 /// </summary>
+/// <remarks>
+/// A box query scans its columns x by x and z by z, so a collider is first met in the column at the larger of its
+/// own first cell and the query's on each axis. Kept beside the colliders, the first cells let the scan pass by a
+/// collider met before without reading the collider itself: a tower's range lies in about a hundred columns.
+/// </remarks>
 internal sealed class GridColumn : List<Collider>
 {
+    private readonly List<long> _firstCells = new(4);
+    private readonly List<int> _layerBits = new(4);
+
     public GridColumn() : base(4)
     {
     }
@@ -13,9 +22,17 @@ internal sealed class GridColumn : List<Collider>
     /// <summary>A bit per layer that at least one listed collider's object is on.</summary>
     public int Layers { get; private set; }
 
+    /// <summary>Beside each listed collider, its first column packed as x in the high half and z in the low.</summary>
+    public List<long> FirstCells => _firstCells;
+
+    /// <summary>Beside each listed collider, the bit of its object's layer.</summary>
+    public List<int> LayerBits => _layerBits;
+
     public void Insert(Collider collider)
     {
         Add(collider);
+        _firstCells.Add(((long)collider.CellMinX << 32) | (uint)collider.CellMinZ);
+        _layerBits.Add(LayerBit(collider));
         Layers |= LayerBit(collider);
     }
 
@@ -27,14 +44,27 @@ internal sealed class GridColumn : List<Collider>
             return;
         this[index] = this[^1];
         RemoveAt(Count - 1);
+        _firstCells[index] = _firstCells[^1];
+        _firstCells.RemoveAt(_firstCells.Count - 1);
+        _layerBits[index] = _layerBits[^1];
+        _layerBits.RemoveAt(_layerBits.Count - 1);
         RecountLayers();
     }
 
-    public void RecountLayers()
+    /// <summary>Follows a listed collider's object to another layer.</summary>
+    public void LayerChanged(Collider collider)
+    {
+        int index = IndexOf(collider);
+        if (index >= 0)
+            _layerBits[index] = LayerBit(collider);
+        RecountLayers();
+    }
+
+    private void RecountLayers()
     {
         int layers = 0;
-        foreach (var collider in this)
-            layers |= LayerBit(collider);
+        foreach (int bit in _layerBits)
+            layers |= bit;
         Layers = layers;
     }
 

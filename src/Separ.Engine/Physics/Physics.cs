@@ -60,4 +60,31 @@ public static class Physics
 
     /// <summary>True when contacts between the two colliders are ignored.</summary>
     public static bool GetIgnoreCollision(Collider a, Collider b) => System.IsIgnored(a, b);
+
+    /// <summary>
+    /// Stops (or, with <paramref name="ignore"/> false, restores) collisions and trigger contacts between every collider
+    /// on one layer and every collider on the other (the same layer twice: among that layer's colliders), until the
+    /// world is reset. A trigger overlap that is ignored ends with an exit on the next step. Queries are not affected.
+    /// Ignored pairs are never tested, so this also spares the step the work of contacts nobody uses.
+    /// </summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        System.SetLayersIgnored(layerA, layerB, ignore);
+    }
+
+    /// <summary>True when contacts between colliders on the two layers are ignored.</summary>
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return !LayerMask.Includes(System.ContactLayers(layerA), layerB);
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or >= Layers.Count)
+            throw new ArgumentOutOfRangeException(name, layer, $"a layer is 0 to {Layers.Count - 1}");
+    }
 }

@@ -30,6 +30,8 @@ internal sealed class PhysicsSystem : IWorldSystem
     private readonly FlatContacts _flatContacts = new();
     private readonly SpatialGrid _grid = new(4f);
     private readonly HashSet<long> _ignored = new(PackedKeyComparer.Instance);
+    // For each layer, the layers whose colliders its colliders take contacts with.
+    private readonly int[] _layerContacts = NewLayerContacts();
     private readonly List<Collider> _candidates = new();
     private readonly List<ContactPair> _enters = new();
     // Filled anew for each collision sent; components are told not to keep it.
@@ -82,6 +84,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         _flatContacts.Reset();
         _grid.Clear();
         _ignored.Clear();
+        Array.Fill(_layerContacts, LayerMask.All);
         _triggerPairs.Clear();
         _collisionPairs.Clear();
         _nextCollisionPairs.Clear();
@@ -219,6 +222,30 @@ internal sealed class PhysicsSystem : IWorldSystem
 
     public bool IsIgnored(Collider a, Collider b) => _ignored.Count > 0 && _ignored.Contains(ContactPair.Key(a, b));
 
+    private static int[] NewLayerContacts()
+    {
+        var contacts = new int[Layers.Count];
+        Array.Fill(contacts, LayerMask.All);
+        return contacts;
+    }
+
+    public void SetLayersIgnored(int a, int b, bool ignore)
+    {
+        if (ignore)
+        {
+            _layerContacts[a] &= ~(1 << b);
+            _layerContacts[b] &= ~(1 << a);
+        }
+        else
+        {
+            _layerContacts[a] |= 1 << b;
+            _layerContacts[b] |= 1 << a;
+        }
+    }
+
+    /// <summary>The layers whose colliders take contacts with colliders on <paramref name="layer"/>.</summary>
+    public int ContactLayers(int layer) => _layerContacts[layer];
+
     /// <summary>
     /// Brings world solids and the broad phase up to date. Only the colliders that moved are looked at, unless rigid
     /// bodies came or went (then every collider looks up its body again).
@@ -228,7 +255,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         if (_bodiesChanged)
         {
             _bodiesChanged = false;
-            foreach (var collider in _colliders)
+                foreach (var collider in _colliders)
             {
                 collider.RefreshBody();
                 File(collider);
@@ -302,7 +329,7 @@ internal sealed class PhysicsSystem : IWorldSystem
                 if (collider.IsTrigger)
                     continue;
                 ref readonly var shape = ref collider.Shape;
-                var filter = new CastFilter(LayerMask.All, QueryTriggers.Ignore, body, collider);
+                var filter = new CastFilter(ContactLayers(collider.SceneObject.Layer), QueryTriggers.Ignore, body, collider);
                 if (Cast(shape.Center, direction, shape.InscribedRadius, best, filter, out var hit) && hit.Distance < best)
                 {
                     best = hit.Distance;
@@ -348,7 +375,7 @@ internal sealed class PhysicsSystem : IWorldSystem
                 if (collider.IsTrigger)
                     continue;
                 ref readonly var shape = ref collider.Shape;
-                Gather(shape.Bounds.Expand(Skin));
+                Gather(shape.Bounds.Expand(Skin), ContactLayers(collider.SceneObject.Layer));
                 var reach = shape.Bounds.Expand(BoundsMargin + Skin);
                 foreach (var other in _candidates)
                 {
@@ -397,12 +424,16 @@ internal sealed class PhysicsSystem : IWorldSystem
     {
         Sync();
         _triggerPairs.BeginStep();
-        // Nothing moves during the scan, so every shape is the one the sync just filed.
         foreach (var trigger in _triggers)
         {
+            // Nothing moves during the scan, so every shape is the one the sync just filed.
             ref readonly var shape = ref trigger.SyncedShape;
-            Gather(shape.Bounds);
+            Gather(shape.Bounds, ContactLayers(trigger.SceneObject.Layer));
             var reach = shape.Bounds.Expand(BoundsMargin);
+            // The last step's finds of this trigger, in the order its scan met them, which mostly stays the same.
+            var lastFinds = _triggerPairs.LastFinds(trigger.FindsStart, trigger.FindsCount);
+            int next = 0;
+            trigger.FindsStart = _triggerPairs.FoundCount;
             foreach (var other in _candidates)
             {
                 if (ReferenceEquals(other, trigger) || !reach.Intersects(other.SyncedShape.Bounds) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
@@ -416,8 +447,9 @@ internal sealed class PhysicsSystem : IWorldSystem
                     continue;
                 if (!Geometry.Contact(shape, other.SyncedShape, 0f, out _, out _, out _))
                     continue;
-                _triggerPairs.Found(trigger, other);
+                _triggerPairs.Found(trigger, other, lastFinds, ref next);
             }
+            trigger.FindsCount = _triggerPairs.FoundCount - trigger.FindsStart;
         }
     }
 
@@ -464,7 +496,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     private void Gather(Bounds bounds, int layers = LayerMask.All)
     {
         _candidates.Clear();
-        _grid.Collect(bounds.Min, bounds.Max, layers, ++_queryStamp, _candidates);
+        _grid.Collect(bounds.Min, bounds.Max, layers, _candidates);
     }
 
     /// <summary>Which colliders a query may report.</summary>

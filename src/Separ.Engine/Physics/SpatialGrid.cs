@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Separ.Engine.Physics;
 
@@ -96,7 +97,7 @@ internal sealed class SpatialGrid
             return;
         for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
             for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
-                Column(x, z)?.RecountLayers();
+                Column(x, z)?.LayerChanged(collider);
     }
 
     public void Clear()
@@ -113,13 +114,14 @@ internal sealed class SpatialGrid
     public GridColumn? Column(int x, int z) => ChunkAt(x, z, create: false)?[Slot(x, z)];
 
     /// <summary>
-    /// Adds to <paramref name="into"/> every collider (large ones included) whose columns meet the box, once each,
-    /// passing by the columns that hold no collider on a layer of <paramref name="layers"/>.
+    /// Adds to <paramref name="into"/> every collider on a layer of <paramref name="layers"/> whose columns meet the
+    /// box, once each, in the column where the scan first meets it; the large ones come first.
     /// </summary>
-    public void Collect(Vector3 min, Vector3 max, int layers, int stamp, List<Collider> into)
+    public void Collect(Vector3 min, Vector3 max, int layers, List<Collider> into)
     {
         foreach (var collider in _large)
-            Mark(collider, stamp, into);
+            if (LayerMask.Includes(layers, collider.SceneObject.Layer))
+                into.Add(collider);
         int minX = Math.Max(Cell(min.X), _minX), maxX = Math.Min(Cell(max.X), _maxX);
         int minZ = Math.Max(Cell(min.Z), _minZ), maxZ = Math.Min(Cell(max.Z), _maxZ);
         for (int x = minX; x <= maxX; x++)
@@ -130,10 +132,26 @@ internal sealed class SpatialGrid
                 if (ChunkAt(x, z, create: false) is { } chunk)
                     for (; z <= end; z++)
                         if (chunk[Slot(x, z)] is { } column && (column.Layers & layers) != 0)
-                            foreach (var collider in column)
-                                Mark(collider, stamp, into);
+                            CollectFirstMet(column, x == minX, z == minZ, x, z, layers, into);
                 z = end + 1;
             }
+    }
+
+    /// <summary>
+    /// Adds the column's colliders on a layer of <paramref name="layers"/> that a scan whose first row and column are
+    /// told meets first in this column.
+    /// </summary>
+    private static void CollectFirstMet(GridColumn column, bool firstRow, bool firstColumn, int x, int z, int layers, List<Collider> into)
+    {
+        var colliders = CollectionsMarshal.AsSpan(column);
+        var firstCells = CollectionsMarshal.AsSpan(column.FirstCells);
+        var layerBits = CollectionsMarshal.AsSpan(column.LayerBits);
+        for (int i = 0; i < colliders.Length; i++)
+        {
+            long first = firstCells[i];
+            if ((layerBits[i] & layers) != 0 && (firstRow || (int)(first >> 32) == x) && (firstColumn || (int)first == z))
+                into.Add(colliders[i]);
+        }
     }
 
     /// <summary>Adds the colliders of a column to <paramref name="into"/>, skipping those already marked with <paramref name="stamp"/>.</summary>

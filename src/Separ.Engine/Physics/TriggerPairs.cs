@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Separ.Engine.Physics;
 
 /// <summary>
@@ -46,15 +48,52 @@ internal sealed class TriggerPairs<T> where T : class, IContactSide
     /// <summary>True when the pair was already found this step (a trigger meeting another trigger).</summary>
     public bool FoundThisStep(T a, T b) => _pairs.TryGetValue(TriggerPair<T>.Key(a, b), out var pair) && pair.FoundStep == _step;
 
-    /// <summary>Lists an overlap found this step; the pair must not have been found this step already.</summary>
-    public void Found(T trigger, T other)
+    /// <summary>How many overlaps this step has listed so far.</summary>
+    public int FoundCount => _found.Count;
+
+    /// <summary>
+    /// The last step's overlaps from <paramref name="start"/>, up to <paramref name="count"/> of them (fewer when the
+    /// list is shorter: the numbers may be those of an older step).
+    /// </summary>
+    public ReadOnlySpan<TriggerPair<T>> LastFinds(int start, int count)
     {
-        long key = TriggerPair<T>.Key(trigger, other);
-        if (!_pairs.TryGetValue(key, out var pair))
+        start = Math.Clamp(start, 0, _previous.Count);
+        return CollectionsMarshal.AsSpan(_previous).Slice(start, Math.Clamp(count, 0, _previous.Count - start));
+    }
+
+    /// <summary>Lists an overlap found this step; the pair must not have been found this step already.</summary>
+    public void Found(T trigger, T other) => List(trigger, other, Lookup(trigger, other));
+
+    /// <summary>
+    /// Lists an overlap found this step, looking for its pair first at <paramref name="next"/> in
+    /// <paramref name="lastFinds"/> (the trigger's finds of the last step, met in the same order while little moved)
+    /// and in the keyed set only when it is not there; <paramref name="next"/> moves past the pair when found.
+    /// </summary>
+    public void Found(T trigger, T other, ReadOnlySpan<TriggerPair<T>> lastFinds, ref int next)
+    {
+        // One pair of the last step that ended is passed by.
+        for (int i = next; i < lastFinds.Length && i <= next + 1; i++)
+        {
+            var pair = lastFinds[i];
+            if (!pair.Dropped && (ReferenceEquals(pair.A, trigger) ? ReferenceEquals(pair.B, other) : ReferenceEquals(pair.A, other) && ReferenceEquals(pair.B, trigger)))
+            {
+                next = i + 1;
+                List(trigger, other, pair);
+                return;
+            }
+        }
+        List(trigger, other, Lookup(trigger, other));
+    }
+
+    private TriggerPair<T>? Lookup(T trigger, T other) => _pairs.GetValueOrDefault(TriggerPair<T>.Key(trigger, other));
+
+    private void List(T trigger, T other, TriggerPair<T>? pair)
+    {
+        if (pair is null)
         {
             pair = _spare.Count > 0 ? _spare.Pop() : new TriggerPair<T>();
             pair.Begin(trigger, other);
-            _pairs.Add(key, pair);
+            _pairs.Add(TriggerPair<T>.Key(trigger, other), pair);
         }
         pair.FoundStep = _step;
         _found.Add(pair);

@@ -253,6 +253,65 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(new[] { "range:enter:unit", "unit:enter:range" }, _log);
     }
 
+    [Theory]
+    [InlineData(12, 12)]
+    [InlineData(12, 13)]
+    [InlineData(13, 12)]
+    public void IgnoredLayersGetNoTriggerContactsWhileOtherLayersStillDo(int rangeLayer, int unitLayer)
+    {
+        Physics.IgnoreLayerCollision(12, 13);
+        // Big enough to lie in many columns, so every column the unit shares with it is passed by.
+        var range = Sphere("range", Vector3.Zero, 9f, trigger: true);
+        range.Layer = rangeLayer;
+        var unit = Box("unit", new Vector3(5f, 0f, 5f), new Vector3(6f, 1f, 6f));
+        unit.Layer = unitLayer;
+        var node = Sphere("node", new Vector3(5f, 0f, 5f), 1f, trigger: true);
+        node.Layer = 14;
+        Step();
+
+        bool ignored = rangeLayer != unitLayer;
+        Assert.Equal(ignored, Physics.GetIgnoreLayerCollision(rangeLayer, unitLayer));
+        Assert.Equal(!ignored, _log.Contains("range:enter:unit"));
+        Assert.Contains("node:enter:unit", _log);
+        Assert.Contains("node:enter:range", _log);
+    }
+
+    [Fact]
+    public void IgnoringLayersEndsTheirOverlapsAndRestoringThemEntersAgain()
+    {
+        var range = Sphere("range", Vector3.Zero, 5f, trigger: true);
+        var other = Sphere("other", new Vector3(3f, 0f, 0f), 5f, trigger: true);
+        range.Layer = other.Layer = 12;
+        Step();
+        Assert.Equal(new[] { "range:enter:other", "other:enter:range" }, _log);
+
+        _log.Clear();
+        Physics.IgnoreLayerCollision(12, 12);
+        Step(2);
+        Assert.Equal(new[] { "range:exit:other", "other:exit:range" }, _log);
+
+        _log.Clear();
+        Physics.IgnoreLayerCollision(12, 12, ignore: false);
+        Step();
+        Assert.Equal(new[] { "range:enter:other", "other:enter:range" }, _log);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Physics.IgnoreLayerCollision(12, Layers.Count));
+    }
+
+    [Fact]
+    public void IgnoredLayersLetAFastBodyPass()
+    {
+        var wall = Box("wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.2f));
+        wall.Layer = 13;
+        var bullet = Bullet(new Vector3(0f, 0f, 500f), continuous: true);
+        bullet.Layer = 12;
+        Physics.IgnoreLayerCollision(12, 13);
+
+        Step(3);
+
+        Assert.Empty(_log);
+        Assert.Equal(30f, bullet.Transform.Position.Z, 2);
+    }
+
     private SceneObject Bullet(Vector3 velocity, bool continuous)
     {
         var bullet = Sphere("bullet", Vector3.Zero, 0.1f, trigger: false);

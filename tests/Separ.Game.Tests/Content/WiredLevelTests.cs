@@ -207,6 +207,23 @@ public class WiredLevelTests : IDisposable
         return Template.Copy(template.SceneObject, position, Quaternion.Identity).GetComponent<Agent>()!;
     }
 
+    [Fact]
+    public void AGunsRangeFindsTheUnitsAndTowersInItButNeverAnotherRange()
+    {
+        Play("Level3");
+        var gun = Build("مسلسل", new Vector3(30, 0, -30));
+        _scenario.StepUntil(() => gun.towerState == Tower.TowerState.Ready, 400, "the gun is built");
+        // Close enough that the unit's own range covers the gun and the two ranges overlap.
+        var unit = Unit("raider", new Vector3(27, 0, -30));
+        var gunRange = gun.affector!.GetComponentInChildren<Targetter>()!;
+        var unitRange = unit.SceneObject.GetComponentInChildren<Targetter>()!;
+        _scenario.StepUntil(() => gunRange.GetAllTargets().Contains(unit) && unitRange.GetAllTargets().Contains(gun), 100, "each finds the other");
+
+        int ranges = Layers.NameToLayer("Ranges");
+        Assert.True(Physics.GetIgnoreLayerCollision(ranges, ranges));
+        Assert.All(World.FindAll<Targetter>(), t => Assert.Equal(ranges, t.SceneObject.Layer));
+    }
+
     [Theory]
     [InlineData(0, 4f, 12f)]
     [InlineData(3, 5.2f, 15.6f)]
