@@ -29,6 +29,7 @@ public static class MenuScenes
             MenuArt.Backdrop.Texture, MenuArt.Emblem.Texture,
             .. levels.levels.OfType<LevelItem>().Select(level => level.imgLevel!.Texture),
             MenuArt.StarOn.Texture, MenuArt.StarOff.Texture, MenuArt.Lock.Texture, MenuArt.Radar.Texture,
+            WheelPictures.Board(RewardsFile.k_SegmentCount).Texture,
         ]);
         string soundTable = Path.Combine(assetsFolder, "data", SoundTableReader.FileName);
         SceneManager.Register(SplashScene.Name, () => SplashScene.Build(levels, soundTable, pictures));

@@ -58,8 +58,12 @@ public sealed class PixelCanvas
             (px, py) => Vector2.DistanceSquared(new Vector2(px, py), centre) <= radius * radius);
 
     /// <summary>A ring between two radii, limited to the angles (degrees, 0 to the right, clockwise on screen) from <paramref name="fromDegrees"/> over <paramref name="sweepDegrees"/>.</summary>
-    public void FillRing(Vector2 centre, float innerRadius, float outerRadius, Color color, float fromDegrees = 0f, float sweepDegrees = 360f) =>
-        FillShape(centre.X - outerRadius, centre.Y - outerRadius, centre.X + outerRadius, centre.Y + outerRadius, color, (px, py) =>
+    public void FillRing(Vector2 centre, float innerRadius, float outerRadius, Color color, float fromDegrees = 0f, float sweepDegrees = 360f)
+    {
+        var (min, max) = sweepDegrees >= 360f
+            ? (centre - new Vector2(outerRadius), centre + new Vector2(outerRadius))
+            : SectorBounds(centre, innerRadius, outerRadius, fromDegrees, sweepDegrees);
+        FillShape(min.X, min.Y, max.X, max.Y, color, (px, py) =>
         {
             var offset = new Vector2(px, py) - centre;
             float distance = offset.Length();
@@ -71,6 +75,28 @@ public sealed class PixelCanvas
             float into = ((angle - fromDegrees) % 360f + 360f) % 360f;
             return into <= sweepDegrees;
         });
+    }
+
+    // A box round part of a ring: its four corner points and the points where it crosses the axes, a pixel wider on
+    // every side, so that only samples that might be inside are tested (a wheel's segment is an eighth of its disc).
+    static (Vector2 Min, Vector2 Max) SectorBounds(Vector2 centre, float innerRadius, float outerRadius, float fromDegrees, float sweepDegrees)
+    {
+        Vector2 At(float degrees, float radius) => centre + new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
+        Vector2 min = At(fromDegrees, innerRadius), max = min;
+        void Take(Vector2 point)
+        {
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        foreach (float degrees in new[] { fromDegrees, fromDegrees + sweepDegrees })
+        {
+            Take(At(degrees, innerRadius));
+            Take(At(degrees, outerRadius));
+        }
+        for (float axis = MathF.Ceiling(fromDegrees / 90f) * 90f; axis <= fromDegrees + sweepDegrees; axis += 90f)
+            Take(At(axis, outerRadius));
+        return (min - Vector2.One, max + Vector2.One);
+    }
 
     /// <summary>A polygon by the even-odd rule.</summary>
     public void FillPolygon(IReadOnlyList<Vector2> points, Color color)
@@ -78,6 +104,8 @@ public sealed class PixelCanvas
         float minX = points.Min(p => p.X), maxX = points.Max(p => p.X);
         float minY = points.Min(p => p.Y), maxY = points.Max(p => p.Y);
         var (x0, y0, x1, y1) = PixelBounds(minX, minY, maxX, maxY);
+        if (x1 < x0)
+            return;
         // Row by row of samples: a sample is inside when an odd number of the row's edge crossings lie to its right.
         var crossings = new List<float>(points.Count);
         var hits = new int[x1 - x0 + 1];
