@@ -55,7 +55,13 @@ internal sealed class SpatialGrid
         bool large = (long)(maxX - minX + 1) * (maxZ - minZ + 1) > LargeColumns;
         if (collider.InGrid && collider.InLarge == large &&
             (large || (collider.CellMinX == minX && collider.CellMinZ == minZ && collider.CellMaxX == maxX && collider.CellMaxZ == maxZ)))
+        {
+            if (!large)
+                for (int x = minX; x <= maxX; x++)
+                    for (int z = minZ; z <= maxZ; z++)
+                        Column(x, z)?.Moved(collider, bounds);
             return;
+        }
         Remove(collider);
         collider.InGrid = true;
         collider.InLarge = large;
@@ -73,7 +79,7 @@ internal sealed class SpatialGrid
             {
                 var chunk = ChunkAt(x, z, create: true)!;
                 chunk.AddLayer(1 << collider.SceneObject.Layer);
-                (chunk.Columns[Slot(x, z)] ??= new GridColumn()).Insert(collider);
+                (chunk.Columns[Slot(x, z)] ??= new GridColumn()).Insert(collider, bounds);
             }
         _minX = Math.Min(_minX, minX);
         _minZ = Math.Min(_minZ, minZ);
@@ -126,10 +132,19 @@ internal sealed class SpatialGrid
     /// Adds to <paramref name="into"/> every collider on a layer of <paramref name="layers"/> whose columns meet the
     /// box, once each, in the column where the scan first meets it; the large ones come first.
     /// </summary>
-    public void Collect(Vector3 min, Vector3 max, int layers, List<Collider> into)
+    public void Collect(Vector3 min, Vector3 max, int layers, List<Collider> into) => Collect(min, max, layers, into, null);
+
+    /// <summary>
+    /// As <see cref="Collect(Vector3, Vector3, int, List{Collider})"/> over the columns of <paramref name="area"/>, but
+    /// only the colliders whose boxes as filed meet <paramref name="reach"/>: right only while nothing moved since the
+    /// last sync.
+    /// </summary>
+    public void CollectMeeting(Bounds area, Bounds reach, int layers, List<Collider> into) => Collect(area.Min, area.Max, layers, into, reach);
+
+    private void Collect(Vector3 min, Vector3 max, int layers, List<Collider> into, Bounds? reach)
     {
         foreach (var collider in _large)
-            if (LayerMask.Includes(layers, collider.SceneObject.Layer))
+            if (LayerMask.Includes(layers, collider.SceneObject.Layer) && (reach is not { } box || box.Intersects(collider.SyncedShape.Bounds)))
                 into.Add(collider);
         int minX = Math.Max(Cell(min.X), _minX), maxX = Math.Min(Cell(max.X), _maxX);
         int minZ = Math.Max(Cell(min.Z), _minZ), maxZ = Math.Min(Cell(max.Z), _maxZ);
@@ -154,25 +169,29 @@ internal sealed class SpatialGrid
                 if (_bandChunks[(z >> ChunkShift) - firstChunkZ] is { } chunk && (chunk.Layers & layers) != 0)
                     for (; z <= end; z++)
                         if (chunk.Columns[Slot(x, z)] is { } column && (column.Layers & layers) != 0)
-                            CollectFirstMet(column, x == minX, z == minZ, x, z, layers, into);
+                            CollectFirstMet(column, x == minX, z == minZ, x, z, layers, reach, into);
                 z = end + 1;
             }
         }
     }
 
     /// <summary>
-    /// Adds the column's colliders on a layer of <paramref name="layers"/> that a scan whose first row and column are
-    /// told meets first in this column.
+    /// Adds the column's colliders on a layer of <paramref name="layers"/> (and whose boxes meet
+    /// <paramref name="reach"/>, when given) that a scan whose first row and column are told meets first in this column.
     /// </summary>
-    private static void CollectFirstMet(GridColumn column, bool firstRow, bool firstColumn, int x, int z, int layers, List<Collider> into)
+    private static void CollectFirstMet(GridColumn column, bool firstRow, bool firstColumn, int x, int z, int layers, Bounds? reach, List<Collider> into)
     {
         var colliders = CollectionsMarshal.AsSpan(column);
         var firstCells = CollectionsMarshal.AsSpan(column.FirstCells);
         var layerBits = CollectionsMarshal.AsSpan(column.LayerBits);
+        var bounds = CollectionsMarshal.AsSpan(column.Bounds);
+        bool anyBox = reach is null;
+        var box = reach.GetValueOrDefault();
         for (int i = 0; i < colliders.Length; i++)
         {
             long first = firstCells[i];
-            if ((layerBits[i] & layers) != 0 && (firstRow || (int)(first >> 32) == x) && (firstColumn || (int)first == z))
+            if ((layerBits[i] & layers) != 0 && (firstRow || (int)(first >> 32) == x) && (firstColumn || (int)first == z) &&
+                (anyBox || box.Intersects(bounds[i])))
                 into.Add(colliders[i]);
         }
     }
