@@ -1,5 +1,6 @@
 using Core.Utilities;
 using Separ.Content.Data;
+using Separ.Content.Interface;
 using Separ.Content.Levels;
 using Separ.Content.Menus;
 using Separ.Content.Scenes;
@@ -19,9 +20,11 @@ public static class ContentScenes
 
     /// <summary>
     /// Registers the scene builders: the menus' chain and the level scenes from the level files of
-    /// <paramref name="assetsFolder"/> (the shipped assets by default); safe to call more than once.
+    /// <paramref name="assetsFolder"/> (the shipped assets by default); safe to call more than once. Returns the
+    /// menus' pictures, which the splash starts painting on a worker thread; the desktop starts sooner, so they are
+    /// painted while the window opens.
     /// </summary>
-    public static void RegisterAll(string? assetsFolder = null)
+    public static PicturePainting RegisterAll(string? assetsFolder = null)
     {
         string assets = assetsFolder ?? DefaultAssetsFolder;
         // One numeral style across the interface: every number the player reads in Persian digits.
@@ -32,7 +35,8 @@ public static class ContentScenes
         var powerUps = PowerUpsFile.Read(Path.Combine(assets, "data", PowerUpsFile.FileName));
         // The levels first: their map pictures go on the level-select cards, the menus paint the rest.
         LevelScenes.RegisterAll(Path.Combine(assets, "levels"), levels, towers, powerUps);
-        MenuScenes.Register(levels, towers, assets);
+        var pictures = MenuScenes.Register(levels, towers, assets);
         ScriptedPlay.Register();
+        return pictures;
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Raylib_cs;
 using Separ.Content;
 using Separ.Content.Menus;
@@ -61,6 +62,8 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         using var heldFolder = folderLock;
         using var logFile = FileLogSink.Attach(DataFolder.FilePath(FileLogSink.DefaultFileName));
+        string scene = options.Scene ?? script?.Scene ?? ContentScenes.FirstScene;
+        RecordCompilation(scene);
         AtomicFile.RemoveStrayTemporaryFiles(DataFolder.Path);
         if (StartFailure() is { } failed)
         {
@@ -69,8 +72,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         }
         // The fonts load while the scenes are registered and the window opens.
         var fonts = options.Headless ? null : TextRenderer.LoadInBackground(Path.Combine(options.AssetsDirectory, "fonts"));
-        ContentScenes.RegisterAll(options.AssetsDirectory);
-        string scene = options.Scene ?? script?.Scene ?? ContentScenes.FirstScene;
+        var pictures = ContentScenes.RegisterAll(options.AssetsDirectory);
+        // The menus' pictures are painted while the window opens rather than in the first frames.
+        if (!options.Headless)
+            pictures.Start();
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Unknown scene \"{scene}\".");
@@ -102,6 +107,14 @@ internal sealed class DesktopApp(DesktopOptions options)
             if (host.Profile is { } profile)
                 Log.Info(profile.Table());
         }
+    }
+
+    // Most of a start is the runtime compiling the game's code. It records which methods a run compiled (in the data
+    // folder, one record per first scene) and from the next start on compiles them on other cores ahead of their use.
+    private static void RecordCompilation(string scene)
+    {
+        ProfileOptimization.SetProfileRoot(DataFolder.Path);
+        ProfileOptimization.StartProfile($"start-{string.Concat(scene.Where(char.IsAsciiLetterOrDigit))}.jit");
     }
 
     // The last flush on the way out: a failure is one line in the log, not a stack trace over what was saved before.
@@ -175,14 +188,15 @@ internal sealed class DesktopApp(DesktopOptions options)
             using var audio = options.Mute ? null : RaylibAudioBackend.TryOpen();
             if (audio is not null)
                 AudioSystem.Backend = audio;
-            using var textures = new TextureCache();
-            using var renderer = new SceneRenderer(textures);
+            var uploads = new UploadCounter();
+            using var textures = new TextureCache(uploads);
+            using var renderer = new SceneRenderer(textures, uploads);
             var antiAliasing = new AntiAliasingSettings(samples => renderer.Samples = samples);
             using var fonts = loadingFonts.GetAwaiter().GetResult();
-            using var text = new TextTextures(fonts);
+            using var text = new TextTextures(fonts, uploads);
             Engine.Interface.Text.Measurer = text;
             var frameTimes = new FrameTimeGraph(text);
-            host.Attach(renderer, new InterfaceRenderer(textures, text), frameTimes);
+            host.Attach(renderer, new InterfaceRenderer(textures, text), frameTimes, uploads);
             Application.UrlOpener = DesktopUrlOpener.Open;
             if (options.Console)
                 LogConsole.Create();
@@ -210,6 +224,8 @@ internal sealed class DesktopApp(DesktopOptions options)
                 antiAliasing.Close();
             }
             Input.Recorder?.Finish();
+            if (options.Frames is not null)
+                Log.Info(uploads.Summary());
             return true;
         }
         finally

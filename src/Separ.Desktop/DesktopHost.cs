@@ -22,6 +22,7 @@ internal sealed class DesktopHost : GameHost
     private SceneRenderer? _renderer;
     private InterfaceRenderer? _interface;
     private FrameTimeGraph? _frameTimes;
+    private UploadCounter? _uploads;
 
     public DesktopHost(int seed, float? fixedDelta, IEnumerable<ScreenshotRequest> screenshots) : base(seed)
     {
@@ -32,8 +33,9 @@ internal sealed class DesktopHost : GameHost
     }
 
     /// <summary>Gives the host what it draws with, once the window exists.</summary>
-    public void Attach(SceneRenderer renderer, InterfaceRenderer interfaceRenderer, FrameTimeGraph frameTimes)
+    public void Attach(SceneRenderer renderer, InterfaceRenderer interfaceRenderer, FrameTimeGraph frameTimes, UploadCounter uploads)
     {
+        _uploads = uploads;
         _renderer = renderer;
         _interface = interfaceRenderer;
         _frameTimes = frameTimes;
@@ -72,6 +74,7 @@ internal sealed class DesktopHost : GameHost
             SaveScreenshot(DataFolder.FilePath($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         using (FrameProfile.Measure(ProfilePhase.Presenting))
             Raylib.EndDrawing();
+        _uploads?.EndFrame(frame);
     }
 
     private static void SaveScreenshot(string path)

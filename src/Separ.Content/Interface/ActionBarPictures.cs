@@ -6,7 +6,7 @@ using static Separ.Content.Interface.PixelPainter;
 namespace Separ.Content.Interface;
 
 /// <summary>
-/// The pictures of the action bar, painted at start at twice their size on screen: the row frames, one per row
+/// The pictures of the action bar, painted once per run at twice their size on screen: the row frames, one per row
 /// state (a dark plate with a rim in the state's colour, the selected one lit), and one badge per power-up with a
 /// glyph-free sign of its effect.
 /// </summary>
@@ -28,21 +28,19 @@ public static class ActionBarPictures
     public static Sprite Frame(string name, int width, int height, Color rim, bool lit = false)
     {
         int w = width * Scale, h = height * Scale;
-        return new PixelPainter(w, h)
+        return HudPictures.Cached($"{name} {w}x{h} {rim} {lit}", w, h, painter => painter
             .Fill(RoundedRect(0, 0, w, h, 10 * Scale), lit ? s_LitPlate : s_Plate)
-            .Fill(RoundedFrame(0, 0, w, h, 10 * Scale, 2.5f * Scale), rim)
-            .ToSprite(name);
+            .Fill(RoundedFrame(0, 0, w, h, 10 * Scale, 2.5f * Scale), rim));
     }
 
     /// <summary>The badge of a power-up id: a dark disc in the effect's colour with its sign.</summary>
     public static Sprite PowerUpIcon(string id)
     {
         var c = new Vector2(IconSize / 2f);
-        return new PixelPainter(IconSize, IconSize)
+        return HudPictures.Cached("power-up " + id, IconSize, IconSize, painter => painter
             .Fill(Circle(c, IconSize * 0.48f), s_IconBack)
             .Fill(Ring(c, IconSize * 0.45f, 2.5f * Scale), BadgeColor(id))
-            .Fill(Sign(id, c, IconSize / 48f), s_Sign)
-            .ToSprite(id);
+            .Fill(Sign(id, c, IconSize / 48f), s_Sign));
     }
 
     static Color BadgeColor(string id) => id switch

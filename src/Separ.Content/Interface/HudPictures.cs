@@ -5,8 +5,9 @@ using static Separ.Content.Interface.PixelPainter;
 namespace Separ.Content.Interface;
 
 /// <summary>
-/// The heads-up display's pictures, painted once on first use: rounded frames for panels, buttons and title
-/// bars, stars, the coin, and plain glyph-free icons for pause, map, clock, waves, start and the tower kinds.
+/// The heads-up display's pictures, each painted once, on a worker thread from its first use on: rounded frames for
+/// panels, buttons and title bars, stars, the coin, and plain glyph-free icons for pause, map, clock, waves, start and
+/// the tower kinds.
 /// Icons are painted at twice their size on screen so that larger windows keep them sharp.
 /// </summary>
 public static class HudPictures
@@ -26,37 +27,36 @@ public static class HudPictures
 
     /// <summary>A dark translucent panel with a light rounded border, painted at the panel's size in reference units.</summary>
     public static Sprite Panel(int width, int height, int radius = 14) =>
-        Cached($"panel {width}x{height} {radius}", () => new PixelPainter(width, height)
+        Cached($"panel {width}x{height} {radius}", width, height, painter => painter
             .Fill(RoundedRect(0, 0, width, height, radius), s_FrameFill)
             .Fill(RoundedFrame(0, 0, width, height, radius, 2f), s_FrameEdge));
 
     /// <summary>A white rounded shape with a soft darker border, tinted by the image colour (buttons).</summary>
     public static Sprite ButtonFrame(int width, int height, int radius = 12) =>
-        Cached($"button {width}x{height} {radius}", () => new PixelPainter(width, height)
+        Cached($"button {width}x{height} {radius}", width, height, painter => painter
             .Fill(RoundedRect(0, 0, width, height, radius), Color.White)
             .Fill(RoundedFrame(0, 0, width, height, radius, 3f), new Color(0.55f, 0.55f, 0.55f))
             .Fill(RoundedRect(4, 4, width - 4, height * 0.45f, radius - 4), new Color(1f, 1f, 1f, 0.18f)));
 
     /// <summary>A rounded bar painted in <paramref name="color"/> with a light border (title bars, shown untinted).</summary>
     public static Sprite Bar(int width, int height, Color color, int radius = 12) =>
-        Cached($"bar {width}x{height} {radius} {color}", () => new PixelPainter(width, height)
+        Cached($"bar {width}x{height} {radius} {color}", width, height, painter => painter
             .Fill(RoundedRect(0, 0, width, height, radius), color)
             .Fill(RoundedFrame(0, 0, width, height, radius, 2f), s_FrameEdge));
 
-    public static Sprite Star(bool filled) => Cached(filled ? "star" : "star empty", () =>
+    public static Sprite Star(bool filled) => Icon(filled ? "star" : "star empty", painter =>
     {
         var c = new Vector2(IconSize / 2f, IconSize / 2f + 3f);
-        var painter = new PixelPainter(IconSize, IconSize);
         var outer = PixelPainter.Star(c, IconSize * 0.47f, IconSize * 0.2f);
         if (filled)
             return painter.Fill(outer, Gold).Fill(PixelPainter.Star(c, IconSize * 0.3f, IconSize * 0.13f), new Color(1f, 0.9f, 0.5f));
         return painter.Fill(outer, new Color(0.25f, 0.25f, 0.27f, 0.9f)).Fill(p => MathF.Abs(outer(p) + 2f) - 2f, new Color(0.6f, 0.6f, 0.6f));
     });
 
-    public static Sprite Coin() => Cached("coin", () =>
+    public static Sprite Coin() => Icon("coin", painter =>
     {
         var c = new Vector2(IconSize / 2f);
-        return new PixelPainter(IconSize, IconSize)
+        return painter
             .Fill(Circle(c, IconSize * 0.46f), new Color(0.8f, 0.55f, 0.1f))
             .Fill(Circle(c, IconSize * 0.38f), Gold)
             .Fill(Ring(c, IconSize * 0.27f, 5f), new Color(0.85f, 0.6f, 0.12f))
@@ -182,15 +182,15 @@ public static class HudPictures
         return p.Fill(q => shape(q) - 3f, Ink).Fill(shape, Gold);
     });
 
-    static Sprite Icon(string name, Func<PixelPainter, PixelPainter> paint) =>
-        Cached(name, () => paint(new PixelPainter(IconSize, IconSize)));
+    static Sprite Icon(string name, Func<PixelPainter, PixelPainter> paint) => Cached(name, IconSize, IconSize, paint);
 
-    static Sprite Cached(string key, Func<PixelPainter> paint)
+    /// <summary>The picture painted under <paramref name="key"/>, started the first time it is asked for and kept for the run.</summary>
+    public static Sprite Cached(string key, int width, int height, Func<PixelPainter, PixelPainter> paint)
     {
         lock (s_Cache)
         {
             if (!s_Cache.TryGetValue(key, out var sprite))
-                s_Cache[key] = sprite = paint().ToSprite(key);
+                s_Cache[key] = sprite = PixelPainter.PaintAhead(width, height, key, paint);
             return sprite;
         }
     }

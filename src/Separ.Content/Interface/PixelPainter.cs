@@ -37,10 +37,28 @@ public sealed class PixelPainter
         return this;
     }
 
+    /// <summary>
+    /// A picture of <paramref name="width"/> × <paramref name="height"/> pixels that <paramref name="paint"/> paints
+    /// on a worker thread from now on, so building a scene does not wait for it; whoever draws it first waits for
+    /// the painting to end.
+    /// </summary>
+    public static Sprite PaintAhead(int width, int height, string name, Func<PixelPainter, PixelPainter> paint)
+    {
+        var texture = new Texture(width, height, name, () => paint(new PixelPainter(width, height)).ToBytes());
+        PicturePainting.Ahead(texture);
+        return new Sprite(texture, name);
+    }
+
     /// <summary>The painting as a texture (straight alpha, rows from the top).</summary>
     public Texture ToTexture(string name)
     {
         var texture = new Texture(_width, _height, name);
+        texture.SetPixels(ToBytes());
+        return texture;
+    }
+
+    byte[] ToBytes()
+    {
         var bytes = new byte[_width * _height * 4];
         for (int i = 0; i < _pixels.Length; i++)
         {
@@ -50,8 +68,7 @@ public sealed class PixelPainter
             bytes[i * 4 + 2] = ToByte(p.Z);
             bytes[i * 4 + 3] = ToByte(p.W);
         }
-        texture.SetPixels(bytes);
-        return texture;
+        return bytes;
     }
 
     public Sprite ToSprite(string name) => new(ToTexture(name), name);

@@ -47,14 +47,21 @@ sealed class LevelTerrain
         var root = new SceneObject("Terrain");
         int cells = (int)(k_HalfExtent * 2f / k_Cell);
         var corner = shape.Centre - new Vector2(k_HalfExtent);
+        var strips = new List<Strip>();
         for (int row = 0; row < cells; row += k_RowsPerStrip)
-            Strip(root, shape, corner, k_Cell, row, Math.Min(row + k_RowsPerStrip, cells), cells);
+            strips.Add(new Strip(corner, k_Cell, row, Math.Min(row + k_RowsPerStrip, cells), cells));
         foreach (var floor in shape.Floors)
         {
             int columns = (int)MathF.Ceiling(floor.Width / k_FloorCell), rows = (int)MathF.Ceiling(floor.Depth / k_FloorCell);
             for (int row = 0; row < rows; row += k_RowsPerStrip * 2)
-                Strip(root, shape, new Vector2(floor.X, floor.Z), k_FloorCell, row, Math.Min(row + k_RowsPerStrip * 2, rows), columns);
+                strips.Add(new Strip(new Vector2(floor.X, floor.Z), k_FloorCell, row, Math.Min(row + k_RowsPerStrip * 2, rows), columns));
         }
+        // The strips do not depend on one another, so their meshes are made side by side; their objects in order.
+        var meshes = new Mesh?[strips.Count];
+        Parallel.For(0, strips.Count, i => meshes[i] = StripMesh(shape, strips[i]));
+        foreach (var mesh in meshes)
+            if (mesh is not null)
+                Piece(root, "Land", mesh, Palette.Painted, Vector3.Zero);
         if (level.Setting.Terrain == TerrainKind.Coast)
             Piece(root, "Sea", Primitives.Plane(k_HalfExtent * 4f, k_HalfExtent * 4f), Palette.Solid("Sea", ColorOf(level.Setting.Sea)),
                 new Vector3(shape.Centre.X, k_SeaLevel, shape.Centre.Y));
@@ -92,28 +99,35 @@ sealed class LevelTerrain
     /// <summary>The land's height at a point (x, z): what scenery standing there stands on.</summary>
     public float HeightAt(Vector2 point) => MathF.Max(_shape.Height(point), 0f);
 
-    static void Strip(SceneObject root, Shape shape, Vector2 corner, float cell, int firstRow, int endRow, int columns)
+    // Rows of land cells from firstRow up to endRow, each of the given number of columns, from a corner.
+    readonly record struct Strip(Vector2 Corner, float Cell, int FirstRow, int EndRow, int Columns);
+
+    static Mesh? StripMesh(Shape shape, Strip strip)
     {
-        var builder = new MeshBuilder();
-        for (int row = firstRow; row < endRow; row++)
-            for (int column = 0; column < columns; column++)
+        // Each corner is shared by up to four cells, so the land's height is found once per corner.
+        int width = strip.Columns + 1;
+        var corners = new Vector3[(strip.EndRow - strip.FirstRow + 1) * width];
+        for (int row = strip.FirstRow; row <= strip.EndRow; row++)
+            for (int column = 0; column <= strip.Columns; column++)
             {
-                var p = new Vector3[4];
-                for (int k = 0; k < 4; k++)
-                {
-                    var at = corner + new Vector2((column + (k is 1 or 2 ? 1 : 0)) * cell, (row + (k >= 2 ? 1 : 0)) * cell);
-                    p[k] = new Vector3(at.X, shape.Height(at), at.Y);
-                }
+                var at = strip.Corner + new Vector2(column * strip.Cell, row * strip.Cell);
+                corners[(row - strip.FirstRow) * width + column] = new Vector3(at.X, shape.Height(at), at.Y);
+            }
+        var builder = new MeshBuilder();
+        for (int row = strip.FirstRow; row < strip.EndRow; row++)
+            for (int column = 0; column < strip.Columns; column++)
+            {
+                int near = (row - strip.FirstRow) * width + column, far = near + width;
+                Vector3 p0 = corners[near], p1 = corners[near + 1], p2 = corners[far + 1], p3 = corners[far];
                 // Flat land lies under the floors and the outer plane, where it would only be drawn over.
-                if (p.All(q => q.Y <= k_BelowFloor))
+                if (p0.Y <= k_BelowFloor && p1.Y <= k_BelowFloor && p2.Y <= k_BelowFloor && p3.Y <= k_BelowFloor)
                     continue;
                 // Alternate the diagonal so the facets do not all lean one way.
                 bool flip = ((row + column) & 1) == 0;
-                Triangle(builder, shape, p[0], flip ? p[1] : p[2], flip ? p[2] : p[3]);
-                Triangle(builder, shape, p[0], flip ? p[2] : p[1], flip ? p[3] : p[2]);
+                Triangle(builder, shape, p0, flip ? p1 : p2, flip ? p2 : p3);
+                Triangle(builder, shape, p0, flip ? p2 : p1, flip ? p3 : p2);
             }
-        if (builder.VertexCount > 0)
-            Piece(root, "Land", builder.ToMesh("Terrain " + firstRow), Palette.Painted, Vector3.Zero);
+        return builder.VertexCount > 0 ? builder.ToMesh("Terrain " + strip.FirstRow) : null;
     }
 
     static void Triangle(MeshBuilder builder, Shape shape, Vector3 a, Vector3 b, Vector3 c)

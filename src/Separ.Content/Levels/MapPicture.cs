@@ -31,7 +31,8 @@ public sealed class MapPicture
     const float k_ChartSpacing = 20f;
     const float k_RegionEdge = 1.6f;
 
-    readonly Texture _texture;
+    readonly int _width;
+    readonly int _height;
     readonly Color[] _pixels;
     readonly FloorRect _world;
     readonly float _unitsPerPixel;
@@ -41,23 +42,26 @@ public sealed class MapPicture
     {
         _world = world;
         _colours = colours;
-        int height = Math.Max(1, (int)MathF.Round(width * world.Depth / world.Width));
-        _texture = new Texture(width, height, "Map");
-        _pixels = new Color[width * height];
+        _width = width;
+        _height = Height(world, width);
+        _pixels = new Color[width * _height];
         _unitsPerPixel = world.Width / width;
     }
 
     /// <summary>
     /// The picture of <paramref name="world"/> (a floor rectangle around both sides), <paramref name="width"/> pixels
     /// wide, in the level's own colours; its height keeps the rectangle's proportions and its top row is the
-    /// rectangle's far (+z) edge.
+    /// rectangle's far (+z) edge. It is painted when it is first drawn or asked for (<see cref="Texture.PaintNow"/>).
     /// </summary>
-    public static Texture Draw(LevelFile level, FloorRect world, int width)
-    {
-        var picture = new MapPicture(world, width, MapColours.Of(level.Setting));
-        picture.DrawLevel(level);
-        return picture.Finish();
-    }
+    public static Texture Draw(LevelFile level, FloorRect world, int width) =>
+        new(width, Height(world, width), "Map", () =>
+        {
+            var picture = new MapPicture(world, width, MapColours.Of(level.Setting));
+            picture.DrawLevel(level);
+            return picture.Finish();
+        });
+
+    static int Height(FloorRect world, int width) => Math.Max(1, (int)MathF.Round(width * world.Depth / world.Width));
 
     void DrawLevel(LevelFile level)
     {
@@ -183,7 +187,7 @@ public sealed class MapPicture
     /// <summary>Blends <paramref name="shade"/>'s colour into every pixel within <paramref name="reach"/> of a centre where it has one.</summary>
     void Cover(Vector2 centre, float reach, Func<Vector2, Color?> shade)
     {
-        int width = _texture.Width, height = _texture.Height;
+        int width = _width, height = _height;
         int left = Math.Max(0, (int)((centre.X - reach - _world.X) / _unitsPerPixel));
         int right = Math.Min(width - 1, (int)MathF.Ceiling((centre.X + reach - _world.X) / _unitsPerPixel));
         int top = Math.Max(0, (int)((_world.MaxZ - centre.Y - reach) / _unitsPerPixel));
@@ -200,9 +204,9 @@ public sealed class MapPicture
             }
     }
 
-    Texture Finish()
+    byte[] Finish()
     {
-        var bytes = _texture.Pixels;
+        var bytes = new byte[_pixels.Length * 4];
         for (int i = 0; i < _pixels.Length; i++)
         {
             var (r, g, b, _) = _pixels[i].ToBytes();
@@ -211,7 +215,6 @@ public sealed class MapPicture
             bytes[i * 4 + 2] = b;
             bytes[i * 4 + 3] = 255;
         }
-        _texture.MarkChanged();
-        return _texture;
+        return bytes;
     }
 }

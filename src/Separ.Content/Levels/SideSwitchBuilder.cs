@@ -45,6 +45,8 @@ public static class SideSwitchBuilder
             p.Size = new Vector2(world.Width, world.Depth);
             p.Texture = MapPicture.Draw(level, world, k_PictureWidth);
         });
+        // The opening shows the map within the first seconds; it is painted beside the rest of the building.
+        PicturePainting.Ahead(picture.Texture!);
         new SceneObject("MapMarks") { Layer = mapLayer }.AddComponent<MapMarks>();
         var ownRegion = Region(level.Sides.Opponent.Floor, OwnRegionTag, mapLayer);
         var enemyRegion = Region(level.Sides.Enemy.Floor, EnemyRegionTag, mapLayer);

@@ -10,6 +10,7 @@ namespace Separ.Content.Menus;
 public sealed class PixelCanvas
 {
     const int k_Samples = 4;
+    const float k_Step = 1f / k_Samples;
 
     public PixelCanvas(int width, int height, string name) => Texture = new Texture(width, height, name);
 
@@ -18,6 +19,18 @@ public sealed class PixelCanvas
     public int Width => Texture.Width;
 
     public int Height => Texture.Height;
+
+    /// <summary>
+    /// A picture whose pixels <paramref name="paint"/> paints on a canvas of this size the first time they are read
+    /// (when it is first drawn, or ahead on a worker thread), so the start does not wait for pictures it does not show.
+    /// </summary>
+    public static Sprite Deferred(int width, int height, string name, Action<PixelCanvas> paint) =>
+        new(new Texture(width, height, name, () =>
+        {
+            var canvas = new PixelCanvas(width, height, name);
+            paint(canvas);
+            return canvas.Texture.Pixels;
+        }));
 
     /// <summary>A picture of the finished texture, whole.</summary>
     public Sprite ToSprite()
@@ -45,8 +58,12 @@ public sealed class PixelCanvas
             (px, py) => Vector2.DistanceSquared(new Vector2(px, py), centre) <= radius * radius);
 
     /// <summary>A ring between two radii, limited to the angles (degrees, 0 to the right, clockwise on screen) from <paramref name="fromDegrees"/> over <paramref name="sweepDegrees"/>.</summary>
-    public void FillRing(Vector2 centre, float innerRadius, float outerRadius, Color color, float fromDegrees = 0f, float sweepDegrees = 360f) =>
-        FillShape(centre.X - outerRadius, centre.Y - outerRadius, centre.X + outerRadius, centre.Y + outerRadius, color, (px, py) =>
+    public void FillRing(Vector2 centre, float innerRadius, float outerRadius, Color color, float fromDegrees = 0f, float sweepDegrees = 360f)
+    {
+        var (min, max) = sweepDegrees >= 360f
+            ? (centre - new Vector2(outerRadius), centre + new Vector2(outerRadius))
+            : SectorBounds(centre, innerRadius, outerRadius, fromDegrees, sweepDegrees);
+        FillShape(min.X, min.Y, max.X, max.Y, color, (px, py) =>
         {
             var offset = new Vector2(px, py) - centre;
             float distance = offset.Length();
@@ -58,20 +75,93 @@ public sealed class PixelCanvas
             float into = ((angle - fromDegrees) % 360f + 360f) % 360f;
             return into <= sweepDegrees;
         });
+    }
+
+    // A box round part of a ring: its four corner points and the points where it crosses the axes, a pixel wider on
+    // every side, so that only samples that might be inside are tested (a wheel's segment is an eighth of its disc).
+    static (Vector2 Min, Vector2 Max) SectorBounds(Vector2 centre, float innerRadius, float outerRadius, float fromDegrees, float sweepDegrees)
+    {
+        Vector2 At(float degrees, float radius) => centre + new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
+        Vector2 min = At(fromDegrees, innerRadius), max = min;
+        void Take(Vector2 point)
+        {
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        foreach (float degrees in new[] { fromDegrees, fromDegrees + sweepDegrees })
+        {
+            Take(At(degrees, innerRadius));
+            Take(At(degrees, outerRadius));
+        }
+        for (float axis = MathF.Ceiling(fromDegrees / 90f) * 90f; axis <= fromDegrees + sweepDegrees; axis += 90f)
+            Take(At(axis, outerRadius));
+        return (min - Vector2.One, max + Vector2.One);
+    }
 
     /// <summary>A polygon by the even-odd rule.</summary>
     public void FillPolygon(IReadOnlyList<Vector2> points, Color color)
     {
         float minX = points.Min(p => p.X), maxX = points.Max(p => p.X);
         float minY = points.Min(p => p.Y), maxY = points.Max(p => p.Y);
-        FillShape(minX, minY, maxX, maxY, color, (px, py) => Inside(points, px, py));
+        var (x0, y0, x1, y1) = PixelBounds(minX, minY, maxX, maxY);
+        if (x1 < x0)
+            return;
+        // Row by row of samples: a sample is inside when an odd number of the row's edge crossings lie to its right.
+        var crossings = new List<float>(points.Count);
+        var hits = new int[x1 - x0 + 1];
+        for (int y = y0; y <= y1; y++)
+        {
+            Array.Clear(hits);
+            for (int sy = 0; sy < k_Samples; sy++)
+            {
+                float py = y + (sy + 0.5f) * k_Step;
+                crossings.Clear();
+                for (int i = 0, j = points.Count - 1; i < points.Count; j = i++)
+                {
+                    var a = points[i];
+                    var b = points[j];
+                    if ((a.Y > py) != (b.Y > py))
+                        crossings.Add((b.X - a.X) * (py - a.Y) / (b.Y - a.Y) + a.X);
+                }
+                crossings.Sort();
+                int passed = 0;
+                for (int x = x0; x <= x1; x++)
+                    for (int sx = 0; sx < k_Samples; sx++)
+                    {
+                        float px = x + (sx + 0.5f) * k_Step;
+                        while (passed < crossings.Count && crossings[passed] <= px)
+                            passed++;
+                        if (((crossings.Count - passed) & 1) == 1)
+                            hits[x - x0]++;
+                    }
+            }
+            BlendRow(y, x0, hits, color);
+        }
     }
 
     /// <summary>Everything below the line <paramref name="surface"/>(x) down to the bottom edge (land under a skyline).</summary>
     public void FillBelow(Func<float, float> surface, Color color)
     {
         float highest = Enumerable.Range(0, Width + 1).Min(x => surface(x));
-        FillShape(0f, highest, Width, Height, color, (px, py) => py >= surface(px));
+        var (x0, y0, x1, y1) = PixelBounds(0f, highest, Width, Height);
+        // The skyline depends on x alone, so it is read once per column of samples.
+        var line = new float[(x1 - x0 + 1) * k_Samples];
+        for (int x = x0; x <= x1; x++)
+            for (int sx = 0; sx < k_Samples; sx++)
+                line[(x - x0) * k_Samples + sx] = surface(x + (sx + 0.5f) * k_Step);
+        var hits = new int[x1 - x0 + 1];
+        for (int y = y0; y <= y1; y++)
+        {
+            Array.Clear(hits);
+            for (int sy = 0; sy < k_Samples; sy++)
+            {
+                float py = y + (sy + 0.5f) * k_Step;
+                for (int i = 0; i < line.Length; i++)
+                    if (py >= line[i])
+                        hits[i / k_Samples]++;
+            }
+            BlendRow(y, x0, hits, color);
+        }
     }
 
     /// <summary>A straight stroke of the given width with round ends.</summary>
@@ -97,20 +187,30 @@ public sealed class PixelCanvas
 
     void FillShape(float minX, float minY, float maxX, float maxY, Color color, Func<float, float, bool> inside)
     {
-        int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX));
-        int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
-        const float step = 1f / k_Samples;
+        var (x0, y0, x1, y1) = PixelBounds(minX, minY, maxX, maxY);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 int hits = 0;
                 for (int sy = 0; sy < k_Samples; sy++)
                     for (int sx = 0; sx < k_Samples; sx++)
-                        if (inside(x + (sx + 0.5f) * step, y + (sy + 0.5f) * step))
+                        if (inside(x + (sx + 0.5f) * k_Step, y + (sy + 0.5f) * k_Step))
                             hits++;
                 if (hits > 0)
                     Blend(x, y, color, hits / (float)(k_Samples * k_Samples));
             }
+    }
+
+    (int X0, int Y0, int X1, int Y1) PixelBounds(float minX, float minY, float maxX, float maxY) =>
+        (Math.Max(0, (int)MathF.Floor(minX)), Math.Max(0, (int)MathF.Floor(minY)),
+            Math.Min(Width - 1, (int)MathF.Ceiling(maxX)), Math.Min(Height - 1, (int)MathF.Ceiling(maxY)));
+
+    // Blends one row's sample counts, starting at column x0.
+    void BlendRow(int y, int x0, int[] hits, Color color)
+    {
+        for (int i = 0; i < hits.Length; i++)
+            if (hits[i] > 0)
+                Blend(x0 + i, y, color, hits[i] / (float)(k_Samples * k_Samples));
     }
 
     // Source-over with straight alpha.
@@ -131,19 +231,6 @@ public sealed class PixelCanvas
             pixels[offset + channel] = (byte)Math.Clamp(MathF.Round(mixed * 255f), 0f, 255f);
         }
         pixels[offset + 3] = (byte)Math.Clamp(MathF.Round(outAlpha * 255f), 0f, 255f);
-    }
-
-    static bool Inside(IReadOnlyList<Vector2> points, float x, float y)
-    {
-        bool inside = false;
-        for (int i = 0, j = points.Count - 1; i < points.Count; j = i++)
-        {
-            var a = points[i];
-            var b = points[j];
-            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X)
-                inside = !inside;
-        }
-        return inside;
     }
 
     static float DistanceToSegment(Vector2 point, Vector2 a, Vector2 b)

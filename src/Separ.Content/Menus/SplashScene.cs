@@ -11,19 +11,20 @@ using static Separ.Content.Menus.MenuLook;
 namespace Separ.Content.Menus;
 
 /// <summary>
-/// The first scene: it makes the run's game manager, starts rendering the sounds in the background, shows the
-/// emblem and the title, and fills its bar as time and the rendering go on before it opens the main menu (whose
-/// sound manager takes the clips).
+/// The first scene: it makes the run's game manager, starts rendering the sounds and painting the menus' pictures in
+/// the background, shows the emblem and the title, and fills its bar as time and that work go on before it opens the
+/// main menu (whose sound manager takes the clips).
 /// </summary>
 public static class SplashScene
 {
     public const string Name = "Splash";
 
-    public static void Build(LevelList levels, string soundTable)
+    public static void Build(LevelList levels, string soundTable, PicturePainting pictures)
     {
         if (GameManager.instance == null)
             PersistentManagers.CreateGameManager(levels);
         var sounds = PersistentManagers.StartSounds(soundTable);
+        pictures.Start();
         var root = BackdropCanvas("Splash");
         var emblem = new SceneObject("Emblem", root.Transform);
         InterfaceKit.Place(emblem, Centre, new Vector2(0f, 120f), new Vector2(190f, 190f));
@@ -39,7 +40,7 @@ public static class SplashScene
         var splash = root.AddComponent<SplashManager>(s =>
         {
             s.slider = bar;
-            s.loadProgress = () => sounds.Progress;
+            s.loadProgress = () => Math.Min(sounds.Progress, pictures.Progress);
         });
         splash.isCompleteEvent.AddListener(() => SceneManager.Load(MainMenuScene.Name));
     }

@@ -20,6 +20,7 @@ public static class WheelPictures
     static readonly Color s_PointerRed = new(0.70f, 0.14f, 0.11f);
     static readonly Color s_Cream = new(0.96f, 0.94f, 0.88f);
 
+    static readonly Dictionary<int, Sprite> s_Boards = new();
     static readonly Lazy<Sprite> s_Pointer = new(PaintPointer);
     static readonly Lazy<Sprite> s_Hub = new(PaintHub);
 
@@ -36,7 +37,16 @@ public static class WheelPictures
     /// </summary>
     public static Sprite Board(int segments)
     {
-        var canvas = new PixelCanvas(k_BoardSize, k_BoardSize, "WheelBoard");
+        lock (s_Boards)
+        {
+            if (!s_Boards.TryGetValue(segments, out var board))
+                s_Boards[segments] = board = PixelCanvas.Deferred(k_BoardSize, k_BoardSize, "WheelBoard", canvas => PaintBoard(canvas, segments));
+            return board;
+        }
+    }
+
+    static void PaintBoard(PixelCanvas canvas, int segments)
+    {
         var centre = new Vector2(k_BoardSize / 2f);
         float rim = k_BoardSize / 2f - 2f;
         float face = rim - 14f;
@@ -59,7 +69,6 @@ public static class WheelPictures
             float radians = (180f + sweep * 0.5f * i) * MathF.PI / 180f;
             canvas.FillCircle(centre + new Vector2(MathF.Cos(radians), -MathF.Sin(radians)) * (rim - 7f), 3.2f, s_Stud);
         }
-        return canvas.ToSprite();
     }
 
     // A red wedge pointing down at the board, with a cream rim.

@@ -52,8 +52,14 @@ public sealed class ScorchMark : Component
         var at = Transform.Position;
         if (at.Y > k_MaxHeight)
             return;
+        // A destroyed mark leaves the list only at the frame's end, so it is taken out here: otherwise every
+        // explosion of a busy frame destroys the same oldest mark and the marks pile up past the limit.
         if (s_Marks.Count >= k_MaxMarks)
-            Destroy(s_Marks[0].SceneObject);
+        {
+            var oldest = s_Marks[0];
+            s_Marks.RemoveAt(0);
+            Destroy(oldest.SceneObject);
+        }
         var mark = new SceneObject("Scorch");
         mark.Transform.Position = new Vector3(at.X, 0.02f, at.Z);
         mark.Transform.EulerAngles = new Vector3(0f, World.CosmeticRandom.Range(0f, 360f), 0f);

@@ -6,7 +6,7 @@ namespace Separ.Desktop.Rendering;
 /// Engine meshes uploaded for instanced drawing: uploaded again when they change, released when they have not
 /// been drawn for a while (so a mesh that leaves the scene does not hold graphics memory).
 /// </summary>
-internal sealed class MeshCache : IDisposable
+internal sealed class MeshCache(UploadCounter uploads) : IDisposable
 {
     private const int UnusedFramesBeforeRelease = 300;
 
@@ -23,9 +23,13 @@ internal sealed class MeshCache : IDisposable
     public GpuMesh Get(EngineMesh mesh)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
+        {
             _entries[mesh] = entry = new Entry(new GpuMesh(mesh), mesh.Version);
+            uploads.Mesh();
+        }
         else if (entry.Version != mesh.Version)
         {
+            uploads.Mesh();
             entry.Gpu.Dispose();
             entry.Gpu = new GpuMesh(mesh);
             entry.Version = mesh.Version;

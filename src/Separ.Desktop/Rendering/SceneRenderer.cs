@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Separ.Engine;
+using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Color = Separ.Engine.Color;
 using EngineMaterial = Separ.Engine.Rendering.Material;
@@ -10,12 +11,13 @@ using GpuMaterial = Raylib_cs.Material;
 namespace Separ.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: every enabled camera in depth order into its viewport, opaque things first (by queue, grouped
-/// by GL state), then transparent ones back to front. The world is left-handed (+Z forward, +X right); GL is
-/// right-handed, so the view matrix mirrors z and <see cref="DrawState"/> culls the opposite faces. Moving meshes,
-/// particles, trails, lines and pictures go through raylib's immediate batch (transformed here, on the CPU);
-/// static scenery is merged and uploaded once (<see cref="StaticGeometry"/>); many opaque copies of one mesh in one
-/// look (the parts of repeated units) are drawn instanced from one upload.
+/// Draws the world: every enabled camera in depth order into its viewport, opaque things first (by queue and GL
+/// state, front to back), then transparent ones back to front; what lies wholly outside the view is left out. The
+/// world is left-handed (+Z forward, +X right); GL is right-handed, so the view matrix mirrors z and
+/// <see cref="DrawState"/> culls the opposite faces. Static scenery is merged and uploaded once in tiles
+/// (<see cref="StaticGeometry"/>); the opaque copies of one mesh in one look (the parts of repeated units, or a
+/// single moving part) are drawn instanced from one upload; see-through and mirrored meshes, particles, trails,
+/// lines and pictures go through raylib's immediate batch (transformed here, on the CPU).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -23,29 +25,29 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly SurfaceLook DefaultTransparent = new(Color.White, Color.Black, true, BlendFactors.Alpha, false, CullMode.Off,
         EngineMaterial.TransparentQueue, null);
 
-    // From this many opaque copies of one mesh in one look, the copies are drawn instanced.
-    private const int InstancingThreshold = 8;
-
     private readonly LitShader _shader = new(instanced: false);
     private readonly LitShader _instancedShader = new(instanced: true);
-    private readonly MeshCache _meshes = new();
     private readonly Dictionary<(EngineMesh Mesh, SurfaceLook Look), MeshCopies> _copies = new();
     private readonly DrawState _state;
-    private readonly StaticGeometry _static = new();
+    private readonly MeshCache _meshes;
+    private readonly StaticGeometry _static;
     private readonly MultisampleTarget _multisample = new();
     private readonly TextureCache _textures;
     private readonly GpuMaterial _meshMaterial;
     private GpuMaterial _instancedMaterial;
     private readonly Texture2D _softDot;
+    private readonly Ribbon _ribbon = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private Vector3[] _positions = new Vector3[256];
     private Vector3[] _normals = new Vector3[256];
     private Vector3 _eye, _cameraRight, _cameraUp;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, UploadCounter uploads)
     {
         _textures = textures;
+        _meshes = new MeshCache(uploads);
+        _static = new StaticGeometry(uploads);
         _state = new DrawState(_shader, _instancedShader);
         _meshMaterial = Raylib.LoadMaterialDefault();
         _meshMaterial.Shader = _shader.Shader;
@@ -99,8 +101,8 @@ internal sealed class SceneRenderer : IDisposable
         SetLight();
         _state.Invalidate();
         Collect(camera);
-        _opaque.Sort(static (a, b) => a.Look.RenderQueue != b.Look.RenderQueue
-            ? a.Look.RenderQueue.CompareTo(b.Look.RenderQueue) : a.StateKey.CompareTo(b.StateKey));
+        _opaque.Sort(static (a, b) => a.Look.RenderQueue != b.Look.RenderQueue ? a.Look.RenderQueue.CompareTo(b.Look.RenderQueue)
+            : a.StateKey != b.StateKey ? a.StateKey.CompareTo(b.StateKey) : a.Distance.CompareTo(b.Distance));
         _transparent.Sort(static (a, b) => a.Look.RenderQueue != b.Look.RenderQueue
             ? a.Look.RenderQueue.CompareTo(b.Look.RenderQueue) : b.Distance.CompareTo(a.Distance));
         foreach (var item in _opaque)
@@ -164,12 +166,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (copies.Renderers.Count == 0)
                 _copies.Remove(key);
-            copies.Renderers.Clear();
+            copies.Clear();
         }
         int mask = camera.CullingMask;
+        var view = new ViewVolume(camera);
         foreach (var group in _static.Groups)
-            if ((mask & (1 << group.Layer)) != 0)
-                Add(new DrawItem(group.Look, Vector3.Distance(group.Centre, _eye), null, group, null));
+            if ((mask & (1 << group.Layer)) != 0 && view.MaySee(group.Bounds))
+                Add(new DrawItem(group.Look, OpaqueDistance(group.Bounds), null, group, null));
         foreach (var renderer in Renderer.Active)
         {
             if ((mask & (1 << renderer.SceneObject.Layer)) == 0)
@@ -180,10 +183,13 @@ internal sealed class SceneRenderer : IDisposable
                 case MeshRenderer { Mesh: null }:
                     break;
                 case MeshRenderer meshRenderer:
+                    var bounds = meshRenderer.WorldBounds;
+                    if (!view.MaySee(bounds))
+                        break;
                     if (meshRenderer.SharedMaterials.Length == 0)
-                        AddMesh(meshRenderer, DefaultOpaque);
+                        AddMesh(meshRenderer, bounds, DefaultOpaque);
                     foreach (var material in meshRenderer.SharedMaterials)
-                        AddMesh(meshRenderer, material.Resolve(meshRenderer.PropertyBlock));
+                        AddMesh(meshRenderer, bounds, material.Resolve(meshRenderer.PropertyBlock));
                     break;
                 case WorldPicture { Texture: not null } picture:
                     var pictureLook = picture.SharedMaterial?.Resolve(picture.PropertyBlock)
@@ -197,15 +203,9 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         foreach (var ((mesh, look), copies) in _copies)
-        {
-            var renderers = copies.Renderers;
-            if (renderers.Count >= InstancingThreshold)
-                Add(new DrawItem(look, 0f, null, null, null, mesh, copies.Matrices(), renderers.Count));
-            else
-                foreach (var copy in renderers)
-                    Add(new DrawItem(look, 0f, copy, null, null));
-        }
-        foreach (var particles in World.FindAll<ParticleSystem>())
+            if (copies.Renderers.Count > 0)
+                Add(new DrawItem(look, copies.Nearest, null, null, null, mesh, copies.Matrices(), copies.Renderers.Count));
+        foreach (var particles in ParticleSystem.Active)
             if (particles.ParticleCount > 0 && (mask & (1 << particles.SceneObject.Layer)) != 0)
             {
                 var look = particles.Material?.Resolve(null) ?? DefaultTransparent;
@@ -213,21 +213,31 @@ internal sealed class SceneRenderer : IDisposable
             }
     }
 
+    // Opaque things go front to back, so the driver's depth test spares the shading of what lies behind; whatever
+    // holds the eye (the sky, the ground's tile under the camera) goes last, since it lies behind everything else.
+    private float OpaqueDistance(in Bounds box) => box.Contains(_eye) ? float.MaxValue : Vector3.Distance(box.Center, _eye);
+
     private void Add(DrawItem item) => (item.Look.Transparent ? _transparent : _opaque).Add(item);
 
-    // Opaque copies wait to be counted for instancing; see-through ones need their own place in the back-to-front order.
-    private void AddMesh(MeshRenderer renderer, SurfaceLook look)
+    // Opaque copies of one mesh in one look are drawn together from its upload (a single one too: a draw from the
+    // card costs less than pushing its vertices through the batch); see-through ones need their own place in the
+    // back-to-front order, and mirrored ones their winding turned, so those two go through the batch.
+    private void AddMesh(MeshRenderer renderer, in Bounds bounds, SurfaceLook look)
     {
-        var matrix = renderer.Transform.LocalToWorld;
-        if (look.Transparent || matrix.GetDeterminant() < 0f || renderer.Mesh!.VertexCount > GpuMesh.MaxVertices)
+        if (look.Transparent)
         {
-            Add(new DrawItem(look, Vector3.Distance(renderer.WorldBounds.Center, _eye), renderer, null, null));
+            Add(new DrawItem(look, Vector3.Distance(bounds.Center, _eye), renderer, null, null));
+            return;
+        }
+        if (renderer.Transform.LocalToWorld.GetDeterminant() < 0f || renderer.Mesh!.VertexCount > GpuMesh.MaxVertices)
+        {
+            Add(new DrawItem(look, OpaqueDistance(bounds), renderer, null, null));
             return;
         }
         var key = (renderer.Mesh!, look);
         if (!_copies.TryGetValue(key, out var copies))
             _copies[key] = copies = new MeshCopies();
-        copies.Renderers.Add(renderer);
+        copies.Add(renderer, OpaqueDistance(bounds));
     }
 
     private void DrawOne(DrawItem item)
@@ -258,11 +268,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawPicture(picture, item.Look.BaseColor);
                 break;
             case LineRenderer line:
-                var points = line.WorldPositions();
-                int last = Math.Max(points.Length - 1, 1);
-                Ribbon.Draw(points, line.Loop, _eye,
-                    i => MathX.Lerp(line.StartWidth, line.EndWidth, (float)i / last),
-                    i => Color.Lerp(line.StartColor, line.EndColor, (float)i / last) * item.Look.BaseColor);
+                DrawLine(line, item.Look.BaseColor);
                 break;
             case TrailRenderer trail:
                 DrawTrail(trail, item.Look.BaseColor);
@@ -361,21 +367,32 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
+    private void DrawLine(LineRenderer line, Color tint)
+    {
+        int count = line.PositionCount;
+        float last = Math.Max(count - 1, 1);
+        _ribbon.Begin(count);
+        for (int i = 0; i < count; i++)
+            _ribbon.Set(i, line.GetWorldPosition(i), MathX.Lerp(line.StartWidth, line.EndWidth, i / last),
+                Color.Lerp(line.StartColor, line.EndColor, i / last) * tint);
+        _ribbon.Draw(line.Loop, _eye);
+    }
+
     private void DrawTrail(TrailRenderer trail, Color tint)
     {
         var points = trail.Points;
         if (points.Count == 0)
             return;
         // Newest at the object, so the ribbon runs from the object back along its path.
-        var positions = new Vector3[points.Count + 1];
-        positions[0] = trail.Transform.Position;
-        for (int i = 0; i < points.Count; i++)
-            positions[i + 1] = points[points.Count - 1 - i].Position;
         double now = Time.TimeAsDouble;
-        float Age(int i) => i == 0 || trail.Time <= 0f ? 0f : MathX.Clamp01((float)(now - points[points.Count - i].Time) / trail.Time);
-        Ribbon.Draw(positions, false, _eye,
-            i => MathX.Lerp(trail.StartWidth, trail.EndWidth, Age(i)),
-            i => Color.Lerp(trail.StartColor, trail.EndColor, Age(i)) * tint);
+        _ribbon.Begin(points.Count + 1);
+        for (int i = 0; i <= points.Count; i++)
+        {
+            float age = i == 0 || trail.Time <= 0f ? 0f : MathX.Clamp01((float)(now - points[points.Count - i].Time) / trail.Time);
+            var position = i == 0 ? trail.Transform.Position : points[points.Count - i].Position;
+            _ribbon.Set(i, position, MathX.Lerp(trail.StartWidth, trail.EndWidth, age), Color.Lerp(trail.StartColor, trail.EndColor, age) * tint);
+        }
+        _ribbon.Draw(false, _eye);
     }
 
     public void Dispose()

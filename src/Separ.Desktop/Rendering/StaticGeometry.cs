@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Separ.Engine.Physics;
 using Separ.Engine.Rendering;
 using Color = Separ.Engine.Color;
 using GpuMaterial = Raylib_cs.Material;
@@ -8,19 +9,23 @@ namespace Separ.Desktop.Rendering;
 
 /// <summary>
 /// The scenery marked static, merged into a few uploaded meshes: every static renderer that looks the same
-/// (blending, depth, culling, emission, queue, picture, layer) goes into one group, its base colour baked into the
-/// vertex colours and its transform into the positions. Drawing a level's scenery then costs one call per group.
-/// Rebuilt when static renderers come or go or their materials change.
+/// (blending, depth, culling, emission, queue, picture, layer) and stands in the same tile of the ground goes into
+/// one group, its base colour baked into the vertex colours and its transform into the positions. Drawing a level's
+/// scenery then costs one call per group, and the tiles out of view are left out. Rebuilt when static renderers come
+/// or go or their materials change.
 /// </summary>
-internal sealed class StaticGeometry : IDisposable
+internal sealed class StaticGeometry(UploadCounter uploads) : IDisposable
 {
+    // Wide enough that a level has a few dozen tiles, small enough that a view leaves most of a large map out.
+    private const float TileSize = 64f;
+
     private readonly List<Group> _groups = new();
     private readonly List<MeshRenderer> _renderers = new();
     private int _setVersion = -1;
     private int _lookVersion;
 
-    /// <summary>A merged group: its look (base colour white, since it is baked in), layer, centre and uploaded parts.</summary>
-    public sealed record Group(SurfaceLook Look, int Layer, Vector3 Centre, List<GpuMesh> Parts);
+    /// <summary>A merged group: its look (base colour white, since it is baked in), layer, world box and uploaded parts.</summary>
+    public sealed record Group(SurfaceLook Look, int Layer, Bounds Bounds, List<GpuMesh> Parts);
 
     public IReadOnlyList<Group> Groups => _groups;
 
@@ -42,29 +47,40 @@ internal sealed class StaticGeometry : IDisposable
         _setVersion = MeshRenderer.StaticSetVersion;
         _lookVersion = lookVersion;
         Clear();
-        foreach (var group in renderers.GroupBy(r => (Look: r.Look with { BaseColor = Color.White }, r.SceneObject.Layer)))
+        foreach (var group in renderers.GroupBy(r => (Look: r.Look with { BaseColor = Color.White }, r.SceneObject.Layer, Tile: Tile(r.WorldBounds.Center))))
             _groups.Add(Build(group.Key.Look, group.Key.Layer, group.ToList()));
     }
 
-    private static Group Build(SurfaceLook look, int layer, List<MeshRenderer> members)
+    private static (int X, int Z) Tile(Vector3 point) => ((int)MathF.Floor(point.X / TileSize), (int)MathF.Floor(point.Z / TileSize));
+
+    private Group Build(SurfaceLook look, int layer, List<MeshRenderer> members)
     {
         var parts = new List<GpuMesh>();
         var builder = new MeshBuilder();
-        var centre = Vector3.Zero;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var renderer in members)
         {
             var mesh = renderer.Mesh!;
             if (builder.VertexCount + mesh.VertexCount > GpuMesh.MaxVertices && builder.VertexCount > 0)
             {
-                parts.Add(new GpuMesh(builder.ToMesh("Static")));
+                parts.Add(Upload(builder));
                 builder = new MeshBuilder();
             }
             builder.Add(mesh, renderer.Transform.LocalToWorld, renderer.Look.BaseColor);
-            centre += renderer.WorldBounds.Center;
+            var box = renderer.WorldBounds;
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
         }
         if (builder.VertexCount > 0)
-            parts.Add(new GpuMesh(builder.ToMesh("Static")));
-        return new Group(look, layer, centre / members.Count, parts);
+            parts.Add(Upload(builder));
+        return new Group(look, layer, Bounds.FromMinMax(min, max), parts);
+    }
+
+    private GpuMesh Upload(MeshBuilder builder)
+    {
+        uploads.Mesh();
+        return new GpuMesh(builder.ToMesh("Static"));
     }
 
     public void Clear()

@@ -16,12 +16,14 @@ internal sealed class TextTextures : ITextMeasurer, IDisposable
     private const int MaxMeasurements = 4096;
 
     private readonly TextRenderer _renderer;
+    private readonly UploadCounter _uploads;
     private readonly LruCache<TextKey, Texture2D> _textures;
     private readonly LruCache<(TextKey Key, float Size), Vector2> _measurements = new(MaxMeasurements);
 
-    public TextTextures(TextRenderer renderer)
+    public TextTextures(TextRenderer renderer, UploadCounter uploads)
     {
         _renderer = renderer;
+        _uploads = uploads;
         _textures = new LruCache<TextKey, Texture2D>(MaxTextures, MaxBytes, t => (long)t.Width * t.Height * 4,
             (_, texture) => Raylib.UnloadTexture(texture));
     }
@@ -43,6 +45,7 @@ internal sealed class TextTextures : ITextMeasurer, IDisposable
             return null;
         var texture = _textures.GetOrAdd(new TextKey(text, style), key =>
         {
+            _uploads.Text();
             var bitmap = _renderer.Render(key.Text, key.Style);
             return bitmap.Width == 0 || bitmap.Height == 0 ? default : TextureCache.Upload(bitmap.Pixels, bitmap.Width, bitmap.Height);
         });
@@ -57,6 +60,7 @@ internal sealed class TextTextures : ITextMeasurer, IDisposable
         var key = new TextKey(text, StyleFor(fontSize, style == FontStyle.Bold, true, maxWidth, TextAlignment.Right));
         return _measurements.GetOrAdd((key, fontSize), k =>
         {
+            _uploads.Layout();
             var layout = _renderer.Measure(k.Key.Text, k.Key.Style);
             return new Vector2(layout.Width, layout.Height);
         });

@@ -8,7 +8,7 @@ namespace Separ.Desktop.Rendering;
 /// Engine pictures uploaded as GL textures, uploaded again when their pixels change. A texture that is no
 /// longer referenced anywhere is unloaded when its engine picture is collected.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache(UploadCounter uploads) : IDisposable
 {
     private sealed class Entry
     {
@@ -25,6 +25,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (!_entries.TryGetValue(texture, out var entry))
         {
             entry = new Entry { Texture = Upload(texture.Pixels, texture.Width, texture.Height), Version = texture.Version };
+            uploads.Picture();
             _entries.Add(texture, entry);
             _all.Add((new WeakReference<EngineTexture>(texture), entry));
             SweepCollected();
@@ -34,6 +35,7 @@ internal sealed unsafe class TextureCache : IDisposable
             fixed (byte* pixels = texture.Pixels)
                 Raylib.UpdateTexture(entry.Texture, pixels);
             entry.Version = texture.Version;
+            uploads.Picture();
         }
         return entry.Texture;
     }

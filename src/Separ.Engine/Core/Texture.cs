@@ -1,11 +1,16 @@
 namespace Separ.Engine;
 
 /// <summary>
-/// A picture in memory: RGBA bytes, four per pixel, rows from the top. Content draws its pictures at start;
-/// the desktop uploads the pixels to the graphics card and uploads again whenever <see cref="Version"/> changes.
+/// A picture in memory: RGBA bytes, four per pixel, rows from the top. Content paints its pictures when they are
+/// first needed (or ahead, on a worker thread); the desktop uploads the pixels to the graphics card and uploads again
+/// whenever <see cref="Version"/> changes.
 /// </summary>
 public sealed class Texture
 {
+    private readonly Lock? _painting;
+    private byte[]? _pixels;
+    private Func<byte[]>? _paint;
+
     /// <summary>Creates a transparent texture.</summary>
     public Texture(int width, int height, string name = "Texture")
     {
@@ -14,7 +19,23 @@ public sealed class Texture
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// Creates a texture whose pixels <paramref name="paint"/> makes the first time they are read, so a picture that
+    /// is never shown is never painted. <paramref name="paint"/> returns the RGBA bytes and may run on any thread.
+    /// </summary>
+    public Texture(int width, int height, string name, Func<byte[]> paint)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentNullException.ThrowIfNull(paint);
+        Width = width;
+        Height = height;
+        Name = name;
+        _paint = paint;
+        _painting = new Lock();
     }
 
     /// <summary>A name for diagnostics.</summary>
@@ -26,11 +47,38 @@ public sealed class Texture
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top. Call <see cref="MarkChanged"/> after writing to them directly.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>
+    /// RGBA bytes, row by row from the top, painted first if they are not yet. Call <see cref="MarkChanged"/> after
+    /// writing to them directly.
+    /// </summary>
+    public byte[] Pixels => PaintNow();
+
+    /// <summary>Whether the pixels exist yet (a texture made with a painter has none until they are first read).</summary>
+    public bool IsPainted => Volatile.Read(ref _pixels) is not null;
 
     /// <summary>Changes on every edit, so a renderer knows when to upload again.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Paints the pixels now if they are not yet and returns them; a worker thread may call it ahead of first use,
+    /// and a reader at the same time waits for the one painting.
+    /// </summary>
+    public byte[] PaintNow()
+    {
+        if (Volatile.Read(ref _pixels) is { } ready)
+            return ready;
+        lock (_painting!)
+        {
+            if (_pixels is { } painted)
+                return painted;
+            var pixels = _paint!();
+            if (pixels.Length != Width * Height * 4)
+                throw new InvalidOperationException($"The painter of {Name} gave {pixels.Length} bytes for {Width}x{Height} pixels.");
+            _paint = null;
+            Volatile.Write(ref _pixels, pixels);
+            return pixels;
+        }
+    }
 
     /// <summary>Tells renderers that <see cref="Pixels"/> changed.</summary>
     public void MarkChanged() => Version++;

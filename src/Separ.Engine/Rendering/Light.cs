@@ -20,15 +20,16 @@ public sealed class Light : Component
     /// <summary>The direction the light travels in world space (its object's forward).</summary>
     public Vector3 Direction => Transform.Forward;
 
-    /// <summary>The first enabled light on an active object, or null.</summary>
-    public static Light? Main
-    {
-        get
-        {
-            foreach (var light in World.FindAll<Light>())
-                if (light.Enabled)
-                    return light;
-            return null;
-        }
-    }
+    // Kept as lights switch on and off: the renderer asks for the light every frame, and finding it among all
+    // objects cost as much as drawing a big fight's shots.
+    private static readonly List<Light> s_enabled = new();
+
+    /// <summary>The first enabled light on an active object (the first switched on), or null.</summary>
+    public static Light? Main => s_enabled.Count > 0 ? s_enabled[0] : null;
+
+    /// <inheritdoc />
+    protected internal override void OnEnabled() => s_enabled.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => s_enabled.Remove(this);
 }

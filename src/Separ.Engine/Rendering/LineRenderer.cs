@@ -59,12 +59,16 @@ public sealed class LineRenderer : Renderer
     /// <summary>Replaces every point.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> positions) => _positions = positions.ToArray();
 
+    /// <summary>Point <paramref name="index"/> in world space.</summary>
+    public Vector3 GetWorldPosition(int index) =>
+        UseWorldSpace ? _positions[index] : Vector3.Transform(_positions[index], Transform.LocalToWorld);
+
     /// <summary>The points in world space.</summary>
     public Vector3[] WorldPositions()
     {
-        if (UseWorldSpace)
-            return (Vector3[])_positions.Clone();
-        var matrix = Transform.LocalToWorld;
-        return Array.ConvertAll(_positions, p => Vector3.Transform(p, matrix));
+        var points = new Vector3[_positions.Length];
+        for (int i = 0; i < points.Length; i++)
+            points[i] = GetWorldPosition(i);
+        return points;
     }
 }

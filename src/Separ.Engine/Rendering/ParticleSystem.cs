@@ -10,11 +10,16 @@ namespace Separ.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    // Kept as systems switch on and off, so drawing them does not search every object each frame.
+    private static readonly List<ParticleSystem> s_active = new();
     private readonly List<Particle> _particles = new();
     private bool _playing;
     private bool _emitting;
     private float _cycleTime;
     private float _rateCarry;
+
+    /// <summary>Every enabled system on an active object, in the order they were switched on.</summary>
+    public static IReadOnlyList<ParticleSystem> Active => s_active;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -203,9 +208,13 @@ public sealed class ParticleSystem : Component
     /// <inheritdoc />
     protected internal override void OnEnabled()
     {
+        s_active.Add(this);
         if (PlayOnEnable)
             Play();
     }
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => s_active.Remove(this);
 
     /// <inheritdoc />
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);

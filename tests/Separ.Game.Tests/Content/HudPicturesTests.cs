@@ -29,6 +29,10 @@ public class HudPicturesTests
     public void PicturesArePaintedOnceAndEachTowerKindHasItsOwnIcon()
     {
         Assert.Same(HudPictures.Coin(), HudPictures.Coin());
+        // Every level builds the action bar again; its frames are painted for the first one only.
+        var frame = ActionBarPictures.Frame("Row", 120, 30, ActionBarPictures.AttackColor);
+        Assert.Same(frame, ActionBarPictures.Frame("Row", 120, 30, ActionBarPictures.AttackColor));
+        Assert.NotEqual(frame.Texture.Pixels, ActionBarPictures.Frame("Row", 120, 30, ActionBarPictures.AttackColor, lit: true).Texture.Pixels);
         var icons = HudPictures.TowerIconKinds.Select(HudPictures.TowerIcon).ToList();
         Assert.Equal(icons.Count, icons.Select(i => i.Texture).Distinct().Count());
         Assert.All(icons, icon => Assert.Contains(Enumerable.Range(0, icon.Texture.Width * icon.Texture.Height),

@@ -298,6 +298,24 @@ public class WiredLevelTests : IDisposable
     }
 
     [Fact]
+    public void ScorchMarksKeepToTheirLimitWhenManyUnitsDieInOneFrame()
+    {
+        var level = Play("Level3");
+        var tank = level.waveManager!.waves.SelectMany(w => w.spawnInstructions).First(i => i.agentConfiguration!.agentTemplate!.SceneObject.Name == "tank");
+        var units = Enumerable.Range(0, 40)
+            .Select(i => Template.Copy(tank.agentConfiguration!.agentTemplate!.SceneObject, new Vector3(-60 + 3 * i, 0, -30), Quaternion.Identity).GetComponent<Agent>()!)
+            .ToList();
+        _scenario.Step();
+
+        foreach (var unit in units)
+            unit.TakeDamage(1000f, unit.position, null);
+        _scenario.Step(3);
+
+        int marks = World.RootObjects().Count(o => o.Name == "Scorch" && !o.IsDestroyed);
+        Assert.Equal(24, marks);
+    }
+
+    [Fact]
     public void AKilledUnitBurstsAndLeavesASmokingWreckForAFewSeconds()
     {
         var level = Play("Level3");
