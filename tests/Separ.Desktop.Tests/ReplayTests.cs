@@ -11,8 +11,6 @@ namespace Separ.Desktop.Tests;
 /// </summary>
 public sealed partial class ReplayTests
 {
-    private static readonly Lazy<string> ReleaseExecutable = new(BuildRelease);
-
     private static string Record(string script, int frames)
     {
         string folder = Directory.CreateTempSubdirectory("separ-replay-").FullName;
@@ -27,21 +25,30 @@ public sealed partial class ReplayTests
     public void A_recording_replays_to_the_same_final_checksum_in_every_build()
     {
         string recording = Record("Level3.good.txt", 3000);
-        var builds = new (string Name, string? Executable, Dictionary<string, string>? Environment)[]
-        {
-            ("debug", null, null),
-            ("debug, fully optimised from the start", null, new() { ["DOTNET_TieredCompilation"] = "0" }),
-            ("release, fully optimised from the start", ReleaseExecutable.Value, new() { ["DOTNET_TieredCompilation"] = "0" }),
-            ("release", ReleaseExecutable.Value, null),
-        };
-
+        // A build of the game is over half a gigabyte: it goes with the test, or every run would leave one behind.
+        string release = BuildRelease();
         var finals = new List<string>();
-        foreach (var (name, executable, environment) in builds)
+        try
         {
-            var replay = DesktopProcess.Run(["--verify-replay", recording], executable: executable, environment: environment);
-            var match = Matches().Match(replay.Output);
-            Assert.True(replay.ExitCode == 0 && match.Success, $"{name}: {replay.Output}{replay.Error}");
-            finals.Add(match.Groups["final"].Value);
+            string executable = Path.Combine(release, OperatingSystem.IsWindows() ? "Separ.Desktop.exe" : "Separ.Desktop");
+            var builds = new (string Name, string? Executable, Dictionary<string, string>? Environment)[]
+            {
+                ("debug", null, null),
+                ("debug, fully optimised from the start", null, new() { ["DOTNET_TieredCompilation"] = "0" }),
+                ("release, fully optimised from the start", executable, new() { ["DOTNET_TieredCompilation"] = "0" }),
+                ("release", executable, null),
+            };
+            foreach (var (name, run, environment) in builds)
+            {
+                var replay = DesktopProcess.Run(["--verify-replay", recording], executable: run, environment: environment);
+                var match = Matches().Match(replay.Output);
+                Assert.True(replay.ExitCode == 0 && match.Success, $"{name}: {replay.Output}{replay.Error}");
+                finals.Add(match.Groups["final"].Value);
+            }
+        }
+        finally
+        {
+            Directory.Delete(release, recursive: true);
         }
 
         Assert.Single(finals.Distinct());
@@ -76,14 +83,14 @@ public sealed partial class ReplayTests
     [GeneratedRegex(@"replay matches: \d+ frames, (?<checks>[1-9]\d*) checksums, final checksum (?<final>[0-9a-f]{16})")]
     private static partial Regex Matches();
 
-    // The game as players get it, built once for this test run beside the test's own output.
+    // The game as players get it, built into a folder of its own; returns the folder.
     private static string BuildRelease()
     {
         var project = new DirectoryInfo(AppContext.BaseDirectory);
         while (project is not null && !File.Exists(Path.Combine(project.FullName, "src", "Separ.Desktop", "Separ.Desktop.csproj")))
             project = project.Parent;
         Assert.NotNull(project);
-        string output = Path.Combine(Path.GetTempPath(), $"separ-release-{Environment.ProcessId}");
+        string output = Directory.CreateTempSubdirectory("separ-release-").FullName;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string arg in new[] { "build", Path.Combine(project.FullName, "src", "Separ.Desktop"), "-c", "Release", "-o", output, "--nologo", "-v", "q" })
             start.ArgumentList.Add(arg);
@@ -91,6 +98,6 @@ public sealed partial class ReplayTests
         string log = build.StandardOutput.ReadToEnd() + build.StandardError.ReadToEnd();
         build.WaitForExit();
         Assert.True(build.ExitCode == 0, log);
-        return Path.Combine(output, OperatingSystem.IsWindows() ? "Separ.Desktop.exe" : "Separ.Desktop");
+        return output;
     }
 }
