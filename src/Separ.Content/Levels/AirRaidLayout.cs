@@ -8,5 +8,11 @@ public sealed class AirRaidLayout
 
     public bool WaitForEnemyDestruction { get; init; }
     public float SpawnJitter { get; init; } = 15f;
+
+    /// <summary>Units per second of the jets: slow enough for the eye to follow one across the view.</summary>
+    public float JetSpeed { get; init; } = 14f;
+
+    /// <summary>Units per second of the kamikaze drones until they dive.</summary>
+    public float DroneSpeed { get; init; } = 18f;
     public required List<AirWaveLayout> Waves { get; init; }
 }

@@ -15,33 +15,33 @@ namespace Separ.Content.Levels;
 /// <summary>The enemy's air units with their missiles, lock rings and explosions, built once per level scene.</summary>
 static class AirRaidTemplates
 {
-    // The maps are a few dozen units across, so the raiders fly slower than open-sky defaults.
-    const float k_JetSpeed = 24f;
-    const float k_DroneSpeed = 18f;
     const float k_JetScale = 1.6f;
 
     static readonly Material s_RingMaterial = RingMaterial();
     static readonly Mesh s_RingMesh = Primitives.Ring(1.3f, 1.55f, 40);
 
-    /// <summary>Builds the templates under <paramref name="holder"/>, which stays switched off; keyed by the ids of level files.</summary>
-    public static Dictionary<string, AirStrikeUnit> Build(Transform holder)
+    /// <summary>
+    /// Builds the templates under <paramref name="holder"/>, which stays switched off, flying at the level's speeds;
+    /// keyed by the ids of level files.
+    /// </summary>
+    public static Dictionary<string, AirStrikeUnit> Build(Transform holder, float jetSpeed, float droneSpeed)
     {
         var missileBlast = Explosion(holder, "MissileBlast", size: 1.2f, count: 30);
         var bigBlast = Explosion(holder, "AircraftBlast", size: 2.2f, count: 60);
         var missile = Missile(holder, missileBlast);
         return new Dictionary<string, AirStrikeUnit>(StringComparer.Ordinal)
         {
-            ["jet"] = Jet(holder, missile, bigBlast),
-            ["kamikazeDrone"] = Drone(holder, bigBlast),
+            ["jet"] = Jet(holder, missile, bigBlast, jetSpeed),
+            ["kamikazeDrone"] = Drone(holder, bigBlast, droneSpeed),
         };
     }
 
-    static AirStrikeUnit Jet(Transform holder, SceneObject missile, SceneObject blast)
+    static AirStrikeUnit Jet(Transform holder, SceneObject missile, SceneObject blast, float speed)
     {
         var jet = new SceneObject("jet", holder);
         UnitModels.Jet(jet);
         jet.Transform.LocalScale = new Vector3(k_JetScale);
-        var unit = Raider<AirStrikeUnit>(jet, blast, k_JetSpeed);
+        var unit = Raider<AirStrikeUnit>(jet, blast, speed);
         unit.missileTemplate = missile;
         var firePoint = new SceneObject("FirePoint", jet.Transform);
         firePoint.Transform.LocalPosition = new Vector3(0f, -0.6f, 1f);
@@ -49,12 +49,12 @@ static class AirRaidTemplates
         return unit;
     }
 
-    static AirStrikeUnit Drone(Transform holder, SceneObject blast)
+    static AirStrikeUnit Drone(Transform holder, SceneObject blast, float speed)
     {
         var drone = new SceneObject("kamikazeDrone", holder);
         UnitModels.KamikazeDrone(drone);
         drone.AddComponent<RigidBody>();
-        var unit = Raider<KamikazeDrone>(drone, blast, k_DroneSpeed);
+        var unit = Raider<KamikazeDrone>(drone, blast, speed);
         unit.explosionVFX = blast;
         return unit;
     }

@@ -98,7 +98,7 @@ public sealed class LevelBuilder
         var placementAreas = PlacementAreasBuilder.Build(_level, templates.Transform);
         var rings = PlacementAreasBuilder.BuildRings(templates.Transform);
         if (_level.AirRaid is { } raid)
-            BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform));
+            BuildAirRaid(raid, AirRaidTemplates.Build(templates.Transform, raid.JetSpeed, raid.DroneSpeed));
         var opening = BuildOpening(rig.GetComponent<Camera>()!);
         // The interface starts after the level manager, whose currency and counted health it reads at its start.
         var manager = BuildLevelManager(placementAreas, BuildTowerLibrary(), opening);

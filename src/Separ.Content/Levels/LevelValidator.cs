@@ -475,6 +475,10 @@ public sealed class LevelValidator
                 Error($"$.airRaid.flightPath[{i}]", $"no node with id \"{raid.FlightPath[i]}\"");
         if (raid.SpawnJitter < 0f)
             Error("$.airRaid.spawnJitter", "must not be negative");
+        if (raid.JetSpeed <= 0f)
+            Error("$.airRaid.jetSpeed", "must be positive");
+        if (raid.DroneSpeed <= 0f)
+            Error("$.airRaid.droneSpeed", "must be positive");
         if (raid.Waves.Count == 0)
             Error("$.airRaid.waves", "a raid needs at least one wave");
         CheckAll(raid.Waves, "airRaid.waves", CheckAirWave);

@@ -23,6 +23,10 @@ public sealed class MapMarks : Component
     readonly Material m_Tower = Flat("MapTower", MapPicture.OwnTower);
     readonly Dictionary<Tower, SceneObject> m_Towers = new();
     readonly HashSet<DamageableBehaviour> m_Lost = new();
+    readonly List<Tower> m_Standing = new(), m_Gone = new();
+    readonly List<EnemyBase> m_EnemyBases = new();
+    readonly List<PlayerBase> m_PlayerBases = new();
+    readonly List<PlayerHomeBase> m_HomeBases = new();
     float m_Wait;
 
     /// <summary>The marks standing for towers now, by tower.</summary>
@@ -43,22 +47,32 @@ public sealed class MapMarks : Component
     /// <summary>Marks the towers that came, drops the marks of those gone, and crosses out the buildings lost.</summary>
     public void Refresh()
     {
-        var standing = World.FindAll<Tower>();
-        foreach (var tower in standing)
+        World.FindAll(m_Standing);
+        foreach (var tower in m_Standing)
             if (!m_Towers.ContainsKey(tower))
                 m_Towers[tower] = Mark("Tower", tower.Transform.Position, tower.Transform.EulerAngles.Y, s_TowerMesh, m_Tower);
-        foreach (var gone in m_Towers.Keys.Where(t => t == null || !standing.Contains(t)).ToList())
+        m_Gone.Clear();
+        foreach (var tower in m_Towers.Keys)
+            if (tower == null || !m_Standing.Contains(tower))
+                m_Gone.Add(tower!);
+        foreach (var gone in m_Gone)
         {
             Destroy(m_Towers[gone]);
             m_Towers.Remove(gone);
         }
-        foreach (var building in Buildings())
+        CrossLost(m_EnemyBases);
+        CrossLost(m_PlayerBases);
+        CrossLost(m_HomeBases);
+    }
+
+    // Kept lists and loops rather than queries: this runs a few times a second for the whole level.
+    void CrossLost<T>(List<T> buildings) where T : DamageableBehaviour
+    {
+        World.FindAll(buildings);
+        foreach (var building in buildings)
             if (building.configuration.isDead && m_Lost.Add(building))
                 Cross(building);
     }
-
-    static IEnumerable<DamageableBehaviour> Buildings() =>
-        World.FindAll<EnemyBase>().Cast<DamageableBehaviour>().Concat(World.FindAll<PlayerBase>()).Concat(World.FindAll<PlayerHomeBase>());
 
     void Cross(DamageableBehaviour building)
     {

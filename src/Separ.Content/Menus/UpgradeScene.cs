@@ -109,8 +109,8 @@ public static class UpgradeScene
             c.FieldOfView = 40f;
             c.ClearColor = new Color(0.2f, 0.22f, 0.17f);
         });
-        cameraObject.Transform.Position = new Vector3(4.7f, 5.6f, -13.5f);
-        cameraObject.Transform.LookAt(new Vector3(4.7f, 1.2f, 0f));
+        cameraObject.Transform.Position = new Vector3(4.7f, 6.3f, -14.2f);
+        cameraObject.Transform.LookAt(new Vector3(4.7f, 1.7f, 0f));
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(45f, -30f, 0f);

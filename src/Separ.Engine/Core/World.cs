@@ -99,15 +99,25 @@ public static class World
     public static List<T> FindAll<T>() where T : class
     {
         var result = new List<T>();
+        FindAll(result);
+        return result;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/>, cleared first, with what <see cref="FindAll{T}()"/> returns: for callers that
+    /// look every few frames and keep their list.
+    /// </summary>
+    public static void FindAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
         foreach (var sceneObject in Objects)
         {
             if (sceneObject.IsDestroyed || !sceneObject.ActiveInHierarchy)
                 continue;
             foreach (var component in sceneObject.Components)
                 if (component is T match && !component.IsDestroyed)
-                    result.Add(match);
+                    into.Add(match);
         }
-        return result;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object, or null.</summary>

@@ -68,7 +68,10 @@ public class KamikazeDrone : AirStrikeUnit
 
     void TryStartDive()
     {
-        detectedTargets.RemoveAll(targetable => !IsValidTarget(targetable));
+        // A loop, not RemoveAll with a lambda: this runs every frame of the way back, and the lambda would be garbage.
+        for (int i = detectedTargets.Count - 1; i >= 0; i--)
+            if (!IsValidTarget(detectedTargets[i]))
+                detectedTargets.RemoveAt(i);
         if (detectedTargets.Count == 0)
         {
             if (lockOnUI != null)

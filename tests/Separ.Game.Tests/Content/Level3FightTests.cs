@@ -66,7 +66,7 @@ public class Level3FightTests : IDisposable
 
         // The host's seed fixes every draw, so the fight comes out the same on every run and build: a change to the
         // level or its rules moves these figures, and that is meant to be seen here.
-        Assert.Equal((11, 290f, 21, 4), (unitsKilled, home.configuration.currentHealth, level.currency.currentCurrency - startingCurrency, jetsDown));
+        Assert.Equal((11, 290f, 21, 3), (unitsKilled, home.configuration.currentHealth, level.currency.currentCurrency - startingCurrency, jetsDown));
         Assert.True(home.configuration.currentHealth < home.configuration.maxHealth, "some units reached the home base");
         Assert.Equal(startingCurrency + lootOfKilled, level.currency.currentCurrency);
     }

@@ -50,6 +50,7 @@ public class LevelFileTests
         { l => l["camera"] = JsonNode.Parse("{\"startLook\": [0, -35]}"), "$.camera.startLook", "outside the opponent camera area" },
         { l => l["income"] = JsonNode.Parse("{\"amount\": 10, \"every\": 0}"), "$.income.every", "must be a positive number of seconds" },
         { l => l["wavesStartAt"] = -1, "$.wavesStartAt", "must not be negative" },
+        { l => l["airRaid"]!["jetSpeed"] = 0, "$.airRaid.jetSpeed", "must be positive" },
         { l => l["water"] = JsonNode.Parse("[{\"side\": \"Opponent\", \"rect\": {\"x\": -40, \"z\": 30, \"width\": 80, \"depth\": 20}}]"), "$.water[0].rect", "the water leaves the opponent floor" },
         { l => l["water"] = JsonNode.Parse("[{\"side\": \"Opponent\", \"rect\": {\"x\": -40, \"z\": 30, \"width\": 80, \"depth\": 10}}]"), "$.water[0].rect", "the water overlaps a ground area" },
         { l => l.AsObject().Remove("groundWaves"), "$.wavesStartAt", "the level has no ground waves to start" },
