@@ -1,6 +1,4 @@
 using AirPlain;
-using Separ.Content.Data;
-using Separ.Content.Levels;
 using Separ.Engine;
 using Separ.Engine.Hosting;
 using Separ.Engine.Scenes;
@@ -27,11 +25,7 @@ public sealed class StressFight : IDisposable
     public StressFight(int warmUpFrames)
     {
         Host = new HeadlessHost(seed: 1, FrameTime) { DataFolderPath = _dataFolder };
-        var levels = LevelListFile.Read(RepositoryFiles.Find("tests/assets/levels.json"));
-        var towers = RepositoryFiles.Towers();
-        // Loaded here rather than through the scene list, so that a fault in the file stops the run with its message.
-        var level = LevelFileLoader.Load(RepositoryFiles.Find("tests/assets/levels/Stress.json"), "Stress.json", levels, towers);
-        SceneManager.Register("Stress", () => LevelBuilder.Build(level, levels, towers));
+        RepositoryFiles.RegisterStressLevel();
         SceneManager.Load("Stress");
         Host.Step(1, FrameTime);
         LevelManager.instance!.BuildingCompleted();

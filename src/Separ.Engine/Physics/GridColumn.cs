@@ -2,18 +2,20 @@ namespace Separ.Engine.Physics;
 
 /// <summary>
 /// The colliders listed in one column of the broad phase with the first column (lowest x, then z) of each one's
-/// rectangle and its object's layer, and the union of those layers, so that a query masked to other layers passes
-/// the column, or a collider in it, by without reading a collider.
+/// rectangle, its object's layer and its box as last filed, and the union of those layers, so that a query masked
+/// to other layers passes the column, or a collider in it, by without reading a collider.
 /// </summary>
 /// <remarks>
 /// A box query scans its columns x by x and z by z, so a collider is first met in the column at the larger of its
 /// own first cell and the query's on each axis. Kept beside the colliders, the first cells let the scan pass by a
-/// collider met before without reading the collider itself: a tower's range lies in about a hundred columns.
+/// collider met before without reading the collider itself: a tower's range lies in about a hundred columns. The
+/// boxes let the trigger pass drop the colliders whose boxes miss its own in the same way.
 /// </remarks>
 internal sealed class GridColumn : List<Collider>
 {
     private readonly List<long> _firstCells = new(4);
     private readonly List<int> _layerBits = new(4);
+    private readonly List<Bounds> _bounds = new(4);
 
     public GridColumn() : base(4)
     {
@@ -28,9 +30,13 @@ internal sealed class GridColumn : List<Collider>
     /// <summary>Beside each listed collider, the bit of its object's layer.</summary>
     public List<int> LayerBits => _layerBits;
 
-    public void Insert(Collider collider)
+    /// <summary>Beside each listed collider, its box when it was last filed.</summary>
+    public List<Bounds> Bounds => _bounds;
+
+    public void Insert(Collider collider, Bounds bounds)
     {
         Add(collider);
+        _bounds.Add(bounds);
         _firstCells.Add(((long)collider.CellMinX << 32) | (uint)collider.CellMinZ);
         _layerBits.Add(LayerBit(collider));
         Layers |= LayerBit(collider);
@@ -48,7 +54,17 @@ internal sealed class GridColumn : List<Collider>
         _firstCells.RemoveAt(_firstCells.Count - 1);
         _layerBits[index] = _layerBits[^1];
         _layerBits.RemoveAt(_layerBits.Count - 1);
+        _bounds[index] = _bounds[^1];
+        _bounds.RemoveAt(_bounds.Count - 1);
         RecountLayers();
+    }
+
+    /// <summary>Follows a listed collider that moved within its columns to its new box.</summary>
+    public void Moved(Collider collider, Bounds bounds)
+    {
+        int index = IndexOf(collider);
+        if (index >= 0)
+            _bounds[index] = bounds;
     }
 
     /// <summary>Follows a listed collider's object to another layer.</summary>

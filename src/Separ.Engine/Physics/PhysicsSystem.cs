@@ -229,6 +229,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         return contacts;
     }
 
+    /// <summary>Stops or restores contacts between the colliders of two layers (see <see cref="Physics.IgnoreLayerCollision"/>).</summary>
     public void SetLayersIgnored(int a, int b, bool ignore)
     {
         if (ignore)
@@ -255,7 +256,7 @@ internal sealed class PhysicsSystem : IWorldSystem
         if (_bodiesChanged)
         {
             _bodiesChanged = false;
-                foreach (var collider in _colliders)
+            foreach (var collider in _colliders)
             {
                 collider.RefreshBody();
                 File(collider);
@@ -265,7 +266,9 @@ internal sealed class PhysicsSystem : IWorldSystem
         {
             // Filed in registry order, as a scan of the registry would, so that the order of the columns' lists
             // (and with it the order of contacts and of equal query hits) does not depend on the order of the moves.
-            _moved.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
+            // Moves mostly come in the same order frame after frame, often that of the registry already.
+            if (!InRegistryOrder(_moved))
+                _moved.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
             foreach (var collider in _moved)
                 if (collider.IsRegistered)
                     File(collider);
@@ -273,6 +276,14 @@ internal sealed class PhysicsSystem : IWorldSystem
         foreach (var collider in _moved)
             collider.IsMoved = false;
         _moved.Clear();
+    }
+
+    private static bool InRegistryOrder(List<Collider> colliders)
+    {
+        for (int i = 1; i < colliders.Count; i++)
+            if (colliders[i - 1].RegistryIndex > colliders[i].RegistryIndex)
+                return false;
+        return true;
     }
 
     /// <summary>Rebuilds the collider's world solid if it is stale and re-files it in the grid if it was rebuilt.</summary>
@@ -428,15 +439,16 @@ internal sealed class PhysicsSystem : IWorldSystem
         {
             // Nothing moves during the scan, so every shape is the one the sync just filed.
             ref readonly var shape = ref trigger.SyncedShape;
-            Gather(shape.Bounds, ContactLayers(trigger.SceneObject.Layer));
-            var reach = shape.Bounds.Expand(BoundsMargin);
+            _candidates.Clear();
+            // The columns of its own box, in the scan order of its contacts; the margin only keeps rounding from dropping a pair.
+            _grid.CollectMeeting(shape.Bounds, shape.Bounds.Expand(BoundsMargin), ContactLayers(trigger.SceneObject.Layer), _candidates);
             // The last step's finds of this trigger, in the order its scan met them, which mostly stays the same.
             var lastFinds = _triggerPairs.LastFinds(trigger.FindsStart, trigger.FindsCount);
             int next = 0;
             trigger.FindsStart = _triggerPairs.FoundCount;
             foreach (var other in _candidates)
             {
-                if (ReferenceEquals(other, trigger) || !reach.Intersects(other.SyncedShape.Bounds) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
+                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.SceneObject, trigger.SceneObject))
                     continue;
                 if (trigger.AttachedRigidBody is { } body && ReferenceEquals(body, other.AttachedRigidBody))
                     continue;

@@ -16,10 +16,12 @@ internal sealed class SpatialGrid
     private const int ChunkShift = 4;
     private const int ChunkMask = (1 << ChunkShift) - 1;
 
-    private readonly Dictionary<long, GridColumn?[]> _chunks = new(PackedKeyComparer.Instance);
+    private readonly Dictionary<long, GridChunk> _chunks = new(PackedKeyComparer.Instance);
     // The chunk last looked up (null when absent): a query walks neighbouring columns, mostly in one chunk.
     private long _lastChunkKey = long.MinValue;
-    private GridColumn?[]? _lastChunk;
+    private GridChunk? _lastChunk;
+    // The chunks along z of the band of rows a box query is in, looked up once per band rather than once per row.
+    private GridChunk?[] _bandChunks = new GridChunk?[8];
     private readonly List<Collider> _large = new();
     private int _minX = int.MaxValue, _minZ = int.MaxValue, _maxX = int.MinValue, _maxZ = int.MinValue;
 
@@ -53,7 +55,13 @@ internal sealed class SpatialGrid
         bool large = (long)(maxX - minX + 1) * (maxZ - minZ + 1) > LargeColumns;
         if (collider.InGrid && collider.InLarge == large &&
             (large || (collider.CellMinX == minX && collider.CellMinZ == minZ && collider.CellMaxX == maxX && collider.CellMaxZ == maxZ)))
+        {
+            if (!large)
+                for (int x = minX; x <= maxX; x++)
+                    for (int z = minZ; z <= maxZ; z++)
+                        Column(x, z)?.Moved(collider, bounds);
             return;
+        }
         Remove(collider);
         collider.InGrid = true;
         collider.InLarge = large;
@@ -68,7 +76,11 @@ internal sealed class SpatialGrid
         }
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
-                (ChunkAt(x, z, create: true)![Slot(x, z)] ??= new GridColumn()).Insert(collider);
+            {
+                var chunk = ChunkAt(x, z, create: true)!;
+                chunk.AddLayer(1 << collider.SceneObject.Layer);
+                (chunk.Columns[Slot(x, z)] ??= new GridColumn()).Insert(collider, bounds);
+            }
         _minX = Math.Min(_minX, minX);
         _minZ = Math.Min(_minZ, minZ);
         _maxX = Math.Max(_maxX, maxX);
@@ -97,7 +109,10 @@ internal sealed class SpatialGrid
             return;
         for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
             for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
+            {
+                ChunkAt(x, z, create: false)?.AddLayer(1 << collider.SceneObject.Layer);
                 Column(x, z)?.LayerChanged(collider);
+            }
     }
 
     public void Clear()
@@ -111,45 +126,72 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>The colliders listed in one column, or null.</summary>
-    public GridColumn? Column(int x, int z) => ChunkAt(x, z, create: false)?[Slot(x, z)];
+    public GridColumn? Column(int x, int z) => ChunkAt(x, z, create: false)?.Columns[Slot(x, z)];
 
     /// <summary>
     /// Adds to <paramref name="into"/> every collider on a layer of <paramref name="layers"/> whose columns meet the
     /// box, once each, in the column where the scan first meets it; the large ones come first.
     /// </summary>
-    public void Collect(Vector3 min, Vector3 max, int layers, List<Collider> into)
+    public void Collect(Vector3 min, Vector3 max, int layers, List<Collider> into) => Collect(min, max, layers, into, null);
+
+    /// <summary>
+    /// As <see cref="Collect(Vector3, Vector3, int, List{Collider})"/> over the columns of <paramref name="area"/>, but
+    /// only the colliders whose boxes as filed meet <paramref name="reach"/>: right only while nothing moved since the
+    /// last sync.
+    /// </summary>
+    public void CollectMeeting(Bounds area, Bounds reach, int layers, List<Collider> into) => Collect(area.Min, area.Max, layers, into, reach);
+
+    private void Collect(Vector3 min, Vector3 max, int layers, List<Collider> into, Bounds? reach)
     {
         foreach (var collider in _large)
-            if (LayerMask.Includes(layers, collider.SceneObject.Layer))
+            if (LayerMask.Includes(layers, collider.SceneObject.Layer) && (reach is not { } box || box.Intersects(collider.SyncedShape.Bounds)))
                 into.Add(collider);
         int minX = Math.Max(Cell(min.X), _minX), maxX = Math.Min(Cell(max.X), _maxX);
         int minZ = Math.Max(Cell(min.Z), _minZ), maxZ = Math.Min(Cell(max.Z), _maxZ);
+        if (minX > maxX || minZ > maxZ)
+            return;
+        int firstChunkZ = minZ >> ChunkShift, chunksAlong = (maxZ >> ChunkShift) - firstChunkZ + 1;
+        if (_bandChunks.Length < chunksAlong)
+            _bandChunks = new GridChunk?[chunksAlong * 2];
+        int band = int.MinValue;
         for (int x = minX; x <= maxX; x++)
+        {
+            if (x >> ChunkShift != band)
+            {
+                band = x >> ChunkShift;
+                for (int i = 0; i < chunksAlong; i++)
+                    _bandChunks[i] = ChunkAt(x, (firstChunkZ + i) << ChunkShift, create: false);
+            }
             for (int z = minZ; z <= maxZ;)
             {
-                // The rest of this row of the chunk, skipped at once when the chunk is empty.
+                // The rest of this row of the chunk, skipped at once when the chunk holds none of the layers.
                 int end = Math.Min(maxZ, z | ChunkMask);
-                if (ChunkAt(x, z, create: false) is { } chunk)
+                if (_bandChunks[(z >> ChunkShift) - firstChunkZ] is { } chunk && (chunk.Layers & layers) != 0)
                     for (; z <= end; z++)
-                        if (chunk[Slot(x, z)] is { } column && (column.Layers & layers) != 0)
-                            CollectFirstMet(column, x == minX, z == minZ, x, z, layers, into);
+                        if (chunk.Columns[Slot(x, z)] is { } column && (column.Layers & layers) != 0)
+                            CollectFirstMet(column, x == minX, z == minZ, x, z, layers, reach, into);
                 z = end + 1;
             }
+        }
     }
 
     /// <summary>
-    /// Adds the column's colliders on a layer of <paramref name="layers"/> that a scan whose first row and column are
-    /// told meets first in this column.
+    /// Adds the column's colliders on a layer of <paramref name="layers"/> (and whose boxes meet
+    /// <paramref name="reach"/>, when given) that a scan whose first row and column are told meets first in this column.
     /// </summary>
-    private static void CollectFirstMet(GridColumn column, bool firstRow, bool firstColumn, int x, int z, int layers, List<Collider> into)
+    private static void CollectFirstMet(GridColumn column, bool firstRow, bool firstColumn, int x, int z, int layers, Bounds? reach, List<Collider> into)
     {
         var colliders = CollectionsMarshal.AsSpan(column);
         var firstCells = CollectionsMarshal.AsSpan(column.FirstCells);
         var layerBits = CollectionsMarshal.AsSpan(column.LayerBits);
+        var bounds = CollectionsMarshal.AsSpan(column.Bounds);
+        bool anyBox = reach is null;
+        var box = reach.GetValueOrDefault();
         for (int i = 0; i < colliders.Length; i++)
         {
             long first = firstCells[i];
-            if ((layerBits[i] & layers) != 0 && (firstRow || (int)(first >> 32) == x) && (firstColumn || (int)first == z))
+            if ((layerBits[i] & layers) != 0 && (firstRow || (int)(first >> 32) == x) && (firstColumn || (int)first == z) &&
+                (anyBox || box.Intersects(bounds[i])))
                 into.Add(colliders[i]);
         }
     }
@@ -170,13 +212,13 @@ internal sealed class SpatialGrid
         into.Add(collider);
     }
 
-    private GridColumn?[]? ChunkAt(int x, int z, bool create)
+    private GridChunk? ChunkAt(int x, int z, bool create)
     {
         long key = ((long)(x >> ChunkShift) << 32) | (uint)(z >> ChunkShift);
         if (key == _lastChunkKey && (_lastChunk is not null || !create))
             return _lastChunk;
         if (!_chunks.TryGetValue(key, out var chunk) && create)
-            _chunks[key] = chunk = new GridColumn?[1 << (2 * ChunkShift)];
+            _chunks[key] = chunk = new GridChunk(1 << (2 * ChunkShift));
         _lastChunkKey = key;
         _lastChunk = chunk;
         return chunk;

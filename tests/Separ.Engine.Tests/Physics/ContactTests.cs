@@ -60,6 +60,25 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void AMoveWithinTheSameColumnsIsSeenByATrigger()
+    {
+        // All inside one column of the broad phase, so only the boxes change, not where the colliders are filed.
+        Sphere("range", new Vector3(1f, 0f, 1f), 0.5f, trigger: true);
+        var unit = Box("unit", new Vector3(3f, 0f, 1f), new Vector3(0.5f, 0.5f, 0.5f));
+        Step();
+        Assert.Empty(_log);
+
+        unit.Transform.Position = new Vector3(1.6f, 0f, 1f);
+        Step();
+        Assert.Equal(new[] { "range:enter:unit", "unit:enter:range" }, _log);
+
+        _log.Clear();
+        unit.Transform.Position = new Vector3(3f, 0f, 1f);
+        Step();
+        Assert.Equal(new[] { "range:exit:unit", "unit:exit:range" }, _log);
+    }
+
+    [Fact]
     public void LeavingOneTriggerForAnotherSendsTheExitFirst()
     {
         Sphere("nodeA", Vector3.Zero, 1f, trigger: true);

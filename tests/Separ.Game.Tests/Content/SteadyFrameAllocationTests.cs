@@ -10,16 +10,14 @@ using Xunit.Abstractions;
 namespace Separ.Game.Tests.Content;
 
 /// <summary>
-/// Frames of a fight in a shipped level allocate (almost) nothing once it is under way: Level3 with its waves and
-/// its raid started at once, measured over 200 frames after a warm-up that fills the pools and the caches.
+/// Frames of a fight allocate (almost) nothing once it is under way: a level with its waves and its raid started at
+/// once, measured over 200 frames after a warm-up that fills the pools and the caches. Level3's fight is the shipped
+/// case; the stress fight of the test assets keeps what its far bigger frames allocate from growing.
 /// </summary>
 public sealed class SteadyFrameAllocationTests : IDisposable
 {
     const float k_Frame = 0.02f;
     const int k_Frames = 200;
-    // What a steady frame allocates now (about 1.0 KB: routine waits, the game's hit and contact handlers, spawns and
-    // destroys), with room for the odd list that grows; the goal is at most 1 KB.
-    const long k_BytesPerFrame = 1280;
 
     readonly SaveFolder _saveFolder = new();
     readonly HeadlessHost _host = new();
@@ -29,6 +27,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     {
         _output = output;
         RepositoryFiles.RegisterShippedLevels();
+        RepositoryFiles.RegisterStressLevel();
     }
 
     public void Dispose()
@@ -37,10 +36,17 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         _saveFolder.Dispose();
     }
 
-    [Fact]
-    public void A_steady_frame_of_a_fight_allocates_at_most_a_kilobyte_and_a_quarter()
+    // Level3: about a kilobyte, the goal (976 B a frame in Release and 1 001 B in Debug when run alone: routine waits,
+    // the game's hit and contact handlers, spawns and destroys; 1 164 B after the rest of the suite in the same process,
+    // whose leftovers some frame paths still walk), with room for the odd list that grows. Stress: about 36 KB a
+    // frame (35.8 KB in Release, 37.0 KB in Debug), most of it the spawning of a wave of a hundred units every six
+    // seconds (their templates are copied, not pooled); the bound keeps it from growing.
+    [Theory]
+    [InlineData("Level3", 1280)]
+    [InlineData("Stress", 40 * 1024)]
+    public void A_steady_frame_of_a_fight_allocates_no_more_than_it_does_now(string scene, long bytesPerFrame)
     {
-        SceneManager.Load("Level3");
+        SceneManager.Load(scene);
         _host.Step(1, k_Frame);
         LevelManager.instance!.BuildingCompleted();
         AirStrikeManager.instance!.TestLaunch();
@@ -53,7 +59,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
 
         _output.WriteLine($"{perFrame} bytes a frame with {units} ground units and {raiders} aircraft at the start");
         Assert.True(units > 0 && raiders > 0, "the fight is under way on the ground and in the air");
-        if (perFrame > k_BytesPerFrame)
+        if (perFrame > bytesPerFrame)
         {
             // Which parts of the frame allocate, for the message.
             _host.Profile = new FrameProfile();

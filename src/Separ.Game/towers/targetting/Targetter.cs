@@ -32,6 +32,8 @@ public class Targetter : Component
     public IAlignmentProvider? alignment;
 
     protected List<Targetable> m_TargetsInRange = new();
+    // Made once: each unit that comes into range is told to report its removal here.
+    private Action<DamageableBehaviour>? m_OnTargetRemoved;
     protected float m_SearchTimer;
     protected float m_WaitTimer;
     protected Targetable? m_CurrrentTargetable;
@@ -177,7 +179,7 @@ public class Targetter : Component
         var targetable = other.SceneObject.GetComponent<Targetable>();
         if (!IsTargetableValid(targetable))
             return;
-        targetable!.removed += OnTargetRemoved;
+        targetable!.removed += m_OnTargetRemoved ??= OnTargetRemoved;
         m_TargetsInRange.Add(targetable);
         targetEntersRange?.Invoke(targetable);
     }
@@ -192,13 +194,13 @@ public class Targetter : Component
         if (ReferenceEquals(targetable, m_CurrrentTargetable))
             OnTargetRemoved(targetable!);
         else
-            targetable!.removed -= OnTargetRemoved;
+            targetable!.removed -= m_OnTargetRemoved;
     }
 
     /// <summary>A unit in range was removed, or the current target left the volume.</summary>
     private void OnTargetRemoved(DamageableBehaviour target)
     {
-        target.removed -= OnTargetRemoved;
+        target.removed -= m_OnTargetRemoved;
         if (m_CurrrentTargetable is not null && ReferenceEquals(target.configuration, m_CurrrentTargetable.configuration))
         {
             lostTarget?.Invoke();

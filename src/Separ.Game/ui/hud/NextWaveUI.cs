@@ -18,7 +18,9 @@ public class NextWaveUI : Component
     public SceneObject? panel;
 
     private WaveManager? m_WaveManager;
-    private string m_Shown = "";
+    // What the text was made for: it is made again only when the wave or its whole seconds change.
+    private Wave? m_ShownWave;
+    private float? m_ShownSeconds;
 
     protected override void OnBeforeFirstFrame()
     {
@@ -49,8 +51,11 @@ public class NextWaveUI : Component
             panel.SetActive(shown);
         if (wave == null || display == null)
             return;
-        string text = Describe(wave, m_WaveManager!.secondsToNextWave);
-        if (text != m_Shown)
-            display.Value = m_Shown = text;
+        float? seconds = m_WaveManager!.secondsToNextWave is { } left ? MathF.Ceiling(left) : null;
+        if (ReferenceEquals(wave, m_ShownWave) && seconds == m_ShownSeconds)
+            return;
+        m_ShownWave = wave;
+        m_ShownSeconds = seconds;
+        display.Value = Describe(wave, seconds);
     }
 }
