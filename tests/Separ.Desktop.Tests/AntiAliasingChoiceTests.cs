@@ -28,13 +28,8 @@ public sealed class AntiAliasingChoiceTests
         string folder = Directory.CreateTempSubdirectory("separ-antialiasing-").FullName;
         using (var host = new HeadlessHost { DataFolderPath = folder })
         {
-            KeyValueStore.Current = KeyValueStore.OpenDefault();
-            ContentScenes.RegisterAll();
             var applied = new List<int>();
-            var settings = new AntiAliasingSettings(applied.Add);
-            SceneManager.Load("Level1");
-            for (int i = 0; i < 600 && !LevelManager.instanceExists; i++)
-                Play(host, settings, SlowFrame);
+            var settings = StartLevel1(host, applied, SlowFrame);
             Assert.True(LevelManager.instanceExists, "Level1 did not start");
             Assert.False(GameSettings.antiAliasingChosen, "chosen before the level's frames were measured");
 
@@ -59,13 +54,8 @@ public sealed class AntiAliasingChoiceTests
         // The next start applies the stored choice at once and measures nothing again.
         using (var host = new HeadlessHost { DataFolderPath = folder })
         {
-            KeyValueStore.Current = KeyValueStore.OpenDefault();
-            ContentScenes.RegisterAll();
             var applied = new List<int>();
-            var settings = new AntiAliasingSettings(applied.Add);
-            SceneManager.Load("Level1");
-            for (int i = 0; i < 600 && !LevelManager.instanceExists; i++)
-                Play(host, settings, 1.0);
+            var settings = StartLevel1(host, applied, 1.0);
             for (int i = 0; i < WarmUp + Measured * 2; i++)
                 Play(host, settings, frame == 5.5 ? SlowFrame : 1.0);
             Assert.Equal(samples, GameSettings.antiAliasing);
@@ -73,6 +63,19 @@ public sealed class AntiAliasingChoiceTests
             settings.Close();
         }
         Directory.Delete(folder, recursive: true);
+    }
+
+    // A start on the host's folder: the store opened, the scenes registered, Level1 loaded and stepped, each frame
+    // taking the given time, until its manager stands.
+    static AntiAliasingSettings StartLevel1(HeadlessHost host, List<int> applied, double milliseconds)
+    {
+        KeyValueStore.Current = KeyValueStore.OpenDefault();
+        ContentScenes.RegisterAll();
+        var settings = new AntiAliasingSettings(applied.Add);
+        SceneManager.Load("Level1");
+        for (int i = 0; i < 600 && !LevelManager.instanceExists; i++)
+            Play(host, settings, milliseconds);
+        return settings;
     }
 
     static void Play(HeadlessHost host, AntiAliasingSettings settings, double milliseconds)
