@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Separ.Engine.Physics;
 
 /// <summary>
@@ -45,7 +47,7 @@ internal sealed class GridColumn : List<Collider>
     /// <summary>Takes a collider out (the last one takes its place) and recounts the layers of those left.</summary>
     public void Take(Collider collider)
     {
-        int index = IndexOf(collider);
+        int index = IndexOfCollider(collider);
         if (index < 0)
             return;
         this[index] = this[^1];
@@ -62,7 +64,7 @@ internal sealed class GridColumn : List<Collider>
     /// <summary>Follows a listed collider that moved within its columns to its new box.</summary>
     public void Moved(Collider collider, Bounds bounds)
     {
-        int index = IndexOf(collider);
+        int index = IndexOfCollider(collider);
         if (index >= 0)
             _bounds[index] = bounds;
     }
@@ -70,10 +72,21 @@ internal sealed class GridColumn : List<Collider>
     /// <summary>Follows a listed collider's object to another layer.</summary>
     public void LayerChanged(Collider collider)
     {
-        int index = IndexOf(collider);
+        int index = IndexOfCollider(collider);
         if (index >= 0)
             _layerBits[index] = LayerBit(collider);
         RecountLayers();
+    }
+
+    // By reference: the list's own search calls the colliders' overridden Equals, one virtual call per entry,
+    // and every move of a collider within its columns searches each of them.
+    private int IndexOfCollider(Collider collider)
+    {
+        var colliders = CollectionsMarshal.AsSpan(this);
+        for (int i = 0; i < colliders.Length; i++)
+            if (ReferenceEquals(colliders[i], collider))
+                return i;
+        return -1;
     }
 
     private void RecountLayers()
