@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Separ.Engine.Physics;
 
@@ -570,14 +569,11 @@ internal sealed class PhysicsSystem : IWorldSystem
                     var column = _grid.Column(x + dx, z + dz);
                     if (column is null || (column.Layers & filter.Mask) == 0)
                         continue;
-                    var colliders = CollectionsMarshal.AsSpan(column);
-                    var layerBits = CollectionsMarshal.AsSpan(column.LayerBits);
-                    var bounds = CollectionsMarshal.AsSpan(column.Bounds);
-                    for (int i = 0; i < colliders.Length; i++)
+                    foreach (ref readonly var entry in column.Entries)
                     {
-                        if ((layerBits[i] & filter.Mask) == 0 || (swept && !sweep.Intersects(bounds[i])))
+                        if ((entry.LayerBit & filter.Mask) == 0 || (swept && !sweep.Intersects(entry.Bounds)))
                             continue;
-                        var collider = colliders[i];
+                        var collider = entry.Collider;
                         if (collider.QueryStamp == stamp)
                             continue;
                         collider.QueryStamp = stamp;
