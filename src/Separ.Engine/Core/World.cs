@@ -18,7 +18,7 @@ public static class World
 
     private static readonly List<SceneObject> Objects = new();
     private static readonly CallbackList[] Lists = { new(PhysicsSlot), new(FrameSlot), new(AfterFrameSlot), new(InterfaceSlot) };
-    private static readonly List<Component> StartQueue = new();
+    private static List<Component> StartQueue = new(), StartBatch = new();
     private static readonly List<EngineObject> PendingDestroys = new();
     private static readonly List<(EngineObject Target, double Time)> DelayedDestroys = new();
     private static readonly List<IWorldSystem> Systems = new();
@@ -259,6 +259,7 @@ public static class World
         foreach (var list in Lists)
             list.Clear();
         StartQueue.Clear();
+        StartBatch.Clear();
         PendingDestroys.Clear();
         DelayedDestroys.Clear();
         DeferredComponents.Clear();
@@ -337,20 +338,29 @@ public static class World
     {
         if (target.IsDestroyed)
             return;
-        var subtree = new List<SceneObject>();
+        var subtree = RentObjectList();
         Collect(target, subtree);
         foreach (var sceneObject in subtree)
-            foreach (var component in sceneObject.Components.ToArray())
+        {
+            var components = ComponentsOf(sceneObject);
+            foreach (var component in components)
                 Disable(component);
+            ReturnComponentList(components);
+        }
         foreach (var sceneObject in subtree)
-            foreach (var component in sceneObject.Components.ToArray())
+        {
+            var components = ComponentsOf(sceneObject);
+            foreach (var component in components)
                 FinishComponent(component);
+            ReturnComponentList(components);
+        }
         target.Transform.SetParent(null, keepWorld: false);
         foreach (var sceneObject in subtree)
         {
             sceneObject.IsDestroyed = true;
             sceneObject.IsDestroyPending = false;
         }
+        ReturnObjectList(subtree);
         _objectsRemoved = true;
     }
 
@@ -375,7 +385,7 @@ public static class World
         if (component.IsDestroyed)
             return;
         if (component.WasCreated)
-            Call(component.OnDestroyed);
+            Call(component, Callback.Destroyed);
         component.StopAllRoutines();
         foreach (var list in Lists)
             list.Remove(component);
@@ -406,16 +416,21 @@ public static class World
     internal static void OnHierarchyActiveChanged(SceneObject sceneObject, bool active)
     {
         // Parents before children; an inactive child keeps its subtree quiet.
-        var subtree = new List<SceneObject>();
+        var subtree = RentObjectList();
         CollectActiveChange(sceneObject, subtree);
         foreach (var changed in subtree)
-            foreach (var component in changed.Components.ToArray())
+        {
+            var components = ComponentsOf(changed);
+            foreach (var component in components)
             {
                 if (_deferDepth > 0)
                     DeferredComponents.Add(component);
                 else
                     Reconcile(component);
             }
+            ReturnComponentList(components);
+        }
+        ReturnObjectList(subtree);
     }
 
     private static void CollectActiveChange(SceneObject sceneObject, List<SceneObject> into)
@@ -434,7 +449,7 @@ public static class World
         if (component.SceneObject.ActiveInHierarchy && !component.WasCreated)
         {
             component.WasCreated = true;
-            Call(component.OnCreated);
+            Call(component, Callback.Created);
         }
         if (component.IsActiveAndEnabled && component.WasCreated)
             Enable(component);
@@ -447,7 +462,7 @@ public static class World
         if (component.IsCallbackEnabled)
             return;
         component.IsCallbackEnabled = true;
-        Call(component.OnEnabled);
+        Call(component, Callback.Enabled);
         if (!component.IsCallbackEnabled)
             return;
         if (component.WasStarted)
@@ -467,25 +482,26 @@ public static class World
         foreach (var list in Lists)
             list.Remove(component);
         component.StopAllRoutines();
-        Call(component.OnDisabled);
+        Call(component, Callback.Disabled);
     }
 
     private static void RunStarts()
     {
         while (StartQueue.Count > 0)
         {
-            var batch = StartQueue.ToArray();
-            StartQueue.Clear();
-            foreach (var component in batch)
+            // The queue and the batch swap lists: starts queued by a start wait for the next batch.
+            (StartQueue, StartBatch) = (StartBatch, StartQueue);
+            foreach (var component in StartBatch)
             {
                 component.IsStartQueued = false;
                 if (component.IsDestroyed || !component.IsCallbackEnabled || component.WasStarted)
                     continue;
                 component.WasStarted = true;
-                Call(component.OnBeforeFirstFrame);
+                Call(component, Callback.BeforeFirstFrame);
                 if (component.IsCallbackEnabled && !component.IsDestroyed)
                     RegisterLists(component);
             }
+            StartBatch.Clear();
         }
     }
 
@@ -514,5 +530,51 @@ public static class World
     {
         try { callback(); }
         catch (Exception exception) { Log.Exception(exception); }
+    }
+
+    private enum Callback { Created, Enabled, BeforeFirstFrame, Disabled, Destroyed }
+
+    // A switch rather than a method group: a delegate made per call was most of what spawning and pooling allocated.
+    private static void Call(Component component, Callback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Created: component.OnCreated(); break;
+                case Callback.Enabled: component.OnEnabled(); break;
+                case Callback.BeforeFirstFrame: component.OnBeforeFirstFrame(); break;
+                case Callback.Disabled: component.OnDisabled(); break;
+                case Callback.Destroyed: component.OnDestroyed(); break;
+            }
+        }
+        catch (Exception exception) { Log.Exception(exception); }
+    }
+
+    // Snapshots of subtrees and component lists, rented so that a switch or destroy allocates nothing; callbacks
+    // run while one is held may switch or destroy more, so each takes its own.
+    private static readonly Stack<List<SceneObject>> SpareObjectLists = new();
+    private static readonly Stack<List<Component>> SpareComponentLists = new();
+
+    private static List<SceneObject> RentObjectList() => SpareObjectLists.Count > 0 ? SpareObjectLists.Pop() : new List<SceneObject>();
+
+    private static void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        SpareObjectLists.Push(list);
+    }
+
+    private static List<Component> ComponentsOf(SceneObject sceneObject)
+    {
+        var list = SpareComponentLists.Count > 0 ? SpareComponentLists.Pop() : new List<Component>();
+        foreach (var component in sceneObject.Components)
+            list.Add(component);
+        return list;
+    }
+
+    private static void ReturnComponentList(List<Component> list)
+    {
+        list.Clear();
+        SpareComponentLists.Push(list);
     }
 }
