@@ -18,13 +18,15 @@ public static class World
 
     private static readonly List<SceneObject> Objects = new();
     private static readonly CallbackList[] Lists = { new(PhysicsSlot), new(FrameSlot), new(AfterFrameSlot), new(InterfaceSlot) };
-    private static readonly List<Component> StartQueue = new();
+    private static List<Component> StartQueue = new(), StartBatch = new();
     private static readonly List<EngineObject> PendingDestroys = new();
     private static readonly List<(EngineObject Target, double Time)> DelayedDestroys = new();
     private static readonly List<IWorldSystem> Systems = new();
     private static readonly ConcurrentQueue<Action> Posted = new();
     private static readonly ConcurrentDictionary<Type, bool[]> OverrideCache = new();
     private static readonly List<Component> DeferredComponents = new();
+    // Pooled copies destroyed this frame: they become spares once the world's list no longer holds them.
+    private static readonly List<SceneObject> Retired = new();
     private static int _deferDepth;
     private static double _physicsAccumulator;
     private static bool _objectsRemoved;
@@ -259,9 +261,11 @@ public static class World
         foreach (var list in Lists)
             list.Clear();
         StartQueue.Clear();
+        StartBatch.Clear();
         PendingDestroys.Clear();
         DelayedDestroys.Clear();
         DeferredComponents.Clear();
+        Retired.Clear();
         _deferDepth = 0;
         Routines.Clear();
         while (Posted.TryDequeue(out _)) { }
@@ -331,27 +335,89 @@ public static class World
             return;
         Objects.RemoveAll(static o => o.IsDestroyed);
         _objectsRemoved = false;
+        foreach (var retired in Retired)
+            (retired.Pooled!.Template.Spares ??= new Stack<SceneObject>()).Push(retired);
+        Retired.Clear();
+    }
+
+    /// <summary>
+    /// Makes a waiting copy over as a fresh copy of its template: registered last in the world's order, the
+    /// template's names, flags, placements and fields, and its creation callbacks run when the caller's deferral
+    /// (or this one) ends, in the order a new copy's would.
+    /// </summary>
+    internal static void Renew(SceneObject spare, Transform? parent)
+    {
+        var pooled = spare.Pooled!;
+        pooled.Context.BeginRefill();
+        using (DeferCallbacks())
+        {
+            foreach (var (source, copy) in pooled.Objects)
+                copy.Revive(source);
+            if (parent is not null)
+                spare.Transform.SetParent(parent, keepWorld: false);
+            foreach (var (source, copy, _) in pooled.Components)
+            {
+                copy.Revive(source.Enabled);
+                DeferredComponents.Add(copy);
+            }
+            if (parent is null)
+                spare.Transform.SetPositionAndRotation(pooled.Template.Transform.Position, pooled.Template.Transform.Rotation);
+            foreach (var (source, copy, plan) in pooled.Components)
+                plan.RefillFields(source, copy, pooled.Context);
+        }
     }
 
     private static void DestroyObjectNow(SceneObject target)
     {
         if (target.IsDestroyed)
             return;
-        var subtree = new List<SceneObject>();
+        var pooled = target.Pooled;
+        bool keep = pooled is not null && EngineObject.IsAlive(pooled.Template) && pooled.IsAsMade();
+        var subtree = RentObjectList();
         Collect(target, subtree);
         foreach (var sceneObject in subtree)
-            foreach (var component in sceneObject.Components.ToArray())
+        {
+            var components = ComponentsOf(sceneObject);
+            foreach (var component in components)
                 Disable(component);
+            ReturnComponentList(components);
+        }
         foreach (var sceneObject in subtree)
-            foreach (var component in sceneObject.Components.ToArray())
+        {
+            var components = ComponentsOf(sceneObject);
+            foreach (var component in components)
                 FinishComponent(component);
+            ReturnComponentList(components);
+        }
         target.Transform.SetParent(null, keepWorld: false);
         foreach (var sceneObject in subtree)
         {
             sceneObject.IsDestroyed = true;
             sceneObject.IsDestroyPending = false;
         }
+        // The destroy callbacks may have changed the tree; then it is not the copy it was made as.
+        if (keep && pooled!.HasItsShape())
+        {
+            ForgetDelayedDestroys(subtree);
+            foreach (var (_, component, _) in pooled.Components)
+                if (component.IsStartQueued)
+                    StartQueue.Remove(component);
+            Retired.Add(target);
+        }
+        ReturnObjectList(subtree);
         _objectsRemoved = true;
+    }
+
+    // A delay asked for in the copy's last life must not end its next one.
+    private static void ForgetDelayedDestroys(List<SceneObject> subtree)
+    {
+        for (int i = DelayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var target = DelayedDestroys[i].Target;
+            var owner = target as SceneObject ?? ((Component)target).SceneObject;
+            if (subtree.Contains(owner))
+                DelayedDestroys.RemoveAt(i);
+        }
     }
 
     private static void Collect(SceneObject sceneObject, List<SceneObject> into)
@@ -375,7 +441,7 @@ public static class World
         if (component.IsDestroyed)
             return;
         if (component.WasCreated)
-            Call(component.OnDestroyed);
+            Call(component, Callback.Destroyed);
         component.StopAllRoutines();
         foreach (var list in Lists)
             list.Remove(component);
@@ -406,16 +472,21 @@ public static class World
     internal static void OnHierarchyActiveChanged(SceneObject sceneObject, bool active)
     {
         // Parents before children; an inactive child keeps its subtree quiet.
-        var subtree = new List<SceneObject>();
+        var subtree = RentObjectList();
         CollectActiveChange(sceneObject, subtree);
         foreach (var changed in subtree)
-            foreach (var component in changed.Components.ToArray())
+        {
+            var components = ComponentsOf(changed);
+            foreach (var component in components)
             {
                 if (_deferDepth > 0)
                     DeferredComponents.Add(component);
                 else
                     Reconcile(component);
             }
+            ReturnComponentList(components);
+        }
+        ReturnObjectList(subtree);
     }
 
     private static void CollectActiveChange(SceneObject sceneObject, List<SceneObject> into)
@@ -434,7 +505,7 @@ public static class World
         if (component.SceneObject.ActiveInHierarchy && !component.WasCreated)
         {
             component.WasCreated = true;
-            Call(component.OnCreated);
+            Call(component, Callback.Created);
         }
         if (component.IsActiveAndEnabled && component.WasCreated)
             Enable(component);
@@ -447,7 +518,7 @@ public static class World
         if (component.IsCallbackEnabled)
             return;
         component.IsCallbackEnabled = true;
-        Call(component.OnEnabled);
+        Call(component, Callback.Enabled);
         if (!component.IsCallbackEnabled)
             return;
         if (component.WasStarted)
@@ -467,25 +538,26 @@ public static class World
         foreach (var list in Lists)
             list.Remove(component);
         component.StopAllRoutines();
-        Call(component.OnDisabled);
+        Call(component, Callback.Disabled);
     }
 
     private static void RunStarts()
     {
         while (StartQueue.Count > 0)
         {
-            var batch = StartQueue.ToArray();
-            StartQueue.Clear();
-            foreach (var component in batch)
+            // The queue and the batch swap lists: starts queued by a start wait for the next batch.
+            (StartQueue, StartBatch) = (StartBatch, StartQueue);
+            foreach (var component in StartBatch)
             {
                 component.IsStartQueued = false;
                 if (component.IsDestroyed || !component.IsCallbackEnabled || component.WasStarted)
                     continue;
                 component.WasStarted = true;
-                Call(component.OnBeforeFirstFrame);
+                Call(component, Callback.BeforeFirstFrame);
                 if (component.IsCallbackEnabled && !component.IsDestroyed)
                     RegisterLists(component);
             }
+            StartBatch.Clear();
         }
     }
 
@@ -514,5 +586,51 @@ public static class World
     {
         try { callback(); }
         catch (Exception exception) { Log.Exception(exception); }
+    }
+
+    private enum Callback { Created, Enabled, BeforeFirstFrame, Disabled, Destroyed }
+
+    // A switch rather than a method group: a delegate made per call was most of what spawning and pooling allocated.
+    private static void Call(Component component, Callback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Created: component.OnCreated(); break;
+                case Callback.Enabled: component.OnEnabled(); break;
+                case Callback.BeforeFirstFrame: component.OnBeforeFirstFrame(); break;
+                case Callback.Disabled: component.OnDisabled(); break;
+                case Callback.Destroyed: component.OnDestroyed(); break;
+            }
+        }
+        catch (Exception exception) { Log.Exception(exception); }
+    }
+
+    // Snapshots of subtrees and component lists, rented so that a switch or destroy allocates nothing; callbacks
+    // run while one is held may switch or destroy more, so each takes its own.
+    private static readonly Stack<List<SceneObject>> SpareObjectLists = new();
+    private static readonly Stack<List<Component>> SpareComponentLists = new();
+
+    private static List<SceneObject> RentObjectList() => SpareObjectLists.Count > 0 ? SpareObjectLists.Pop() : new List<SceneObject>();
+
+    private static void ReturnObjectList(List<SceneObject> list)
+    {
+        list.Clear();
+        SpareObjectLists.Push(list);
+    }
+
+    private static List<Component> ComponentsOf(SceneObject sceneObject)
+    {
+        var list = SpareComponentLists.Count > 0 ? SpareComponentLists.Pop() : new List<Component>();
+        foreach (var component in sceneObject.Components)
+            list.Add(component);
+        return list;
+    }
+
+    private static void ReturnComponentList(List<Component> list)
+    {
+        list.Clear();
+        SpareComponentLists.Push(list);
     }
 }

@@ -17,9 +17,12 @@ public abstract class Collider : Component, IContactSide
     private WorldShape _shape;
     private int _shapeVersion = -1;
     private bool _shapeDirty = true;
+    // The transform's parent changes when the rigid body was last looked up: only a new parent can bring another body
+    // (bodies that come or go make every collider look again).
+    private int _bodyParentChanges = -1;
     private Action? _markMoved;
 
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
     internal int RegistryIndex = -1;
     internal bool InGrid, InLarge;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
@@ -92,7 +95,11 @@ public abstract class Collider : Component, IContactSide
                 _shapeVersion = Transform.Version;
                 _shapeDirty = false;
                 ShapeBuilds++;
-                AttachTo(SceneObject.GetComponentInParent<RigidBody>());
+                if (_bodyParentChanges != Transform.ParentChanges)
+                {
+                    _bodyParentChanges = Transform.ParentChanges;
+                    AttachTo(SceneObject.GetComponentInParent<RigidBody>());
+                }
             }
             return ref _shape;
         }
@@ -147,4 +154,12 @@ public abstract class Collider : Component, IContactSide
 
     /// <inheritdoc />
     protected internal override void OnDisabled() => PhysicsSystem.Instance.Remove(this);
+
+    // A new number, as a new collider has: what the physics keeps by the old one (ignored pairs) is not this one's.
+    private protected override void OnReused()
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        _shapeDirty = true;
+        _shapeVersion = -1;
+    }
 }

@@ -16,6 +16,9 @@ public class AgentSlower : AgentEffect
 
     protected List<float> m_CurrentEffects = new();
 
+    // Made once: a slow is applied and lifted every time the unit passes a slowing tower.
+    Action<DamageableBehaviour>? m_OnRemoved;
+
     public void Initialize(float slowFactor, SceneObject? slowFxTemplate = null, Vector3 position = default, float scale = 1f)
     {
         LazyLoad();
@@ -31,13 +34,13 @@ public class AgentSlower : AgentEffect
             m_SlowFx.Transform.LocalPosition = position;
             m_SlowFx.Transform.LocalScale *= scale;
         }
-        m_Agent.removed += OnRemoved;
+        m_Agent.removed += m_OnRemoved ??= OnRemoved;
     }
 
     public void RemoveSlow(float slowFactor)
     {
         if (m_Agent != null)
-            m_Agent.removed -= OnRemoved;
+            m_Agent.removed -= m_OnRemoved;
         m_CurrentEffects.Remove(slowFactor);
         if (m_CurrentEffects.Count == 0)
             ResetAgent();
@@ -47,7 +50,7 @@ public class AgentSlower : AgentEffect
     {
         // One subscription per source still holding the unit; none may outlive this component.
         foreach (var _ in m_CurrentEffects)
-            unit.removed -= OnRemoved;
+            unit.removed -= m_OnRemoved;
         m_CurrentEffects.Clear();
         ResetAgent();
     }

@@ -12,6 +12,8 @@ namespace TowerDefense.Agents;
 public class AttackingAgent : Agent
 {
     protected Tower? m_TargetTower;
+    // Made once: a handler made for each target would be new garbage every time the unit turns on a tower.
+    Action<DamageableBehaviour>? m_OnTargetTowerDestroyed;
 
     protected AttackAffector? m_AttackAffector;
 
@@ -41,7 +43,7 @@ public class AttackingAgent : Agent
     {
         base.Remove();
         if (m_TargetTower != null)
-            m_TargetTower.removed -= OnTargetTowerDestroyed;
+            m_TargetTower.removed -= m_OnTargetTowerDestroyed;
         if (m_AttackAffector != null)
             m_AttackAffector.Enabled = false;
         m_TargetTower = null;
@@ -57,7 +59,7 @@ public class AttackingAgent : Agent
     {
         if (tower != m_TargetTower)
             return;
-        tower.removed -= OnTargetTowerDestroyed;
+        tower.removed -= m_OnTargetTowerDestroyed;
         m_TargetTower = null;
     }
 
@@ -94,10 +96,10 @@ public class AttackingAgent : Agent
         if (tower != m_TargetTower)
         {
             if (m_TargetTower != null)
-                m_TargetTower.removed -= OnTargetTowerDestroyed;
+                m_TargetTower.removed -= m_OnTargetTowerDestroyed;
             m_TargetTower = tower;
             if (m_TargetTower != null)
-                m_TargetTower.removed += OnTargetTowerDestroyed;
+                m_TargetTower.removed += m_OnTargetTowerDestroyed ??= OnTargetTowerDestroyed;
         }
         if (m_TargetTower == null || Vector3.Distance(Transform.Position, m_TargetTower.position) >= targetter.effectRadius)
             return;

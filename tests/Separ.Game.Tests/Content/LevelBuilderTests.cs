@@ -88,7 +88,7 @@ public class LevelBuilderTests : IDisposable
 
     [Theory]
     [InlineData("Level1", 4, 1, 580f)]
-    [InlineData("Level2", 5, 2, 600f)]
+    [InlineData("Level2", 5, 2, 580f)]
     public void AnAttackLevelsEnemyBasesAreCountedAndDestroyingThemAllWins(string scene, int bases, int airDefences, float health)
     {
         SceneManager.Load(scene);

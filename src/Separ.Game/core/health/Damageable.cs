@@ -16,9 +16,12 @@ public class Damageable
 
     public float currentHealth { get; protected set; }
 
-    public event Action<HealthChangeInfo>? damaged;
-    public event Action<HealthChangeInfo>? died;
-    public event Action<HealthChangeInfo>? healthChanged;
+    // Units subscribe and unsubscribe as they come and go; kept lists make that free of garbage.
+    readonly HandlerList<HealthChangeInfo> m_Damaged = new(), m_Died = new(), m_HealthChanged = new();
+
+    public event Action<HealthChangeInfo>? damaged { add => m_Damaged.Add(value); remove => m_Damaged.Remove(value); }
+    public event Action<HealthChangeInfo>? died { add => m_Died.Add(value); remove => m_Died.Remove(value); }
+    public event Action<HealthChangeInfo>? healthChanged { add => m_HealthChanged.Add(value); remove => m_HealthChanged.Remove(value); }
 
     // Kept for listeners; no rule of the game heals or raises the full-health notice.
 #pragma warning disable CS0067
@@ -72,7 +75,7 @@ public class Damageable
     {
         float oldHealth = currentHealth;
         currentHealth = health;
-        healthChanged?.Invoke(new HealthChangeInfo
+        m_HealthChanged.Raise(new HealthChangeInfo
         {
             damageable = this,
             oldHealth = oldHealth,
@@ -102,11 +105,11 @@ public class Damageable
         var change = output;
         currentHealth = Math.Clamp(currentHealth - damage, 0f, maxHealth);
         change.newHealth = currentHealth;
-        healthChanged?.Invoke(change);
+        m_HealthChanged.Raise(change);
 
-        damaged?.Invoke(output);
+        m_Damaged.Raise(output);
         if (isDead)
-            died?.Invoke(output);
+            m_Died.Raise(output);
         return true;
     }
 }

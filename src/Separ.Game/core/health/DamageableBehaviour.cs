@@ -16,7 +16,10 @@ public class DamageableBehaviour : Singleton<DamageableBehaviour>, IChecksumSour
     public Damageable configuration = new();
 
     public event Action<HitInfo>? hit;
-    public event Action<DamageableBehaviour>? removed;
+    // Every gun whose range a unit enters subscribes here; a kept list makes that free of garbage.
+    readonly HandlerList<DamageableBehaviour> m_Removed = new();
+
+    public event Action<DamageableBehaviour>? removed { add => m_Removed.Add(value); remove => m_Removed.Remove(value); }
     public event Action<DamageableBehaviour>? died;
 
     /// <summary>Class-wide: raised with the health lost and the hit point after any object lost health to a hit.</summary>
@@ -55,7 +58,7 @@ public class DamageableBehaviour : Singleton<DamageableBehaviour>, IChecksumSour
     public virtual void Remove()
     {
         configuration.SetHealth(0f);
-        removed?.Invoke(this);
+        m_Removed.Raise(this);
     }
 
     // The desktop has no vibrator; both calls are kept for the callers and do nothing here.

@@ -14,6 +14,9 @@ public class HomingLinearProjectile : LinearProjectile
 
     protected Targetable? m_HomingTarget;
 
+    // Made once: the pooled shot subscribes to a new target at every firing.
+    Action<DamageableBehaviour>? m_OnTargetRemoved;
+
     protected Vector3 m_TargetVelocity;
 
     public void SetHomingTarget(Targetable target) => m_HomingTarget = target;
@@ -27,7 +30,7 @@ public class HomingLinearProjectile : LinearProjectile
     protected override void Fire(Vector3 firingVector)
     {
         if (m_HomingTarget != null)
-            m_HomingTarget.removed += OnTargetRemoved;
+            m_HomingTarget.removed += m_OnTargetRemoved ??= OnTargetRemoved;
         base.Fire(firingVector);
     }
 
@@ -35,7 +38,7 @@ public class HomingLinearProjectile : LinearProjectile
     {
         base.OnDisabled();
         if (m_HomingTarget != null)
-            m_HomingTarget.removed -= OnTargetRemoved;
+            m_HomingTarget.removed -= m_OnTargetRemoved;
         m_HomingTarget = null;
     }
 
@@ -76,7 +79,7 @@ public class HomingLinearProjectile : LinearProjectile
 
     void OnTargetRemoved(DamageableBehaviour target)
     {
-        target.removed -= OnTargetRemoved;
+        target.removed -= m_OnTargetRemoved;
         m_HomingTarget = null;
     }
 }
