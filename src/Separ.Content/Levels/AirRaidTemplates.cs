@@ -123,6 +123,8 @@ static class AirRaidTemplates
             m.hitLayerMask = LayerMask.GetMask("Ground", "Towers", "PlayerBase");
             m.explosionEffect = blast;
         });
+        // Jets fire hundreds in a raid: spent missiles are made over rather than built again.
+        Template.Pool(missile);
         return missile;
     }
 
@@ -145,6 +147,7 @@ static class AirRaidTemplates
         blast.AddComponent<SelfDestroyTimer>(t => t.time = 2f);
         blast.AddComponent<ScorchMark>(m => m.size = 2f * size);
         EffectTemplates.Debris(blast, count / 3, new Color(0.2f, 0.18f, 0.16f), 5f * size);
+        Template.Pool(blast);
         return blast;
     }
 

@@ -50,6 +50,26 @@ public abstract class Component : EngineObject
     internal readonly int[] CallbackSlots = { -1, -1, -1, -1 };
     internal List<Routine>? Routines;
 
+    /// <summary>Brings a waiting copy's component back as new: no callback has run yet, its flag as the template's.</summary>
+    internal void Revive(bool enabled)
+    {
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        WasCreated = false;
+        WasStarted = false;
+        IsStartQueued = false;
+        _enabled = enabled;
+        Name = SceneObject.Name;
+        OnReused();
+    }
+
+    /// <summary>
+    /// Forgets what an engine component kept from the life before, where a new one would start otherwise (its
+    /// copied fields are set again and its creation callbacks run again); the game's components do that in
+    /// <see cref="OnCreated"/> and <see cref="OnEnabled"/>.
+    /// </summary>
+    private protected virtual void OnReused() { }
+
     /// <summary>Runs once, the first time the object is active after the component was added.</summary>
     protected internal virtual void OnCreated() { }
 

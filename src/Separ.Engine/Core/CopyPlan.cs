@@ -13,11 +13,13 @@ internal sealed class CopyPlan
 {
     private static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
     private static readonly MethodInfo CopyValueMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.CopyValue), BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo RefillValueMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.RefillValue), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    private CopyPlan(Func<object> create, Action<object, object, CopyContext> copyFields)
+    private CopyPlan(Func<object> create, Action<object, object, CopyContext> copyFields, Action<object, object, CopyContext> refillFields)
     {
         Create = create;
         CopyFields = copyFields;
+        RefillFields = refillFields;
     }
 
     /// <summary>Makes a fresh instance (the parameterless constructor, or an uninitialised object without one).</summary>
@@ -26,13 +28,20 @@ internal sealed class CopyPlan
     /// <summary>Copies the selected fields from a source to a target of the same type.</summary>
     internal Action<object, object, CopyContext> CopyFields { get; }
 
+    /// <summary>
+    /// Sets the same fields again on a target made earlier by <see cref="CopyFields"/>, reusing the lists, arrays and
+    /// plain objects it already holds where their type and length allow (a reused copy made over as a fresh one).
+    /// </summary>
+    internal Action<object, object, CopyContext> RefillFields { get; }
+
     /// <summary>The plan of a component type (fields declared below <see cref="Component"/>) or of a plain class.</summary>
     internal static CopyPlan For(Type type) => Plans.GetOrAdd(type, Build);
 
     private static CopyPlan Build(Type type)
     {
         var stop = typeof(Component).IsAssignableFrom(type) ? typeof(Component) : typeof(object);
-        return new CopyPlan(BuildCreate(type), BuildCopyFields(type, SelectFields(type, stop)));
+        var fields = SelectFields(type, stop);
+        return new CopyPlan(BuildCreate(type), BuildCopyFields(type, fields, refill: false), BuildCopyFields(type, fields, refill: true));
     }
 
     /// <summary>
@@ -76,7 +85,7 @@ internal sealed class CopyPlan
         return Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(constructor), typeof(object))).Compile();
     }
 
-    private static Action<object, object, CopyContext> BuildCopyFields(Type type, List<FieldInfo> fields)
+    private static Action<object, object, CopyContext> BuildCopyFields(Type type, List<FieldInfo> fields, bool refill)
     {
         var source = Expression.Parameter(typeof(object), "source");
         var target = Expression.Parameter(typeof(object), "target");
@@ -93,7 +102,12 @@ internal sealed class CopyPlan
             Expression value = Expression.Field(typedSource, field);
             // Values and strings are copied as they are; every other reference goes through the context.
             if (!field.FieldType.IsValueType && field.FieldType != typeof(string))
-                value = Expression.Convert(Expression.Call(context, CopyValueMethod, value), field.FieldType);
+            {
+                var call = refill
+                    ? Expression.Call(context, RefillValueMethod, value, Expression.Field(typedTarget, field))
+                    : Expression.Call(context, CopyValueMethod, value);
+                value = Expression.Convert(call, field.FieldType);
+            }
             body.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
         }
         body.Add(Expression.Empty());

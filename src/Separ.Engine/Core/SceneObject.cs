@@ -55,6 +55,31 @@ public sealed class SceneObject : EngineObject
     /// <summary>The components in the order they were added.</summary>
     public ListView<Component> Components => new(_components);
 
+    /// <summary>On a template: its destroyed copies are kept and made over by the next copies (<see cref="Template.Pool"/>).</summary>
+    internal bool PoolsCopies;
+
+    /// <summary>On a pooling template: its copies waiting to be made over, the last destroyed on top.</summary>
+    internal Stack<SceneObject>? Spares;
+
+    /// <summary>On the root of a pooling template's copy: what the copy was made from.</summary>
+    internal PooledCopy? Pooled;
+
+    /// <summary>Brings a waiting copy's object back into the world as a fresh copy of <paramref name="source"/> has it.</summary>
+    internal void Revive(SceneObject source)
+    {
+        IsDestroyed = false;
+        IsDestroyPending = false;
+        KeepAcrossScenes = false;
+        Name = source.Name;
+        Tag = source.Tag;
+        Layer = source.Layer;
+        _activeSelf = source.ActiveSelf;
+        Transform.LocalPosition = source.Transform.LocalPosition;
+        Transform.LocalRotation = source.Transform.LocalRotation;
+        Transform.LocalScale = source.Transform.LocalScale;
+        World.Register(this);
+    }
+
     /// <summary>Marks the object's root so that it survives scene loads.</summary>
     public void MarkKeepAcrossScenes()
     {

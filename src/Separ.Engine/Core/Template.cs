@@ -14,6 +14,22 @@ namespace Separ.Engine;
 /// </summary>
 public static class Template
 {
+    /// <summary>
+    /// Makes <paramref name="template"/> pool its copies: a copy destroyed with its tree as it was made (no object or
+    /// component added, removed or moved) waits, reading as destroyed, and a later <see cref="Copy(SceneObject, Transform?)"/>
+    /// makes it over instead of building a new one. It comes back as a fresh copy would: the template's names,
+    /// tags, layers, active and enabled flags, placements and field values (lists, arrays and plain objects it
+    /// made are refilled), last in the world's order, with every creation callback run again. Its components
+    /// must set in <c>OnCreated</c> or <c>OnEnabled</c> whatever else they keep, and a reference held past the
+    /// destroy may see it alive again as the later copy.
+    /// </summary>
+    public static void Pool(SceneObject template)
+    {
+        if (!EngineObject.IsAlive(template))
+            throw new ArgumentException("Cannot pool a destroyed or missing object", nameof(template));
+        template.PoolsCopies = true;
+    }
+
     /// <summary>Copies <paramref name="template"/> and its descendants. Without a parent the copy takes the
     /// template's world placement; under a parent it keeps the template's local placement.</summary>
     public static SceneObject Copy(SceneObject template, Transform? parent = null) => CopyTree(template, parent).Root;
@@ -39,10 +55,16 @@ public static class Template
     {
         if (!EngineObject.IsAlive(template))
             throw new ArgumentException("Cannot copy a destroyed or missing object", nameof(template));
+        if (template.Spares is { Count: > 0 } spares)
+        {
+            var spare = spares.Pop();
+            World.Renew(spare, parent);
+            return (spare, spare.Pooled!.Context);
+        }
         // The source tree is listed first, so a copy placed inside its own template is not copied again.
         var sources = new List<SceneObject>();
         Collect(template, sources);
-        var context = new CopyContext();
+        var context = new CopyContext(keepsWhatItMade: template.PoolsCopies);
         var components = new List<(Component Source, Component Copy, CopyPlan Plan)>();
         using (World.DeferCallbacks())
         {
@@ -57,6 +79,8 @@ public static class Template
             // Fields are set once the whole tree exists, so that references to later objects find their copies.
             foreach (var (source, copy, plan) in components)
                 plan.CopyFields(source, copy, context);
+            if (template.PoolsCopies)
+                root.Pooled = new PooledCopy(template, context, sources, components);
         }
         return (context.CopyOf(template), context);
     }

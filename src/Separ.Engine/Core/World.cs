@@ -25,6 +25,8 @@ public static class World
     private static readonly ConcurrentQueue<Action> Posted = new();
     private static readonly ConcurrentDictionary<Type, bool[]> OverrideCache = new();
     private static readonly List<Component> DeferredComponents = new();
+    // Pooled copies destroyed this frame: they become spares once the world's list no longer holds them.
+    private static readonly List<SceneObject> Retired = new();
     private static int _deferDepth;
     private static double _physicsAccumulator;
     private static bool _objectsRemoved;
@@ -263,6 +265,7 @@ public static class World
         PendingDestroys.Clear();
         DelayedDestroys.Clear();
         DeferredComponents.Clear();
+        Retired.Clear();
         _deferDepth = 0;
         Routines.Clear();
         while (Posted.TryDequeue(out _)) { }
@@ -332,12 +335,44 @@ public static class World
             return;
         Objects.RemoveAll(static o => o.IsDestroyed);
         _objectsRemoved = false;
+        foreach (var retired in Retired)
+            (retired.Pooled!.Template.Spares ??= new Stack<SceneObject>()).Push(retired);
+        Retired.Clear();
+    }
+
+    /// <summary>
+    /// Makes a waiting copy over as a fresh copy of its template: registered last in the world's order, the
+    /// template's names, flags, placements and fields, and its creation callbacks run when the caller's deferral
+    /// (or this one) ends, in the order a new copy's would.
+    /// </summary>
+    internal static void Renew(SceneObject spare, Transform? parent)
+    {
+        var pooled = spare.Pooled!;
+        pooled.Context.BeginRefill();
+        using (DeferCallbacks())
+        {
+            foreach (var (source, copy) in pooled.Objects)
+                copy.Revive(source);
+            if (parent is not null)
+                spare.Transform.SetParent(parent, keepWorld: false);
+            foreach (var (source, copy, _) in pooled.Components)
+            {
+                copy.Revive(source.Enabled);
+                DeferredComponents.Add(copy);
+            }
+            if (parent is null)
+                spare.Transform.SetPositionAndRotation(pooled.Template.Transform.Position, pooled.Template.Transform.Rotation);
+            foreach (var (source, copy, plan) in pooled.Components)
+                plan.RefillFields(source, copy, pooled.Context);
+        }
     }
 
     private static void DestroyObjectNow(SceneObject target)
     {
         if (target.IsDestroyed)
             return;
+        var pooled = target.Pooled;
+        bool keep = pooled is not null && EngineObject.IsAlive(pooled.Template) && pooled.IsAsMade();
         var subtree = RentObjectList();
         Collect(target, subtree);
         foreach (var sceneObject in subtree)
@@ -360,8 +395,29 @@ public static class World
             sceneObject.IsDestroyed = true;
             sceneObject.IsDestroyPending = false;
         }
+        // The destroy callbacks may have changed the tree; then it is not the copy it was made as.
+        if (keep && pooled!.HasItsShape())
+        {
+            ForgetDelayedDestroys(subtree);
+            foreach (var (_, component, _) in pooled.Components)
+                if (component.IsStartQueued)
+                    StartQueue.Remove(component);
+            Retired.Add(target);
+        }
         ReturnObjectList(subtree);
         _objectsRemoved = true;
+    }
+
+    // A delay asked for in the copy's last life must not end its next one.
+    private static void ForgetDelayedDestroys(List<SceneObject> subtree)
+    {
+        for (int i = DelayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var target = DelayedDestroys[i].Target;
+            var owner = target as SceneObject ?? ((Component)target).SceneObject;
+            if (subtree.Contains(owner))
+                DelayedDestroys.RemoveAt(i);
+        }
     }
 
     private static void Collect(SceneObject sceneObject, List<SceneObject> into)

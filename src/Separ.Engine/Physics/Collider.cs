@@ -19,7 +19,7 @@ public abstract class Collider : Component, IContactSide
     private bool _shapeDirty = true;
     private Action? _markMoved;
 
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
     internal int RegistryIndex = -1;
     internal bool InGrid, InLarge;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
@@ -147,4 +147,12 @@ public abstract class Collider : Component, IContactSide
 
     /// <inheritdoc />
     protected internal override void OnDisabled() => PhysicsSystem.Instance.Remove(this);
+
+    // A new number, as a new collider has: what the physics keeps by the old one (ignored pairs) is not this one's.
+    private protected override void OnReused()
+    {
+        Id = Interlocked.Increment(ref _nextId);
+        _shapeDirty = true;
+        _shapeVersion = -1;
+    }
 }

@@ -41,6 +41,7 @@ internal sealed class PhysicsSystem : IWorldSystem
     private Dictionary<long, ContactPair> _nextCollisionPairs = new(PackedKeyComparer.Instance);
     // Contacts of the step before last, made over for this step's: a resting contact is found anew every step.
     private readonly Stack<ContactPair> _spareContacts = new();
+    private readonly List<long> _removedKeys = new();
     private bool _bodiesChanged;
     private int _queryStamp;
 
@@ -170,16 +171,18 @@ internal sealed class PhysicsSystem : IWorldSystem
         return low;
     }
 
-    private static void RemovePairs(Dictionary<long, ContactPair> pairs, Collider collider)
+    // A removed pair goes back to the spares: dropped, each pooled missile or unit switched off cost a new one.
+    private void RemovePairs(Dictionary<long, ContactPair> pairs, Collider collider)
     {
-        List<long>? keys = null;
         foreach (var (key, pair) in pairs)
             if (pair.Involves(collider))
-                (keys ??= new List<long>()).Add(key);
-        if (keys is null)
-            return;
-        foreach (var key in keys)
-            pairs.Remove(key);
+                _removedKeys.Add(key);
+        foreach (var key in _removedKeys)
+        {
+            pairs.Remove(key, out var pair);
+            _spareContacts.Push(pair!);
+        }
+        _removedKeys.Clear();
     }
 
     public void AddBody(RigidBody body)

@@ -216,6 +216,15 @@ public sealed class ParticleSystem : Component
     /// <inheritdoc />
     protected internal override void OnDisabled() => s_active.Remove(this);
 
+    private protected override void OnReused()
+    {
+        _particles.Clear();
+        _playing = false;
+        _emitting = false;
+        _cycleTime = 0f;
+        _rateCarry = 0f;
+    }
+
     /// <inheritdoc />
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
 }

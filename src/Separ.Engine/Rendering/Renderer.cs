@@ -103,6 +103,14 @@ public abstract class Renderer : Component
 
     private static readonly Material DefaultMaterial = new("Default");
 
+    // The copied materials are the template's again; the version moves on so that caches see the change.
+    private protected override void OnReused()
+    {
+        _ownsMaterials = false;
+        _block = null;
+        MaterialsVersion++;
+    }
+
     /// <inheritdoc />
     protected internal override void OnEnabled() => s_active.Add(this);
 

@@ -40,6 +40,9 @@ public class AirToGroundMissile : Component
 
     protected override void OnCreated()
     {
+        // A pooled missile is made over: it starts without the aim of its last flight.
+        m_Target = null;
+        m_TargetCentre = default;
         m_Body = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>();
         m_Body.IsKinematic = false;
         m_Body.UseGravity = false;

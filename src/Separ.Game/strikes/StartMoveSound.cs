@@ -30,6 +30,13 @@ public abstract class StartMoveSound : Component
     protected static bool IsViewOn(GameManager.SideState side) =>
         GameManager.instanceExists && GameManager.instance!.currentSideState == side;
 
+    // A pooled weapon is made over: it has not started in this life.
+    protected override void OnCreated()
+    {
+        m_Started = false;
+        m_LastPosition = default;
+    }
+
     protected override void OnBeforeFirstFrame() => m_LastPosition = Transform.Position;
 
     protected override void OnFrame()
