@@ -29,6 +29,10 @@ public sealed class RaycastTests : IDisposable
         return sceneObject;
     }
 
+    /// <summary>A sphere, a box or a capsule by turns.</summary>
+    private static Collider PlaceOneOfEach(int i, Vector3 position, float yaw, float scale) =>
+        Place((i % 3) switch { 0 => "sphere", 1 => "box", _ => "capsule" }, position, yaw, scale).GetComponent<Collider>()!;
+
     [Theory]
     // shape, ray origin x, yaw, scale, expected distance, expected hit x
     [InlineData("sphere", 0f, 0f, 1f, 9f, 0f)]
@@ -185,11 +189,7 @@ public sealed class RaycastTests : IDisposable
         var random = new RandomSource(7);
         var colliders = new List<Collider>();
         for (int i = 0; i < 300; i++)
-        {
-            var shape = (i % 3) switch { 0 => "sphere", 1 => "box", _ => "capsule" };
-            var sceneObject = Place(shape, new Vector3(random.Range(-60f, 60f), random.Range(-3f, 3f), random.Range(-60f, 60f)), random.Range(0f, 360f), random.Range(0.3f, 3f));
-            colliders.Add(sceneObject.GetComponent<Collider>()!);
-        }
+            colliders.Add(PlaceOneOfEach(i, new Vector3(random.Range(-60f, 60f), random.Range(-3f, 3f), random.Range(-60f, 60f)), random.Range(0f, 360f), random.Range(0.3f, 3f)));
         var buffer = new Collider[400];
         for (int q = 0; q < 200; q++)
         {
@@ -232,11 +232,9 @@ public sealed class RaycastTests : IDisposable
         var colliders = new List<Collider>();
         for (int i = 0; i < 120; i++)
         {
-            var shape = (i % 3) switch { 0 => "sphere", 1 => "box", _ => "capsule" };
             // Some span many columns, so that leaving one column moves another collider's entry in it.
             float scale = i % 10 == 0 ? random.Range(3f, 6f) : random.Range(0.3f, 2f);
-            var sceneObject = Place(shape, new Vector3(random.Range(-30f, 30f), 0f, random.Range(-30f, 30f)), random.Range(0f, 360f), scale);
-            colliders.Add(sceneObject.GetComponent<Collider>()!);
+            colliders.Add(PlaceOneOfEach(i, new Vector3(random.Range(-30f, 30f), 0f, random.Range(-30f, 30f)), random.Range(0f, 360f), scale));
         }
         int units = Layers.NameToLayer("Units"), towers = Layers.NameToLayer("Towers");
         for (int round = 0; round < 60; round++)
