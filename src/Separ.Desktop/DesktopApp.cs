@@ -84,8 +84,10 @@ internal sealed class DesktopApp(DesktopOptions options)
         Log.Info($"Seed: {seed}");
         KeyValueStore.Current = KeyValueStore.OpenDefault();
         GameSettings.ApplyStored();
-        if (script is not null)
-            Input.Source = new ScriptedInputSource(script.Entries);
+        // Kept here: closing the window resets the world and its input source before the outcome is read.
+        var scripted = script is null ? null : new ScriptedInputSource(script.Entries);
+        if (scripted is not null)
+            Input.Source = scripted;
         if (options.Profile)
             host.Profile = new FrameProfile();
         var statistics = new FrameStatistics();
@@ -95,7 +97,7 @@ internal sealed class DesktopApp(DesktopOptions options)
                 RunHeadless(host, scene, statistics);
             else if (!RunWindow((DesktopHost)host, scene, statistics, fonts!))
                 return 1;
-            return Input.Source is ScriptedInputSource { Failure: not null } ? ScriptExitCode : 0;
+            return scripted is { Failure: not null } ? ScriptExitCode : 0;
         }
         finally
         {

@@ -145,7 +145,7 @@ public static class GroundUnitTemplates
 
         var muzzle = new SceneObject("Muzzle", turret).Transform;
         muzzle.LocalPosition = new Vector3(0f, 0f, size.Z * 0.4f);
-        var range = new SceneObject("Range", unit.Transform) { Layer = Layers.NameToLayer("Ranges") };
+        var range = new SceneObject("Range", unit.Transform) { Layer = Layers.NameToLayer("UnitRanges") };
         var volume = range.AddComponent<SphereCollider>(c =>
         {
             c.Radius = 4f;

@@ -68,9 +68,7 @@ public sealed class LevelBuilder
         // A game manager carried over from the menu stays; this one then removes itself.
         PersistentManagers.CreateGameManager(levels);
         new SceneObject("PoolManager").AddComponent<PoolManager>();
-        // A gun's range looks for targets, never for another range: such overlaps are not even tested.
-        int ranges = Layers.NameToLayer("Ranges");
-        Physics.IgnoreLayerCollision(ranges, ranges);
+        IgnoreRangeContacts();
         // The bars every builder shares take the palette the player chose.
         LevelLook.BarFill.Color = SignalColours.health;
         var templates = new SceneObject("Templates", active: false);
@@ -408,6 +406,23 @@ public sealed class LevelBuilder
     }
 
     /// <summary>Health and side of a building: the side keeps the own towers from taking their own bases for targets.</summary>
+    /// <summary>
+    /// Spares the physics the overlaps no gun reads, which are not even tested then: a range looks for targets, never
+    /// for another range or the ground, and a ground unit's gun only for what the enemy can harm, never for the
+    /// crowd of enemy units around it.
+    /// </summary>
+    static void IgnoreRangeContacts()
+    {
+        int ranges = Layers.NameToLayer("Ranges"), unitRanges = Layers.NameToLayer("UnitRanges");
+        int ground = Layers.NameToLayer("Ground"), units = Layers.NameToLayer("Units");
+        Physics.IgnoreLayerCollision(ranges, ranges);
+        Physics.IgnoreLayerCollision(ranges, ground);
+        Physics.IgnoreLayerCollision(unitRanges, unitRanges);
+        Physics.IgnoreLayerCollision(unitRanges, ranges);
+        Physics.IgnoreLayerCollision(unitRanges, ground);
+        Physics.IgnoreLayerCollision(unitRanges, units);
+    }
+
     static void SetHealth(DamageableBehaviour building, float health, SimpleAlignment side)
     {
         building.configuration.alignment = Alignments.Of(side);

@@ -17,6 +17,7 @@ namespace Separ.Content.Levels;
 public sealed class PlacementAreasBuilder
 {
     const float k_TileShare = 0.9f;
+    const float k_TileLift = 0.05f;
     const float k_RingInner = 0.48f;
     const float k_RingOuter = 0.5f;
 
@@ -129,7 +130,10 @@ public sealed class PlacementAreasBuilder
         if (_tiles.TryGetValue(size, out var tile))
             return tile;
         var tileObject = new SceneObject("Tile", _templates);
-        var renderer = tileObject.AddComponent<MeshRenderer>(r =>
+        // Lifted over the roads' tops (0.04), which would hide a see-through tile where a grid crosses a road.
+        var surface = new SceneObject("Surface", tileObject.Transform);
+        surface.Transform.LocalPosition = new Vector3(0f, k_TileLift, 0f);
+        var renderer = surface.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.Plane(size * k_TileShare, size * k_TileShare);
             r.SharedMaterial = _emptyTile;

@@ -48,6 +48,10 @@ public sealed class Transform
     /// <summary>Incremented on every change of this transform or a parent; lets caches notice movement.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Incremented whenever this transform or one of its parents is put under another parent, so that a
+    /// look-up up the hierarchy can be kept until then.</summary>
+    internal int ParentChanges { get; private set; }
+
     /// <summary>Raised on every change of this transform or a parent, so a cache can track what moved without a scan.</summary>
     internal event Action? Changed;
 
@@ -131,9 +135,17 @@ public sealed class Transform
             _localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
+        CountParentChange();
         bool isActive = SceneObject.ActiveInHierarchy;
         if (wasActive != isActive)
             World.OnHierarchyActiveChanged(SceneObject, isActive);
+    }
+
+    private void CountParentChange()
+    {
+        ParentChanges++;
+        foreach (var child in _children)
+            child.CountParentChange();
     }
 
     private static float Divide(float a, float b) => b == 0f ? a : a / b;

@@ -17,6 +17,9 @@ public abstract class Collider : Component, IContactSide
     private WorldShape _shape;
     private int _shapeVersion = -1;
     private bool _shapeDirty = true;
+    // The transform's parent changes when the rigid body was last looked up: only a new parent can bring another body
+    // (bodies that come or go make every collider look again).
+    private int _bodyParentChanges = -1;
     private Action? _markMoved;
 
     internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
@@ -92,7 +95,11 @@ public abstract class Collider : Component, IContactSide
                 _shapeVersion = Transform.Version;
                 _shapeDirty = false;
                 ShapeBuilds++;
-                AttachTo(SceneObject.GetComponentInParent<RigidBody>());
+                if (_bodyParentChanges != Transform.ParentChanges)
+                {
+                    _bodyParentChanges = Transform.ParentChanges;
+                    AttachTo(SceneObject.GetComponentInParent<RigidBody>());
+                }
             }
             return ref _shape;
         }

@@ -1,7 +1,7 @@
 namespace Separ.Engine.Physics;
 
 /// <summary>
-/// The colliders listed in one column of the broad phase with the first column (lowest x, then z) of each one's
+/// The colliders listed in one column of the broad phase, each with the first column (lowest x, then z) of its
 /// rectangle, its object's layer and its box as last filed, and the union of those layers, so that a query masked
 /// to other layers passes the column, or a collider in it, by without reading a collider.
 /// </summary>
@@ -9,37 +9,29 @@ namespace Separ.Engine.Physics;
 /// A box query scans its columns x by x and z by z, so a collider is first met in the column at the larger of its
 /// own first cell and the query's on each axis. Kept beside the colliders, the first cells let the scan pass by a
 /// collider met before without reading the collider itself: a tower's range lies in about a hundred columns. The
-/// boxes let the trigger pass drop the colliders whose boxes miss its own in the same way.
+/// boxes let the trigger pass and the casts drop the colliders whose boxes miss theirs in the same way. The entries
+/// sit in one array, so a column costs a query two reads from memory besides the entries themselves.
 /// </remarks>
-internal sealed class GridColumn : List<Collider>
+internal sealed class GridColumn
 {
-    private readonly List<long> _firstCells = new(4);
-    private readonly List<int> _layerBits = new(4);
-    private readonly List<Bounds> _bounds = new(4);
+    private ColumnEntry[] _entries = new ColumnEntry[4];
 
-    public GridColumn() : base(4)
-    {
-    }
+    /// <summary>How many colliders are listed.</summary>
+    public int Count { get; private set; }
 
     /// <summary>A bit per layer that at least one listed collider's object is on.</summary>
     public int Layers { get; private set; }
 
-    /// <summary>Beside each listed collider, its first column packed as x in the high half and z in the low.</summary>
-    public List<long> FirstCells => _firstCells;
-
-    /// <summary>Beside each listed collider, the bit of its object's layer.</summary>
-    public List<int> LayerBits => _layerBits;
-
-    /// <summary>Beside each listed collider, its box when it was last filed.</summary>
-    public List<Bounds> Bounds => _bounds;
+    /// <summary>The listed colliders in the order they were filed (one taken out leaves the last in its place).</summary>
+    public ReadOnlySpan<ColumnEntry> Entries => new(_entries, 0, Count);
 
     public void Insert(Collider collider, Bounds bounds)
     {
-        Add(collider);
-        _bounds.Add(bounds);
-        _firstCells.Add(((long)collider.CellMinX << 32) | (uint)collider.CellMinZ);
-        _layerBits.Add(LayerBit(collider));
-        Layers |= LayerBit(collider);
+        if (Count == _entries.Length)
+            Array.Resize(ref _entries, Count * 2);
+        int bit = LayerBit(collider);
+        _entries[Count++] = new ColumnEntry(collider, bounds, ((long)collider.CellMinX << 32) | (uint)collider.CellMinZ, bit);
+        Layers |= bit;
     }
 
     /// <summary>Takes a collider out (the last one takes its place) and recounts the layers of those left.</summary>
@@ -48,14 +40,8 @@ internal sealed class GridColumn : List<Collider>
         int index = IndexOf(collider);
         if (index < 0)
             return;
-        this[index] = this[^1];
-        RemoveAt(Count - 1);
-        _firstCells[index] = _firstCells[^1];
-        _firstCells.RemoveAt(_firstCells.Count - 1);
-        _layerBits[index] = _layerBits[^1];
-        _layerBits.RemoveAt(_layerBits.Count - 1);
-        _bounds[index] = _bounds[^1];
-        _bounds.RemoveAt(_bounds.Count - 1);
+        _entries[index] = _entries[--Count];
+        _entries[Count] = default;
         RecountLayers();
     }
 
@@ -64,7 +50,7 @@ internal sealed class GridColumn : List<Collider>
     {
         int index = IndexOf(collider);
         if (index >= 0)
-            _bounds[index] = bounds;
+            _entries[index].Bounds = bounds;
     }
 
     /// <summary>Follows a listed collider's object to another layer.</summary>
@@ -72,15 +58,24 @@ internal sealed class GridColumn : List<Collider>
     {
         int index = IndexOf(collider);
         if (index >= 0)
-            _layerBits[index] = LayerBit(collider);
+            _entries[index].LayerBit = LayerBit(collider);
         RecountLayers();
+    }
+
+    // By reference: every move of a collider within its columns searches each of them.
+    private int IndexOf(Collider collider)
+    {
+        for (int i = 0; i < Count; i++)
+            if (ReferenceEquals(_entries[i].Collider, collider))
+                return i;
+        return -1;
     }
 
     private void RecountLayers()
     {
         int layers = 0;
-        foreach (int bit in _layerBits)
-            layers |= bit;
+        foreach (ref readonly var entry in Entries)
+            layers |= entry.LayerBit;
         Layers = layers;
     }
 

@@ -18,7 +18,7 @@ public static class Layers
     {
         var names = new string[Count];
         Array.Fill(names, "");
-        string[] known = { "Default", "Ground", "Units", "Towers", "FlyingEnemies", "EnemyBase", "PlacementArea", "PlayerBase", "Projectiles", "Environment", "Ghost", "Map", "Ranges" };
+        string[] known = { "Default", "Ground", "Units", "Towers", "FlyingEnemies", "EnemyBase", "PlacementArea", "PlayerBase", "Projectiles", "Environment", "Ghost", "Map", "Ranges", "UnitRanges" };
         known.CopyTo(names, 0);
         return names;
     }

@@ -559,6 +559,10 @@ internal sealed class PhysicsSystem : IWorldSystem
             TestCast(collider, origin, direction, radius, filter, ref best, ref found, ref foundNormal);
         }
         int margin = (int)MathF.Ceiling(radius * _grid.InverseSize);
+        // Colliders whose boxes as filed miss the box around the whole cast cannot be hit, so they are passed by
+        // without reading them; an endless cast has no such box.
+        bool swept = float.IsFinite(maxDistance);
+        var sweep = swept ? SweptBox(origin, direction * maxDistance, radius + BoundsMargin) : default;
         var walk = new ColumnWalk(_grid, origin, direction, maxDistance, margin);
         while (walk.Next(out int x, out int z, out float exit))
         {
@@ -566,10 +570,13 @@ internal sealed class PhysicsSystem : IWorldSystem
                 for (int dz = -margin; dz <= margin; dz++)
                 {
                     var column = _grid.Column(x + dx, z + dz);
-                    if (column is null)
+                    if (column is null || (column.Layers & filter.Mask) == 0)
                         continue;
-                    foreach (var collider in column)
+                    foreach (ref readonly var entry in column.Entries)
                     {
+                        if ((entry.LayerBit & filter.Mask) == 0 || (swept && !sweep.Intersects(entry.Bounds)))
+                            continue;
+                        var collider = entry.Collider;
                         if (collider.QueryStamp == stamp)
                             continue;
                         collider.QueryStamp = stamp;
@@ -583,6 +590,13 @@ internal sealed class PhysicsSystem : IWorldSystem
             return false;
         hit = new RaycastHit(found, origin + direction * best - foundNormal * radius, foundNormal, best);
         return true;
+    }
+
+    private static Bounds SweptBox(Vector3 origin, Vector3 travel, float grow)
+    {
+        var end = origin + travel;
+        var extent = new Vector3(grow);
+        return Bounds.FromMinMax(Vector3.Min(origin, end) - extent, Vector3.Max(origin, end) + extent);
     }
 
     private void TestCast(Collider collider, Vector3 origin, Vector3 direction, float radius, in CastFilter filter, ref float best, ref Collider? found, ref Vector3 foundNormal)

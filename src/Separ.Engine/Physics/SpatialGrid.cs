@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Separ.Engine.Physics;
 
@@ -181,18 +180,14 @@ internal sealed class SpatialGrid
     /// </summary>
     private static void CollectFirstMet(GridColumn column, bool firstRow, bool firstColumn, int x, int z, int layers, Bounds? reach, List<Collider> into)
     {
-        var colliders = CollectionsMarshal.AsSpan(column);
-        var firstCells = CollectionsMarshal.AsSpan(column.FirstCells);
-        var layerBits = CollectionsMarshal.AsSpan(column.LayerBits);
-        var bounds = CollectionsMarshal.AsSpan(column.Bounds);
         bool anyBox = reach is null;
         var box = reach.GetValueOrDefault();
-        for (int i = 0; i < colliders.Length; i++)
+        foreach (ref readonly var entry in column.Entries)
         {
-            long first = firstCells[i];
-            if ((layerBits[i] & layers) != 0 && (firstRow || (int)(first >> 32) == x) && (firstColumn || (int)first == z) &&
-                (anyBox || box.Intersects(bounds[i])))
-                into.Add(colliders[i]);
+            long first = entry.FirstCell;
+            if ((entry.LayerBit & layers) != 0 && (firstRow || (int)(first >> 32) == x) && (firstColumn || (int)first == z) &&
+                (anyBox || box.Intersects(entry.Bounds)))
+                into.Add(entry.Collider);
         }
     }
 
@@ -200,8 +195,8 @@ internal sealed class SpatialGrid
     public void CollectColumn(int x, int z, int stamp, List<Collider> into)
     {
         if (Column(x, z) is { } column)
-            foreach (var collider in column)
-                Mark(collider, stamp, into);
+            foreach (ref readonly var entry in column.Entries)
+                Mark(entry.Collider, stamp, into);
     }
 
     private static void Mark(Collider collider, int stamp, List<Collider> into)

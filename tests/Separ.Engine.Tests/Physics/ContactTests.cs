@@ -258,6 +258,36 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
+    public void AColliderPutUnderAnotherParentTakesThatParentsRigidBody()
+    {
+        var carrier = new SceneObject("carrier");
+        var body = carrier.AddComponent<RigidBody>(b => b.IsKinematic = true);
+        var holder = new SceneObject("holder");
+        var part = Sphere("part", new Vector3(30f, 0f, 0f), 1f, trigger: false);
+        var partCollider = part.GetComponent<Collider>()!;
+        part.Transform.SetParent(holder.Transform);
+        Step();
+        Assert.Null(partCollider.AttachedRigidBody);
+
+        // The collider's own transform does not change when its parent is put elsewhere.
+        holder.Transform.SetParent(carrier.Transform);
+        Step();
+        Assert.Same(body, partCollider.AttachedRigidBody);
+
+        // A body on the collider's own object holds, then the one above it again once that is gone.
+        var own = part.AddComponent<RigidBody>(b => b.IsKinematic = true);
+        Step();
+        Assert.Same(own, partCollider.AttachedRigidBody);
+        EngineObject.Destroy(own);
+        Step(2);
+        Assert.Same(body, partCollider.AttachedRigidBody);
+
+        holder.Transform.SetParent(null);
+        Step();
+        Assert.Null(partCollider.AttachedRigidBody);
+    }
+
+    [Fact]
     public void IgnoredPairsGetNoTriggerContacts()
     {
         var range = Sphere("range", Vector3.Zero, 5f, trigger: true);

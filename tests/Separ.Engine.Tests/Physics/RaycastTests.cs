@@ -206,6 +206,17 @@ public sealed class RaycastTests : IDisposable
                 Assert.Equal(expected, nearest.Distance, 3);
             Assert.Equal(colliders.Count(c => c.Raycast(ray, out _)), Physics.RaycastAll(ray).Length);
 
+            // Short casts, thin and fat: the broad phase passes by colliders outside the cast's box.
+            float reach = random.Range(1f, 40f), thickness = q % 2 == 0 ? 0f : random.Range(0.1f, 3f);
+            float expectedCast = float.PositiveInfinity;
+            foreach (var collider in colliders)
+                if (collider.Shape.Cast(origin, direction, reach, thickness, out float distance, out _) && distance < expectedCast)
+                    expectedCast = distance;
+            bool castHit = Physics.SphereCast(ray, thickness, out var cast, reach);
+            Assert.Equal(!float.IsPositiveInfinity(expectedCast), castHit);
+            if (castHit)
+                Assert.Equal(expectedCast, cast.Distance, 3);
+
             float radius = random.Range(0.5f, 12f);
             var inside = colliders.Where(c => Vector3.Distance(c.ClosestPoint(origin), origin) <= radius).ToHashSet();
             Assert.Equal(inside, Physics.OverlapSphere(origin, radius).ToHashSet());

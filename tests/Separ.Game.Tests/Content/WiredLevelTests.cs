@@ -208,7 +208,7 @@ public class WiredLevelTests : IDisposable
     }
 
     [Fact]
-    public void AGunsRangeFindsTheUnitsAndTowersInItButNeverAnotherRange()
+    public void AGunsRangeFindsTheUnitsAndTowersInItButNeverAnotherRangeNorAUnitsGunItsCrowd()
     {
         Play("Level3");
         var gun = Build("مسلسل", new Vector3(30, 0, -30));
@@ -219,9 +219,12 @@ public class WiredLevelTests : IDisposable
         var unitRange = unit.SceneObject.GetComponentInChildren<Targetter>()!;
         _scenario.StepUntil(() => gunRange.GetAllTargets().Contains(unit) && unitRange.GetAllTargets().Contains(gun), 100, "each finds the other");
 
-        int ranges = Layers.NameToLayer("Ranges");
+        int ranges = Layers.NameToLayer("Ranges"), unitRanges = Layers.NameToLayer("UnitRanges");
         Assert.True(Physics.GetIgnoreLayerCollision(ranges, ranges));
-        Assert.All(World.FindAll<Targetter>(), t => Assert.Equal(ranges, t.SceneObject.Layer));
+        Assert.True(Physics.GetIgnoreLayerCollision(unitRanges, ranges));
+        // A unit's gun never meets its own crowd, but the gun's range still meets the unit.
+        Assert.True(Physics.GetIgnoreLayerCollision(unitRanges, Layers.NameToLayer("Units")));
+        Assert.All(World.FindAll<Targetter>(), t => Assert.Equal(t.GetComponentInParent<Agent>() is null ? ranges : unitRanges, t.SceneObject.Layer));
     }
 
     [Theory]

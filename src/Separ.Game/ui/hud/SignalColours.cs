@@ -11,12 +11,14 @@ public static class SignalColours
 {
     static readonly Color s_Own = new(0.25f, 0.72f, 0.30f);
     static readonly Color s_Enemy = new(0.82f, 0.20f, 0.13f);
-    static readonly Color s_Valid = new(0.55f, 0.85f, 0.45f);
+    // Deep enough under its see-through tile that a ghost's additive look, which can only lighten, stands out on it.
+    static readonly Color s_Valid = new(0.22f, 0.52f, 0.18f);
     static readonly Color s_Invalid = new(0.90f, 0.22f, 0.15f);
     // Deep, so the additive look stays a colour over sand instead of washing out to white.
     static readonly Color s_GhostGreen = new(0.1f, 0.75f, 0.15f);
     static readonly Color s_SafeGhostBlue = new(0.05f, 0.35f, 0.75f);
     static readonly Color s_SafeBlue = new(0.34f, 0.71f, 0.91f);
+    static readonly Color s_SafeValidBlue = new(0.10f, 0.40f, 0.78f);
     static readonly Color s_SafeOrange = new(0.90f, 0.60f, 0.00f);
     static readonly Color s_SafeVermilion = new(0.84f, 0.37f, 0.00f);
 
@@ -29,7 +31,7 @@ public static class SignalColours
     public static Color enemy => safe ? s_SafeOrange : s_Enemy;
 
     /// <summary>A cell a tower can take.</summary>
-    public static Color valid => safe ? s_SafeBlue : s_Valid;
+    public static Color valid => safe ? s_SafeValidBlue : s_Valid;
 
     /// <summary>A cell taken, or a placement refused.</summary>
     public static Color invalid => safe ? s_SafeVermilion : s_Invalid;
