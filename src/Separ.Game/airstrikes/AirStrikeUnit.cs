@@ -54,6 +54,8 @@ public class AirStrikeUnit : Targetable
     public bool willLockBeSuccessful;
 
     readonly List<Targetable> m_Candidates = new();
+    // Made once: a pooled aircraft subscribes again in each life.
+    Action<HealthChangeInfo>? m_OnDied;
 
     protected override void OnCreated()
     {
@@ -63,11 +65,11 @@ public class AirStrikeUnit : Targetable
             myCollider = GetComponent<Collider>();
     }
 
-    protected override void OnBeforeFirstFrame() => configuration.died += OnDied;
+    protected override void OnBeforeFirstFrame() => configuration.died += m_OnDied ??= OnDied;
 
     protected override void OnDestroyed()
     {
-        configuration.died -= OnDied;
+        configuration.died -= m_OnDied;
         base.OnDestroyed();
     }
 
