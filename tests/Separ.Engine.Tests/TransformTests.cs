@@ -53,6 +53,25 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void SettingTheValuesATransformHasIsNoChange()
+    {
+        var root = new SceneObject("root");
+        var part = new SceneObject("part", root.Transform);
+        root.Transform.Position = new Vector3(1f, 2f, 3f);
+        root.Transform.Rotation = MathX.Euler(0f, 30f, 0f);
+        int rootSeen = root.Transform.Version, partSeen = part.Transform.Version;
+
+        root.Transform.LocalPosition = root.Transform.LocalPosition;
+        root.Transform.LocalRotation = root.Transform.LocalRotation;
+        root.Transform.LocalScale = Vector3.One;
+        Assert.Equal(rootSeen, root.Transform.Version);
+        Assert.Equal(partSeen, part.Transform.Version);
+
+        root.Transform.LocalScale = new Vector3(2f);
+        Assert.NotEqual(partSeen, part.Transform.Version);
+    }
+
+    [Fact]
     public void AColliderOnAPartIsFoundWhereItsParentsLastMovedIt()
     {
         var root = new SceneObject("root");
