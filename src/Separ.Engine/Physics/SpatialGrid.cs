@@ -77,8 +77,9 @@ internal sealed class SpatialGrid
             return;
         }
         int columns = (maxX - minX + 1) * (maxZ - minZ + 1);
+        // At least a square of two by two, which a small collider spans as it crosses a corner: no new array then.
         if (collider.ColumnSlots.Length < columns)
-            collider.ColumnSlots = new int[columns];
+            collider.ColumnSlots = new int[Math.Max(columns, 4)];
         int slot = 0;
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
