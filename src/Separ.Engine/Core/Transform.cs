@@ -15,6 +15,7 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -45,14 +46,25 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Incremented on every change of this transform or a parent; lets caches notice movement.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Moves on when this transform or a parent changes after this transform was last read (its world values or
+    /// this number); lets caches notice movement. Reading it brings the world values up to date.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
 
     /// <summary>Incremented whenever this transform or one of its parents is put under another parent, so that a
     /// look-up up the hierarchy can be kept until then.</summary>
     internal int ParentChanges { get; private set; }
 
-    /// <summary>Raised on every change of this transform or a parent, so a cache can track what moved without a scan.</summary>
+    /// <summary>Raised when this transform or a parent changes after this transform was last read, so a cache can
+    /// track what moved without a scan.</summary>
     internal event Action? Changed;
 
     /// <summary>Position relative to the parent.</summary>
@@ -231,15 +243,13 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        _version++;
         Changed?.Invoke();
+        // A dirty transform's children are dirty too (a read refreshes the parents first), and none has been read
+        // since it was marked: every cache of theirs has been told of a change already. So a unit set twice in a
+        // frame walks its parts once.
         if (_dirty)
-        {
-            // Children of a dirty parent are dirty already, but their versions must still move.
-            foreach (var child in _children)
-                child.MarkDirty();
             return;
-        }
         _dirty = true;
         foreach (var child in _children)
             child.MarkDirty();
