@@ -46,6 +46,8 @@ static class AirRaidTemplates
         var firePoint = new SceneObject("FirePoint", jet.Transform);
         firePoint.Transform.LocalPosition = new Vector3(0f, -0.6f, 1f);
         unit.firePoint = firePoint.Transform;
+        // A raid sends hundreds: aircraft shot down are made over for the next.
+        Template.Pool(jet);
         return unit;
     }
 

@@ -108,6 +108,8 @@ public static class GroundUnitTemplates
     static ParticleSystem Wreck(string id, Kind kind, Transform holder)
     {
         var wreck = new SceneObject(id + "Wreck", holder);
+        // Every unit that dies leaves one: cleared wrecks are made over for the next.
+        Template.Pool(wreck);
         wreck.AddComponent<SelfDestroyTimer>(t => t.time = k_WreckSeconds);
         var hull = kind.Size * new Vector3(0.95f, 0.5f, 0.95f);
         LevelLook.Part(wreck, "Hull", Primitives.Box(hull), s_Burnt, new Vector3(0f, hull.Y / 2f, 0f), new Vector3(0f, 0f, 6f));

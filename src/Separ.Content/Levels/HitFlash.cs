@@ -19,7 +19,8 @@ public sealed class HitFlash : Component
     float m_Left;
     List<MeshRenderer>? m_Parts;
     readonly MaterialPropertyBlock m_Block = new();
-    // The blocks the parts had before the flash, in the order of the parts.
+    // The blocks the parts had before the flash, in the order of the parts; kept from flash to flash, since a unit
+    // under fire flashes many times a second.
     readonly List<MaterialPropertyBlock> m_Own = new();
 
     protected override void OnEnabled()
@@ -62,13 +63,12 @@ public sealed class HitFlash : Component
         {
             block.SetColor("_BaseColor", s_Flash);
             block.SetColor("_EmissionColor", s_Flash);
-            m_Own.Clear();
-            foreach (var part in m_Parts)
+            for (int i = 0; i < m_Parts.Count; i++)
             {
-                var own = new MaterialPropertyBlock();
-                part.GetPropertyBlock(own);
-                m_Own.Add(own);
-                part.SetPropertyBlock(block);
+                if (i == m_Own.Count)
+                    m_Own.Add(new MaterialPropertyBlock());
+                m_Parts[i].GetPropertyBlock(m_Own[i]);
+                m_Parts[i].SetPropertyBlock(block);
             }
             return;
         }

@@ -27,6 +27,7 @@ public sealed class MapMarks : Component
     readonly List<EnemyBase> m_EnemyBases = new();
     readonly List<PlayerBase> m_PlayerBases = new();
     readonly List<PlayerHomeBase> m_HomeBases = new();
+    readonly List<DamageableBehaviour> m_Found = new();
     float m_Wait;
 
     /// <summary>The marks standing for towers now, by tower.</summary>
@@ -47,7 +48,7 @@ public sealed class MapMarks : Component
     /// <summary>Marks the towers that came, drops the marks of those gone, and crosses out the buildings lost.</summary>
     public void Refresh()
     {
-        World.FindAll(m_Standing);
+        FindMarked();
         foreach (var tower in m_Standing)
             if (!m_Towers.ContainsKey(tower))
                 m_Towers[tower] = Mark("Tower", tower.Transform.Position, tower.Transform.EulerAngles.Y, s_TowerMesh, m_Tower);
@@ -65,10 +66,30 @@ public sealed class MapMarks : Component
         CrossLost(m_HomeBases);
     }
 
-    // Kept lists and loops rather than queries: this runs a few times a second for the whole level.
+    // Kept lists and one walk of the world for the four kinds, rather than queries or a walk each: this runs a few
+    // times a second over the whole fight.
+    void FindMarked()
+    {
+        World.FindAll(m_Found);
+        m_Standing.Clear();
+        m_EnemyBases.Clear();
+        m_PlayerBases.Clear();
+        m_HomeBases.Clear();
+        foreach (var found in m_Found)
+        {
+            switch (found)
+            {
+                case Tower tower: m_Standing.Add(tower); break;
+                case EnemyBase enemyBase: m_EnemyBases.Add(enemyBase); break;
+                case PlayerBase playerBase: m_PlayerBases.Add(playerBase); break;
+                case PlayerHomeBase homeBase: m_HomeBases.Add(homeBase); break;
+            }
+        }
+        m_Found.Clear();
+    }
+
     void CrossLost<T>(List<T> buildings) where T : DamageableBehaviour
     {
-        World.FindAll(buildings);
         foreach (var building in buildings)
             if (building.configuration.isDead && m_Lost.Add(building))
                 Cross(building);

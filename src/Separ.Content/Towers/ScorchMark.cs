@@ -21,12 +21,19 @@ public sealed class ScorchMark : Component
     // The marks lying now, oldest first (they are made in order and all age alike).
     static readonly List<ScorchMark> s_Marks = new();
     static readonly Material s_Soot = Palette.SeeThrough(Palette.Solid("Scorch", new Color(0.08f, 0.07f, 0.06f)), 0.75f);
+    // The scene's mark to copy, built with the first one; a scene load destroys it with the rest.
+    static SceneObject? s_Template;
 
     /// <summary>Width of the mark in scene units.</summary>
     public float size = 2.5f;
 
     float _age;
-    Material? _material;
+    // A mark fades through an override of its soot's colour: marks are pooled, and a material of its own would be
+    // a new one each time.
+    readonly MaterialPropertyBlock _fade = new();
+    [Copied]
+    MeshRenderer? _soot;
+    [Copied]
     bool _isMark;
     bool _pending;
 
@@ -35,6 +42,7 @@ public sealed class ScorchMark : Component
     protected override void OnEnabled()
     {
         _pending = !_isMark;
+        _age = 0f;
         if (_isMark)
             s_Marks.Add(this);
     }
@@ -60,17 +68,26 @@ public sealed class ScorchMark : Component
             s_Marks.RemoveAt(0);
             Destroy(oldest.SceneObject);
         }
-        var mark = new SceneObject("Scorch");
-        mark.Transform.Position = new Vector3(at.X, 0.02f, at.Z);
-        mark.Transform.EulerAngles = new Vector3(0f, World.CosmeticRandom.Range(0f, 360f), 0f);
+        float turn = World.CosmeticRandom.Range(0f, 360f);
+        var mark = Template.Copy(MarkTemplate(), new Vector3(at.X, 0.02f, at.Z), MathX.Euler(new Vector3(0f, turn, 0f)));
         mark.Transform.LocalScale = new Vector3(size, 1f, size * World.CosmeticRandom.Range(0.75f, 1f));
+    }
+
+    static SceneObject MarkTemplate()
+    {
+        if (s_Template != null)
+            return s_Template;
+        var holder = new SceneObject("ScorchTemplate", active: false);
+        var mark = new SceneObject("Scorch", holder.Transform);
         var soot = ModelParts.Part(mark, "Soot", s_Scorch, s_Soot, Vector3.Zero);
         ModelParts.Part(mark, "Rim", s_Rim, Palette.Painted, new Vector3(0f, 0.02f, 0f)).Transform.LocalScale = new Vector3(0.55f, 0.5f, 0.55f);
         mark.AddComponent<ScorchMark>(m =>
         {
             m._isMark = true;
-            m._material = soot.GetComponent<MeshRenderer>()!.Material;
+            m._soot = soot.GetComponent<MeshRenderer>();
         });
+        Template.Pool(mark);
+        return s_Template = mark;
     }
 
     /// <inheritdoc />
@@ -81,8 +98,11 @@ public sealed class ScorchMark : Component
         if (!_isMark)
             return;
         _age += Time.DeltaTime;
-        if (_material != null)
-            _material.Color = _material.Color.WithAlpha(0.75f * MathX.Clamp01((k_Lifetime - _age) / (k_Lifetime * 0.4f)));
+        if (_soot != null)
+        {
+            _fade.SetColor("_BaseColor", s_Soot.Color.WithAlpha(0.75f * MathX.Clamp01((k_Lifetime - _age) / (k_Lifetime * 0.4f))));
+            _soot.SetPropertyBlock(_fade);
+        }
         if (_age >= k_Lifetime)
             Destroy(SceneObject);
     }

@@ -1,8 +1,10 @@
 namespace Separ.Engine;
 
 /// <summary>
-/// Components registered for one per-step callback. Removal leaves a hole that is compacted before the next
-/// walk, so components may switch each other off while the list is being walked; additions wait for the next walk.
+/// Components registered for one per-step callback. Removal leaves a hole, so components may switch each other off
+/// while the list is being walked; additions wait for the next walk. Holes are compacted before a walk once they are
+/// an eighth of the list: compacting renumbers every component after the first hole, and a fight removes a few
+/// of its thousands of components every frame.
 /// </summary>
 internal sealed class CallbackList
 {
@@ -38,7 +40,7 @@ internal sealed class CallbackList
 
     internal void Walk(Action<Component> call)
     {
-        if (_holes > 0 && !_walking)
+        if (_holes * 8 > _count && !_walking)
             Compact();
         _walking = true;
         int end = _count;

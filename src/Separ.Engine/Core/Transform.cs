@@ -15,6 +15,7 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -45,24 +46,69 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Incremented on every change of this transform or a parent; lets caches notice movement.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Moves on when this transform or a parent changes after this transform was last read (its world values or
+    /// this number); lets caches notice movement. Reading it brings the world values up to date.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
 
     /// <summary>Incremented whenever this transform or one of its parents is put under another parent, so that a
     /// look-up up the hierarchy can be kept until then.</summary>
     internal int ParentChanges { get; private set; }
 
-    /// <summary>Raised on every change of this transform or a parent, so a cache can track what moved without a scan.</summary>
+    /// <summary>Raised when this transform or a parent changes after this transform was last read, so a cache can
+    /// track what moved without a scan.</summary>
     internal event Action? Changed;
 
+    // Setting a value a transform holds already, to the bit, changes nothing: a health bar squares itself to the
+    // view every frame, mostly to the turn it has.
+
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (SameBits(value, _localPosition))
+                return;
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (SameBits(normalized, _localRotation))
+                return;
+            _localRotation = normalized;
+            MarkDirty();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (SameBits(value, _localScale))
+                return;
+            _localScale = value;
+            MarkDirty();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles { get => MathX.ToEuler(_localRotation); set => LocalRotation = MathX.Euler(value); }
@@ -148,6 +194,12 @@ public sealed class Transform
             child.CountParentChange();
     }
 
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
+
     private static float Divide(float a, float b) => b == 0f ? a : a / b;
 
     /// <summary>Moves this transform to a sibling index under its parent.</summary>
@@ -231,15 +283,13 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        _version++;
         Changed?.Invoke();
+        // A dirty transform's children are dirty too (a read refreshes the parents first), and none has been read
+        // since it was marked: every cache of theirs has been told of a change already. So a unit set twice in a
+        // frame walks its parts once.
         if (_dirty)
-        {
-            // Children of a dirty parent are dirty already, but their versions must still move.
-            foreach (var child in _children)
-                child.MarkDirty();
             return;
-        }
         _dirty = true;
         foreach (var child in _children)
             child.MarkDirty();

@@ -90,10 +90,12 @@ public static class World
             if (--_deferDepth > 0)
                 return;
             // Callbacks may add more components; they are reconciled at once since deferral is over.
-            var components = DeferredComponents.ToArray();
+            var components = RentComponentList();
+            components.AddRange(DeferredComponents);
             DeferredComponents.Clear();
             foreach (var component in components)
                 Reconcile(component);
+            ReturnComponentList(components);
         }
     }
 
@@ -620,9 +622,11 @@ public static class World
         SpareObjectLists.Push(list);
     }
 
+    private static List<Component> RentComponentList() => SpareComponentLists.Count > 0 ? SpareComponentLists.Pop() : new List<Component>();
+
     private static List<Component> ComponentsOf(SceneObject sceneObject)
     {
-        var list = SpareComponentLists.Count > 0 ? SpareComponentLists.Pop() : new List<Component>();
+        var list = RentComponentList();
         foreach (var component in sceneObject.Components)
             list.Add(component);
         return list;

@@ -26,6 +26,9 @@ public abstract class Collider : Component, IContactSide
     internal int RegistryIndex = -1;
     internal bool InGrid, InLarge;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    // While filed in columns: the index of its entry in each of them, x by x, then z by z, so a move within the same
+    // columns or a leave finds its entries without a search.
+    internal int[] ColumnSlots = Array.Empty<int>();
     internal int QueryStamp;
     internal int ShapeBuilds;
     internal int PlacedBuilds = -1;

@@ -25,50 +25,39 @@ internal sealed class GridColumn
     /// <summary>The listed colliders in the order they were filed (one taken out leaves the last in its place).</summary>
     public ReadOnlySpan<ColumnEntry> Entries => new(_entries, 0, Count);
 
-    public void Insert(Collider collider, Bounds bounds)
+    /// <summary>Lists a collider at the end and returns its entry's index.</summary>
+    public int Insert(Collider collider, Bounds bounds)
     {
         if (Count == _entries.Length)
             Array.Resize(ref _entries, Count * 2);
-        int bit = LayerBit(collider);
-        _entries[Count++] = new ColumnEntry(collider, bounds, ((long)collider.CellMinX << 32) | (uint)collider.CellMinZ, bit);
+        int bit = 1 << collider.SceneObject.Layer;
+        _entries[Count] = new ColumnEntry(collider, bounds, ((long)collider.CellMinX << 32) | (uint)collider.CellMinZ, bit);
         Layers |= bit;
+        return Count++;
     }
 
-    /// <summary>Takes a collider out (the last one takes its place) and recounts the layers of those left.</summary>
-    public void Take(Collider collider)
+    /// <summary>
+    /// Takes out the entry at <paramref name="index"/>, recounts the layers of those left and returns the collider
+    /// whose entry took its place (the last one), or null when it was the last.
+    /// </summary>
+    public Collider? Take(int index)
     {
-        int index = IndexOf(collider);
-        if (index < 0)
-            return;
-        _entries[index] = _entries[--Count];
+        Count--;
+        var moved = index < Count ? _entries[Count].Collider : null;
+        _entries[index] = _entries[Count];
         _entries[Count] = default;
         RecountLayers();
+        return moved;
     }
 
     /// <summary>Follows a listed collider that moved within its columns to its new box.</summary>
-    public void Moved(Collider collider, Bounds bounds)
-    {
-        int index = IndexOf(collider);
-        if (index >= 0)
-            _entries[index].Bounds = bounds;
-    }
+    public void Moved(int index, Bounds bounds) => _entries[index].Bounds = bounds;
 
     /// <summary>Follows a listed collider's object to another layer.</summary>
-    public void LayerChanged(Collider collider)
+    public void LayerChanged(int index, int layerBit)
     {
-        int index = IndexOf(collider);
-        if (index >= 0)
-            _entries[index].LayerBit = LayerBit(collider);
+        _entries[index].LayerBit = layerBit;
         RecountLayers();
-    }
-
-    // By reference: every move of a collider within its columns searches each of them.
-    private int IndexOf(Collider collider)
-    {
-        for (int i = 0; i < Count; i++)
-            if (ReferenceEquals(_entries[i].Collider, collider))
-                return i;
-        return -1;
     }
 
     private void RecountLayers()
@@ -78,6 +67,4 @@ internal sealed class GridColumn
             layers |= entry.LayerBit;
         Layers = layers;
     }
-
-    private static int LayerBit(Collider collider) => 1 << collider.SceneObject.Layer;
 }

@@ -56,9 +56,12 @@ internal sealed class SpatialGrid
             (large || (collider.CellMinX == minX && collider.CellMinZ == minZ && collider.CellMaxX == maxX && collider.CellMaxZ == maxZ)))
         {
             if (!large)
+            {
+                int i = 0;
                 for (int x = minX; x <= maxX; x++)
                     for (int z = minZ; z <= maxZ; z++)
-                        Column(x, z)?.Moved(collider, bounds);
+                        Column(x, z)!.Moved(collider.ColumnSlots[i++], bounds);
+            }
             return;
         }
         Remove(collider);
@@ -73,12 +76,17 @@ internal sealed class SpatialGrid
             _large.Add(collider);
             return;
         }
+        int columns = (maxX - minX + 1) * (maxZ - minZ + 1);
+        // At least a square of two by two, which a small collider spans as it crosses a corner: no new array then.
+        if (collider.ColumnSlots.Length < columns)
+            collider.ColumnSlots = new int[Math.Max(columns, 4)];
+        int slot = 0;
         for (int x = minX; x <= maxX; x++)
             for (int z = minZ; z <= maxZ; z++)
             {
                 var chunk = ChunkAt(x, z, create: true)!;
                 chunk.AddLayer(1 << collider.SceneObject.Layer);
-                (chunk.Columns[Slot(x, z)] ??= new GridColumn()).Insert(collider, bounds);
+                collider.ColumnSlots[slot++] = (chunk.Columns[Slot(x, z)] ??= new GridColumn()).Insert(collider, bounds);
             }
         _minX = Math.Min(_minX, minX);
         _minZ = Math.Min(_minZ, minZ);
@@ -96,10 +104,20 @@ internal sealed class SpatialGrid
             _large.Remove(collider);
             return;
         }
+        int i = 0;
         for (int x = collider.CellMinX; x <= collider.CellMaxX; x++)
             for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
-                Column(x, z)?.Take(collider);
+            {
+                int index = collider.ColumnSlots[i++];
+                // The column's last entry takes the freed place: its collider learns where it now is.
+                if (Column(x, z)!.Take(index) is { } moved)
+                    moved.ColumnSlots[SlotIndex(moved, x, z)] = index;
+            }
     }
+
+    /// <summary>Where a filed collider keeps its entry's index for one of its columns (x by x, then z by z).</summary>
+    private static int SlotIndex(Collider collider, int x, int z) =>
+        (x - collider.CellMinX) * (collider.CellMaxZ - collider.CellMinZ + 1) + (z - collider.CellMinZ);
 
     /// <summary>Follows a filed collider's move to another layer in the columns' layer unions.</summary>
     public void LayerChanged(Collider collider)
@@ -110,7 +128,7 @@ internal sealed class SpatialGrid
             for (int z = collider.CellMinZ; z <= collider.CellMaxZ; z++)
             {
                 ChunkAt(x, z, create: false)?.AddLayer(1 << collider.SceneObject.Layer);
-                Column(x, z)?.LayerChanged(collider);
+                Column(x, z)!.LayerChanged(collider.ColumnSlots[SlotIndex(collider, x, z)], 1 << collider.SceneObject.Layer);
             }
     }
 

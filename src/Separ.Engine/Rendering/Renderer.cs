@@ -12,6 +12,8 @@ public abstract class Renderer : Component
     private Material[] _materials = [];
     private bool _ownsMaterials;
     private MaterialPropertyBlock? _block;
+    // A block no longer set, kept so that setting one again (each life of a pooled copy) allocates nothing.
+    private MaterialPropertyBlock? _spareBlock;
 
     /// <summary>Every enabled renderer on an active object, in the order they were switched on.</summary>
     public static IReadOnlyList<Renderer> Active => s_active;
@@ -70,9 +72,13 @@ public abstract class Renderer : Component
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {
         if (block is null || block.IsEmpty)
-            _block = null;
+            DropBlock();
         else
-            (_block ??= new MaterialPropertyBlock()).CopyFrom(block);
+        {
+            _block ??= _spareBlock ?? new MaterialPropertyBlock();
+            _spareBlock = null;
+            _block.CopyFrom(block);
+        }
         MaterialsVersion++;
     }
 
@@ -107,8 +113,16 @@ public abstract class Renderer : Component
     private protected override void OnReused()
     {
         _ownsMaterials = false;
-        _block = null;
+        DropBlock();
         MaterialsVersion++;
+    }
+
+    private void DropBlock()
+    {
+        if (_block is null)
+            return;
+        _spareBlock = _block;
+        _block = null;
     }
 
     /// <inheritdoc />

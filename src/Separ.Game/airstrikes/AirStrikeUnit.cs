@@ -54,6 +54,8 @@ public class AirStrikeUnit : Targetable
     public bool willLockBeSuccessful;
 
     readonly List<Targetable> m_Candidates = new();
+    // Made once: a pooled aircraft subscribes again in each life.
+    Action<HealthChangeInfo>? m_OnDied;
 
     protected override void OnCreated()
     {
@@ -63,11 +65,11 @@ public class AirStrikeUnit : Targetable
             myCollider = GetComponent<Collider>();
     }
 
-    protected override void OnBeforeFirstFrame() => configuration.died += OnDied;
+    protected override void OnBeforeFirstFrame() => configuration.died += m_OnDied ??= OnDied;
 
     protected override void OnDestroyed()
     {
-        configuration.died -= OnDied;
+        configuration.died -= m_OnDied;
         base.OnDestroyed();
     }
 
@@ -177,7 +179,10 @@ public class AirStrikeUnit : Targetable
     /// </summary>
     protected void CollectTargets(List<Targetable> into, bool inConeOnly)
     {
-        int count = Physics.OverlapSphereNonAlloc(Transform.Position, detectionRange, s_Hits, enemyLayerMask);
+        var origin = Transform.Position;
+        int count = Physics.OverlapSphereNonAlloc(origin, detectionRange, s_Hits, enemyLayerMask);
+        // Read once for all the candidates: the unit does not move while it looks.
+        var forward = Transform.Forward;
         for (int i = 0; i < count; i++)
         {
             var hit = s_Hits[i];
@@ -187,18 +192,16 @@ public class AirStrikeUnit : Targetable
             var targetable = hit.GetComponentInParent<Targetable>();
             if (!IsValidTarget(targetable))
                 continue;
-            if (inConeOnly && !IsTargetInFOV(targetable!.targetableTransform))
+            if (inConeOnly && !InCone(origin, forward, targetable!.targetableTransform.Position))
                 continue;
             into.Add(targetable!);
         }
     }
 
     /// <summary>Inside the cone: the angle to the target is below half the opening (exactly half is outside).</summary>
-    public bool IsTargetInFOV(Transform target)
-    {
-        var direction = target.Position - Transform.Position;
-        return MathX.Angle(Transform.Forward, direction) < fieldOfViewAngle * 0.5f;
-    }
+    public bool IsTargetInFOV(Transform target) => InCone(Transform.Position, Transform.Forward, target.Position);
+
+    bool InCone(Vector3 origin, Vector3 forward, Vector3 target) => MathX.Angle(forward, target - origin) < fieldOfViewAngle * 0.5f;
 
     /// <summary>A target that exists and whose damageable behaviour, if any, is alive.</summary>
     public bool IsValidTarget(Targetable? targetable)

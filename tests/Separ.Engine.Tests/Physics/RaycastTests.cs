@@ -29,6 +29,10 @@ public sealed class RaycastTests : IDisposable
         return sceneObject;
     }
 
+    /// <summary>A sphere, a box or a capsule by turns.</summary>
+    private static Collider PlaceOneOfEach(int i, Vector3 position, float yaw, float scale) =>
+        Place((i % 3) switch { 0 => "sphere", 1 => "box", _ => "capsule" }, position, yaw, scale).GetComponent<Collider>()!;
+
     [Theory]
     // shape, ray origin x, yaw, scale, expected distance, expected hit x
     [InlineData("sphere", 0f, 0f, 1f, 9f, 0f)]
@@ -185,11 +189,7 @@ public sealed class RaycastTests : IDisposable
         var random = new RandomSource(7);
         var colliders = new List<Collider>();
         for (int i = 0; i < 300; i++)
-        {
-            var shape = (i % 3) switch { 0 => "sphere", 1 => "box", _ => "capsule" };
-            var sceneObject = Place(shape, new Vector3(random.Range(-60f, 60f), random.Range(-3f, 3f), random.Range(-60f, 60f)), random.Range(0f, 360f), random.Range(0.3f, 3f));
-            colliders.Add(sceneObject.GetComponent<Collider>()!);
-        }
+            colliders.Add(PlaceOneOfEach(i, new Vector3(random.Range(-60f, 60f), random.Range(-3f, 3f), random.Range(-60f, 60f)), random.Range(0f, 360f), random.Range(0.3f, 3f)));
         var buffer = new Collider[400];
         for (int q = 0; q < 200; q++)
         {
@@ -222,6 +222,41 @@ public sealed class RaycastTests : IDisposable
             Assert.Equal(inside, Physics.OverlapSphere(origin, radius).ToHashSet());
             int count = Physics.OverlapSphereNonAlloc(origin, radius, buffer);
             Assert.Equal(inside, buffer.Take(count).ToHashSet());
+        }
+    }
+
+    [Fact]
+    public void QueriesAgreeWithTestingEveryColliderWhileCollidersMoveLeaveAndChangeLayer()
+    {
+        var random = new RandomSource(11);
+        var colliders = new List<Collider>();
+        for (int i = 0; i < 120; i++)
+        {
+            // Some span many columns, so that leaving one column moves another collider's entry in it.
+            float scale = i % 10 == 0 ? random.Range(3f, 6f) : random.Range(0.3f, 2f);
+            colliders.Add(PlaceOneOfEach(i, new Vector3(random.Range(-30f, 30f), 0f, random.Range(-30f, 30f)), random.Range(0f, 360f), scale));
+        }
+        int units = Layers.NameToLayer("Units"), towers = Layers.NameToLayer("Towers");
+        for (int round = 0; round < 60; round++)
+        {
+            foreach (var collider in colliders)
+            {
+                float draw = random.Value;
+                if (draw < 0.3f)
+                    collider.Transform.Position += new Vector3(random.Range(-0.6f, 0.6f), 0f, random.Range(-0.6f, 0.6f));
+                else if (draw < 0.35f)
+                    collider.Transform.Position = new Vector3(random.Range(-30f, 30f), 0f, random.Range(-30f, 30f));
+                else if (draw < 0.4f)
+                    collider.Enabled = !collider.Enabled;
+                else if (draw < 0.43f)
+                    collider.SceneObject.Layer = collider.SceneObject.Layer == units ? towers : units;
+            }
+            var origin = new Vector3(random.Range(-30f, 30f), 0f, random.Range(-30f, 30f));
+            float radius = random.Range(1f, 15f);
+            int mask = round % 2 == 0 ? LayerMask.All : LayerMask.GetMask("Towers");
+            var inside = colliders.Where(c => c.Enabled && LayerMask.Includes(mask, c.SceneObject.Layer) &&
+                Vector3.Distance(c.ClosestPoint(origin), origin) <= radius).ToHashSet();
+            Assert.Equal(inside, Physics.OverlapSphere(origin, radius, mask).ToHashSet());
         }
     }
 

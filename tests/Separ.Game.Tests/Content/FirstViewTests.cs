@@ -1,3 +1,5 @@
+using System.Numerics;
+using AirPlain;
 using Core.Utilities;
 using Separ.Engine;
 using Separ.Game.Tests.Menus;
@@ -33,5 +35,39 @@ public sealed class FirstViewTests : IDisposable
         int seen = cells.Select(c => camera.WorldToScreenPoint(c))
             .Count(p => p.Z > 0f && p.X > 0f && p.X < sidebarLeft && p.Y > 0f && p.Y < Screen.Height);
         Assert.True(seen >= 10, $"{seen} grid cells in the first view");
+    }
+
+    // The raid's flight path crosses the first view where the eye is, clear of the top bar, the sidebar and the
+    // bottom buttons: long enough for a jet at its speed to be followed for a while, not clipped at a corner.
+    [Theory]
+    [InlineData("Level1")]
+    [InlineData("Level2")]
+    [InlineData("Level3")]
+    [InlineData("Level4")]
+    [InlineData("Level5")]
+    [InlineData("Level6")]
+    public void TheRaidsFlightPathCrossesTheFirstView(string scene)
+    {
+        // 25 units: nearly two seconds of a jet at 14 units/s.
+        const float minimumUnits = 25f, step = 0.5f;
+        _menu.Load(scene);
+        Assert.True(_menu.Host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 600), "the opening ends");
+        var camera = GameUI.instance!.gameCamera!;
+        float scale = Screen.Height / 720f;
+        float sidebarLeft = Screen.Width - 176f * Screen.Width / 1280f, top = 90f * scale, bottom = Screen.Height - 80f * scale;
+        var path = AirStrikeManager.instance!.flightPath.Select(node => node.Transform.Position).ToList();
+        float inView = 0f;
+        for (int i = 1; i < path.Count; i++)
+        {
+            float length = Vector3.Distance(path[i - 1], path[i]);
+            for (float travelled = 0f; travelled < length; travelled += step)
+            {
+                var point = camera.WorldToScreenPoint(Vector3.Lerp(path[i - 1], path[i], travelled / length));
+                float y = Screen.Height - point.Y;
+                if (point.Z > 0f && point.X > 0f && point.X < sidebarLeft && y > top && y < bottom)
+                    inView += step;
+            }
+        }
+        Assert.True(inView >= minimumUnits, $"{inView} units of the flight path in the first view");
     }
 }

@@ -36,14 +36,14 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         _saveFolder.Dispose();
     }
 
-    // Level3: about a kilobyte, the goal (976 B a frame in Release and 1 001 B in Debug when run alone: routine waits,
-    // the game's hit and contact handlers, spawns and destroys; 1 164 B after the rest of the suite in the same process,
-    // whose leftovers some frame paths still walk), with room for the odd list that grows. Stress: about 36 KB a
-    // frame (35.8 KB in Release, 37.0 KB in Debug), most of it the spawning of a wave of a hundred units every six
-    // seconds (their templates are copied, not pooled); the bound keeps it from growing.
+    // Level3: at most a kilobyte, the goal (589 B a frame in Release and 612 B in Debug run alone, 777 B and 803 B after
+    // the rest of the suite in the same process: the game's hit and contact handlers, the odd list that grows). Stress:
+    // about 12 KB a frame (11.8 KB in Release, 12.4 KB in Debug), most of it the unit and aircraft pools growing while
+    // the fight still grows (each new copy of a template), the rest trigger and contact handling and new paths; the
+    // bound keeps it from growing.
     [Theory]
-    [InlineData("Level3", 1280)]
-    [InlineData("Stress", 40 * 1024)]
+    [InlineData("Level3", 1024)]
+    [InlineData("Stress", 14 * 1024)]
     public void A_steady_frame_of_a_fight_allocates_no_more_than_it_does_now(string scene, long bytesPerFrame)
     {
         SceneManager.Load(scene);

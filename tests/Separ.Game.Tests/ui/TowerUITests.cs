@@ -153,6 +153,9 @@ public class TowerUITests : IDisposable
     [InlineData(600f, "10:00")]
     [InlineData(0f, "00:00")]
     [InlineData(-1f, "00:00")]
+    [InlineData(5999.5f, "99:59")]
+    [InlineData(6000f, "100:00")]
+    [InlineData(float.NaN, "NaN:NaN")]
     public void RemainingTimesReadAsMinutesAndSeconds(float seconds, string text)
     {
         Assert.Equal(text, TimeText.MinutesSeconds(seconds));

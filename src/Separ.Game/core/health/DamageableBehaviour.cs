@@ -18,6 +18,7 @@ public class DamageableBehaviour : Singleton<DamageableBehaviour>, IChecksumSour
     public event Action<HitInfo>? hit;
     // Every gun whose range a unit enters subscribes here; a kept list makes that free of garbage.
     readonly HandlerList<DamageableBehaviour> m_Removed = new();
+    Action<HealthChangeInfo>? m_OnConfigurationDied;
 
     public event Action<DamageableBehaviour>? removed { add => m_Removed.Add(value); remove => m_Removed.Remove(value); }
     public event Action<DamageableBehaviour>? died;
@@ -50,7 +51,9 @@ public class DamageableBehaviour : Singleton<DamageableBehaviour>, IChecksumSour
     protected override void OnCreated()
     {
         configuration.Init();
-        configuration.died += OnConfigurationDied;
+        // A pooled copy is created again on the same health record, which still holds this handler.
+        configuration.died -= m_OnConfigurationDied;
+        configuration.died += m_OnConfigurationDied ??= OnConfigurationDied;
     }
 
     public virtual void Kill() => configuration.TakeDamage(configuration.currentHealth, null, out _);
