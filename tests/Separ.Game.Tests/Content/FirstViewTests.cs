@@ -2,6 +2,7 @@ using System.Numerics;
 using AirPlain;
 using Core.Utilities;
 using Separ.Engine;
+using Separ.Engine.Rendering;
 using Separ.Game.Tests.Menus;
 using TowerDefense.Towers.Placement;
 using TowerDefense.UI.HUD;
@@ -14,20 +15,23 @@ public sealed class FirstViewTests : IDisposable
 
     public void Dispose() => _menu.Dispose();
 
-    // When the opening lands, the player sees where to build: cells of a placement grid in the window, left of the
-    // build sidebar.
-    [Theory]
-    [InlineData("Level1")]
-    [InlineData("Level2")]
-    [InlineData("Level3")]
-    [InlineData("Level4")]
-    [InlineData("Level5")]
-    [InlineData("Level6")]
-    public void TheFirstViewShowsABuildGrid(string scene)
+    public static TheoryData<string> Levels => new() { "Level1", "Level2", "Level3", "Level4", "Level5", "Level6" };
+
+    // The level's camera once its opening has landed.
+    Camera FirstView(string scene)
     {
         _menu.Load(scene);
         Assert.True(_menu.Host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 600), "the opening ends");
-        var camera = GameUI.instance!.gameCamera!;
+        return GameUI.instance!.gameCamera!;
+    }
+
+    // When the opening lands, the player sees where to build: cells of a placement grid in the window, left of the
+    // build sidebar.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheFirstViewShowsABuildGrid(string scene)
+    {
+        var camera = FirstView(scene);
         float sidebarLeft = Screen.Width - 176f * Screen.Width / 1280f;
         var grids = TowerDefense.Level.LevelManager.instance!.placementAreas!.GetComponentsInChildren<TowerPlacementGrid>(includeInactive: true);
         var cells = grids.SelectMany(g => Enumerable.Range(0, g.dimensions.x * g.dimensions.y)
@@ -40,19 +44,12 @@ public sealed class FirstViewTests : IDisposable
     // The raid's flight path crosses the first view where the eye is, clear of the top bar, the sidebar and the
     // bottom buttons: long enough for a jet at its speed to be followed for a while, not clipped at a corner.
     [Theory]
-    [InlineData("Level1")]
-    [InlineData("Level2")]
-    [InlineData("Level3")]
-    [InlineData("Level4")]
-    [InlineData("Level5")]
-    [InlineData("Level6")]
+    [MemberData(nameof(Levels))]
     public void TheRaidsFlightPathCrossesTheFirstView(string scene)
     {
         // 25 units: nearly two seconds of a jet at 14 units/s.
         const float minimumUnits = 25f, step = 0.5f;
-        _menu.Load(scene);
-        Assert.True(_menu.Host.StepUntil(() => GameUI.instance!.state == GameUI.State.Normal, 600), "the opening ends");
-        var camera = GameUI.instance!.gameCamera!;
+        var camera = FirstView(scene);
         float scale = Screen.Height / 720f;
         float sidebarLeft = Screen.Width - 176f * Screen.Width / 1280f, top = 90f * scale, bottom = Screen.Height - 80f * scale;
         var path = AirStrikeManager.instance!.flightPath.Select(node => node.Transform.Position).ToList();
